@@ -1,0 +1,13 @@
+namespace Gravewatch.Engine.Audio;
+
+/// <summary>Audio sources, the listener and the global pause; hands what to play to a device.</summary>
+public sealed class AudioSystem
+{
+    readonly Runtime _runtime;
+
+    internal AudioSystem(Runtime runtime) => _runtime = runtime;
+
+    internal void EndFrame()
+    {
+    }
+}

@@ -1,0 +1,21 @@
+using Gravewatch.Engine.Logging;
+using Gravewatch.Engine.Services;
+using Gravewatch.Engine.Settings;
+
+namespace Gravewatch.Engine;
+
+public sealed class RuntimeOptions
+{
+    public int seed { get; init; }
+
+    public Log? log { get; init; }
+
+    public SettingsStore? store { get; init; }
+
+    /// <summary>Folder resources are loaded from by name.</summary>
+    public string? contentRoot { get; init; }
+
+    public bool offline { get; init; }
+
+    public IUrlOpener? urlOpener { get; init; }
+}

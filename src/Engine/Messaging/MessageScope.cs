@@ -1,0 +1,8 @@
+namespace Gravewatch.Engine.Messaging;
+
+public enum MessageScope : byte
+{
+    Self,
+    Upwards,
+    Broadcast,
+}

@@ -1,0 +1,166 @@
+using System.Numerics;
+
+namespace Gravewatch.Engine.Scenes;
+
+/// <summary>
+/// Scenes by build index and name. A load asked for during a frame happens after the frame's code has run;
+/// objects kept across loads live in a persistent scene that is never unloaded.
+/// </summary>
+public sealed class SceneManager
+{
+    const int BackgroundLoadFrames = 3;
+
+    readonly Runtime _runtime;
+    readonly Dictionary<int, SceneDefinition> _byIndex = new();
+    readonly Dictionary<string, SceneDefinition> _byName = new();
+    readonly Scene _persistent = new("DontDestroyOnLoad", -1);
+    SceneDefinition? _requested;
+    SceneLoad? _background;
+
+    internal SceneManager(Runtime runtime)
+    {
+        _runtime = runtime;
+        activeScene = new Scene("Untitled", -1);
+    }
+
+    public Scene activeScene { get; private set; }
+
+    public Scene persistentScene => _persistent;
+
+    public string activeSceneName => activeScene.name;
+
+    /// <summary>Raised after a new scene has been built and its creation hooks ran.</summary>
+    public event Action<Scene>? sceneLoaded;
+
+    public void Register(SceneDefinition scene)
+    {
+        _byIndex[scene.buildIndex] = scene;
+        _byName[scene.name] = scene;
+    }
+
+    public bool Has(int buildIndex) => _byIndex.ContainsKey(buildIndex);
+
+    public void LoadScene(int buildIndex)
+    {
+        if (_byIndex.TryGetValue(buildIndex, out var def)) _requested = def;
+        else _runtime.Log.Write($"scene with build index {buildIndex} is not registered");
+    }
+
+    public void LoadScene(string name)
+    {
+        if (_byName.TryGetValue(name, out var def)) _requested = def;
+        else _runtime.Log.Write($"scene '{name}' is not registered");
+    }
+
+    public SceneLoad? LoadSceneAsync(int buildIndex)
+    {
+        if (!_byIndex.TryGetValue(buildIndex, out var def))
+        {
+            _runtime.Log.Write($"scene with build index {buildIndex} is not registered");
+            return null;
+        }
+        return _background = new SceneLoad(def, BackgroundLoadFrames);
+    }
+
+    public SceneLoad? LoadSceneAsync(string name)
+    {
+        if (!_byName.TryGetValue(name, out var def))
+        {
+            _runtime.Log.Write($"scene '{name}' is not registered");
+            return null;
+        }
+        return _background = new SceneLoad(def, BackgroundLoadFrames);
+    }
+
+    public void KeepAcrossLoads(SceneObject obj)
+    {
+        var root = obj.transform.root.sceneObject;
+        if (root.scene == _persistent) return;
+        root.scene?.RemoveRoot(root);
+        root.MoveToScene(_persistent);
+        _persistent.AddRoot(root);
+    }
+
+    /// <summary>Finds an active object by name in the loaded scenes.</summary>
+    public SceneObject? Find(string name) => FindIn(activeScene, name) ?? FindIn(_persistent, name);
+
+    static SceneObject? FindIn(Scene scene, string name)
+    {
+        for (var i = 0; i < scene._roots.Count; i++)
+        {
+            var found = FindActive(scene._roots[i], name);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    static SceneObject? FindActive(SceneObject obj, string name)
+    {
+        if (!obj.activeInHierarchy || obj.destroyed) return null;
+        if (obj.name == name) return obj;
+        for (var i = 0; i < obj.transform.childCount; i++)
+        {
+            var found = FindActive(obj.transform.GetChild(i).sceneObject, name);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    public SceneObject Instantiate(Template template, Vector3 position, Quaternion rotation, Transform? parent = null)
+    {
+        var life = _runtime.Lifecycle;
+        life.BeginBuild();
+        try
+        {
+            var root = new SceneObject(_runtime, template.name, parent);
+            root.transform.position = position;
+            root.transform.rotation = rotation;
+            template.Build(root);
+            return root;
+        }
+        finally
+        {
+            life.EndBuild();
+        }
+    }
+
+    /// <summary>Applies a requested load; called by the runtime after the frame's code.</summary>
+    internal void ApplyPendingLoad()
+    {
+        if (_background != null && --_background.framesLeft <= 0)
+        {
+            _requested ??= _background.target;
+            _background.isDone = true;
+            _background = null;
+        }
+        if (_requested == null) return;
+        var def = _requested;
+        _requested = null;
+        Swap(def);
+    }
+
+    void Swap(SceneDefinition def)
+    {
+        var old = activeScene;
+        for (var i = old._roots.Count - 1; i >= 0; i--) _runtime.Lifecycle.DestroyNow(old._roots[i]);
+        old._roots.Clear();
+
+        var scene = new Scene(def.name, def.buildIndex);
+        activeScene = scene;
+        _runtime.Clock.levelLoadTime = _runtime.Clock.time;
+        _runtime.Lifecycle.BeginBuild();
+        try
+        {
+            def.Build(_runtime, scene);
+        }
+        catch (Exception e)
+        {
+            _runtime.Log.Write($"scene '{def.name}' failed to build: {e}");
+        }
+        finally
+        {
+            _runtime.Lifecycle.EndBuild();
+        }
+        sceneLoaded?.Invoke(scene);
+    }
+}

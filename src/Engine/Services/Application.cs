@@ -1,0 +1,59 @@
+using Gravewatch.Engine.Logging;
+
+namespace Gravewatch.Engine.Services;
+
+/// <summary>What the game asks of the program it runs in: quitting, links, the network, the cursor, resources.</summary>
+public sealed class Application
+{
+    readonly Log _log;
+    readonly IUrlOpener? _urlOpener;
+
+    internal Application(Log log, RuntimeOptions options)
+    {
+        _log = log;
+        _urlOpener = options.urlOpener;
+        internetReachable = !options.offline;
+        resources = new Resources(log, options.contentRoot);
+    }
+
+    public bool quitRequested { get; private set; }
+
+    /// <summary>The simulated network; on unless the program runs offline.</summary>
+    public bool internetReachable { get; set; }
+
+    public CursorLockMode cursorLock { get; set; }
+
+    public bool cursorVisible { get; set; } = true;
+
+    /// <summary>Screen sleep time-out in seconds as the game last set it; recorded, since a desktop does not dim.</summary>
+    public int sleepTimeout { get; set; } = -2;
+
+    public Resources resources { get; }
+
+    public void Quit()
+    {
+        if (!quitRequested) _log.Write("application: quit requested");
+        quitRequested = true;
+    }
+
+    /// <summary>Opens http and https addresses only; anything else is refused and logged.</summary>
+    public bool OpenURL(string? url)
+    {
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+        {
+            _log.Write($"application: refused to open '{url}': only http and https addresses are opened");
+            return false;
+        }
+        _log.Write($"application: open {uri.AbsoluteUri}");
+        try
+        {
+            _urlOpener?.Open(uri);
+        }
+        catch (Exception e)
+        {
+            _log.Write($"application: could not open {uri.AbsoluteUri}: {e.Message}");
+            return false;
+        }
+        return true;
+    }
+}

@@ -1,0 +1,7 @@
+namespace Gravewatch.Engine.Services;
+
+public enum CursorLockMode
+{
+    None,
+    Locked,
+}
