@@ -1,0 +1,11 @@
+using Gravewatch.Engine;
+
+namespace Gravewatch.Desktop.Rendering;
+
+/// <summary>Draws the 3D view of the active scene's main camera. Reads the scene; never changes it.</summary>
+internal sealed class SceneRenderer
+{
+    public void Draw(Runtime runtime, int screenWidth, int screenHeight)
+    {
+    }
+}

@@ -1,0 +1,11 @@
+using Gravewatch.Engine;
+
+namespace Gravewatch.Scenes;
+
+/// <summary>Registers every scene of the game with a runtime, by build index.</summary>
+public static class GameScenes
+{
+    public static void Register(Runtime runtime)
+    {
+    }
+}
