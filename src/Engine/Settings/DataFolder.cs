@@ -1,0 +1,48 @@
+using Gravewatch.Engine.Logging;
+
+namespace Gravewatch.Engine.Settings;
+
+/// <summary>Where the game keeps settings and logs.</summary>
+public static class DataFolder
+{
+    /// <summary>
+    /// <paramref name="overrideDir"/> (--data-dir) wins; on Linux $XDG_DATA_HOME/gravewatch,
+    /// else ~/.local/share/gravewatch; elsewhere the roaming application data folder.
+    /// </summary>
+    public static string Resolve(string? overrideDir, Log log, Func<string, string?> getEnv) =>
+        Resolve(overrideDir, log, getEnv, OperatingSystem.IsLinux());
+
+    internal static string Resolve(string? overrideDir, Log log, Func<string, string?> getEnv, bool linux)
+    {
+        ArgumentNullException.ThrowIfNull(log);
+        ArgumentNullException.ThrowIfNull(getEnv);
+
+        if (!string.IsNullOrEmpty(overrideDir))
+        {
+            return Path.GetFullPath(overrideDir);
+        }
+        if (!linux)
+        {
+            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), "Gravewatch");
+        }
+
+        string? dataHome = getEnv("XDG_DATA_HOME");
+        // XDG: a relative path in these variables is invalid and must be ignored.
+        if (!string.IsNullOrEmpty(dataHome) && dataHome.StartsWith('/'))
+        {
+            return Path.Combine(dataHome, "gravewatch");
+        }
+
+        string? home = getEnv("HOME");
+        if (string.IsNullOrEmpty(home))
+        {
+            home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        }
+        string fallback = Path.Combine(home, ".local", "share", "gravewatch");
+        if (!string.IsNullOrEmpty(dataHome))
+        {
+            log.Write($"data folder: XDG_DATA_HOME \"{dataHome}\" is not an absolute path, ignored; using {fallback}");
+        }
+        return fallback;
+    }
+}
