@@ -1,0 +1,144 @@
+using Gravewatch.Engine;
+
+namespace Gravewatch.Engine.Tests.Core;
+
+public sealed class RoutineTests
+{
+    sealed class Host : Component { }
+
+    static (Fixture f, Host host) Make()
+    {
+        Host? host = null;
+        var f = new Fixture((rt, _) => host = new SceneObject(rt, "host").AddComponent(new Host()));
+        return (f, host!);
+    }
+
+    static IEnumerator<Wait> WaitThenMark(Wait wait, List<double> marks, Runtime rt)
+    {
+        yield return wait;
+        marks.Add(rt.Clock.realTime);
+    }
+
+    [Theory]
+    [InlineData(false, 5.0)] // a game-time wait is held by a 3-second pause
+    [InlineData(true, 2.0)]  // a real-time wait is not
+    public void TwoSecondWait_WithPauseInBetween(bool realTime, double expectedRealSeconds)
+    {
+        var (f, host) = Make();
+        var marks = new List<double>();
+        var start = f.runtime.Clock.realTime;
+        host.StartRoutine(WaitThenMark(realTime ? Wait.RealSeconds(2f) : Wait.Seconds(2f), marks, f.runtime));
+
+        f.runtime.RunFor(1f);
+        f.runtime.Clock.timeScale = 0f;
+        f.runtime.RunFor(3f);
+        f.runtime.Clock.timeScale = 1f;
+        f.runtime.RunFor(3f);
+
+        var resumedAfter = Assert.Single(marks) - start;
+        Assert.InRange(resumedAfter, expectedRealSeconds, expectedRealSeconds + Fixture.Frame + 1e-6);
+    }
+
+    [Fact]
+    public void StartRoutine_RunsToFirstWait_AndZeroSecondsMeansNextFrame()
+    {
+        var (f, host) = Make();
+        var steps = new List<int>();
+        IEnumerator<Wait> R()
+        {
+            steps.Add(f.runtime.Clock.frameCount);
+            yield return Wait.Seconds(0f);
+            steps.Add(f.runtime.Clock.frameCount);
+        }
+        var frame = f.runtime.Clock.frameCount;
+        host.StartRoutine(R());
+        Assert.Equal(new[] { frame }, steps);
+        f.Frames(1);
+        Assert.Equal(new[] { frame, frame + 1 }, steps);
+    }
+
+    [Fact]
+    public void NestedRoutine_ResumesOuterWhenInnerEnds()
+    {
+        var (f, host) = Make();
+        var log = new List<string>();
+        IEnumerator<Wait> Inner()
+        {
+            log.Add("inner start");
+            yield return Wait.Seconds(1f);
+            log.Add("inner end");
+        }
+        IEnumerator<Wait> Outer()
+        {
+            log.Add("outer start");
+            yield return host.StartRoutine(Inner());
+            log.Add($"outer resumed at {f.runtime.Clock.time:0.0}");
+        }
+        host.StartRoutine(Outer());
+        f.runtime.RunFor(2f);
+        Assert.Equal(new[] { "outer start", "inner start", "inner end", "outer resumed at 1.0" }, log);
+    }
+
+    [Fact]
+    public void Routines_StopWhenComponentDisabledOrDestroyed_ButDefaultHandleStopsNothing()
+    {
+        var (f, host) = Make();
+        var ticks = 0;
+        IEnumerator<Wait> Tick()
+        {
+            while (true) { ticks++; yield return Wait.Frame; }
+        }
+        var r = host.StartRoutine(Tick());
+        f.Frames(3);
+        Assert.True(r.isRunning);
+        host.enabled = false;
+        var seen = ticks;
+        f.Frames(3);
+        Assert.Equal(seen, ticks);
+        Assert.False(r.isRunning);
+
+        host.enabled = true;
+        host.StopRoutine(default);
+        host.StartRoutine(Tick());
+        Component.Destroy(host.sceneObject);
+        f.Frames(1); // destruction happens at the end of the frame, after the routine pass
+        var atDestroy = ticks;
+        f.Frames(3);
+        Assert.Equal(atDestroy, ticks);
+        Assert.Equal(0, f.runtime.routineCount);
+    }
+
+    sealed class Delayed : Component
+    {
+        public readonly List<double> calls = new();
+        public void Ping() => calls.Add(runtime.Clock.time);
+    }
+
+    [Fact]
+    public void Invoke_RunsOnGameTime_HeldByPause_AndUnknownNameLogs()
+    {
+        Delayed? d = null;
+        var f = new Fixture((rt, _) => d = new SceneObject(rt, "d").AddComponent(new Delayed()));
+        d!.Invoke("Ping", 1f);
+        d.Invoke("Nope", 1f);
+        f.runtime.Clock.timeScale = 0f;
+        f.runtime.RunFor(5f);
+        Assert.Empty(d.calls);
+        f.runtime.Clock.timeScale = 1f;
+        f.runtime.RunFor(1.1f);
+        Assert.InRange(Assert.Single(d.calls), 1.0, 1.0 + Fixture.Frame);
+        Assert.Contains("Invoke: Delayed has no method Nope", f.log.Lines);
+    }
+
+    [Fact]
+    public void SteadyWaiting_AllocatesNothing()
+    {
+        var (f, host) = Make();
+        static IEnumerator<Wait> Long() { yield return Wait.Seconds(1000f); }
+        for (var i = 0; i < 1000; i++) host.StartRoutine(Long());
+        f.Frames(5);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        f.Frames(50);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+}

@@ -1,0 +1,66 @@
+using System.Numerics;
+using Gravewatch.Engine;
+
+namespace Gravewatch.Engine.Tests.Core;
+
+public sealed class TransformTests
+{
+    static void Near(Vector3 expected, Vector3 actual) =>
+        Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
+
+    [Theory]
+    [InlineData(0f, 90f, 0f, 1f, 0f, 0f)]   // yaw right
+    [InlineData(90f, 0f, 0f, 0f, -1f, 0f)]  // pitch down
+    [InlineData(0f, 180f, 0f, 0f, 0f, -1f)]
+    public void EulerAngles_TurnForwardTheClassicWay(float pitch, float yaw, float roll, float x, float y, float z)
+    {
+        var f = new Fixture();
+        var t = new SceneObject(f.runtime, "t").transform;
+        t.eulerAngles = new Vector3(pitch, yaw, roll);
+        Near(new Vector3(x, y, z), t.forward);
+    }
+
+    [Theory]
+    [InlineData(10f, 20f, 30f)]
+    [InlineData(350f, 0f, 5f)]
+    [InlineData(45f, 270f, 0f)]
+    public void EulerAngles_RoundTrip(float pitch, float yaw, float roll)
+    {
+        var q = MathUtil.Euler(pitch, yaw, roll);
+        var back = MathUtil.Euler(MathUtil.ToEuler(q));
+        Assert.True(MathUtil.Angle(q, back) < 0.01f);
+    }
+
+    [Fact]
+    public void Hierarchy_ComposesPose_AndReparentingKeepsWorldPose()
+    {
+        var f = new Fixture();
+        var parent = new SceneObject(f.runtime, "p").transform;
+        var child = new SceneObject(f.runtime, "c", parent).transform;
+        parent.position = new Vector3(10, 0, 0);
+        parent.eulerAngles = new Vector3(0, 90, 0);
+        parent.localScale = new Vector3(2, 2, 2);
+        child.localPosition = new Vector3(0, 0, 1);
+
+        Near(new Vector3(12, 0, 0), child.position);
+        Near(Vector3.UnitX, child.forward);
+        Near(new Vector3(12, 0, 0), parent.TransformPoint(new Vector3(0, 0, 1)));
+        Near(new Vector3(0, 0, 1), parent.InverseTransformPoint(child.position));
+        Near(Vector3.UnitX, parent.TransformDirection(Vector3.UnitZ));
+
+        child.SetParent(null);
+        Near(new Vector3(12, 0, 0), child.position);
+        Near(Vector3.UnitX, child.forward);
+    }
+
+    [Fact]
+    public void LookAt_FacesTarget()
+    {
+        var f = new Fixture();
+        var t = new SceneObject(f.runtime, "t").transform;
+        t.position = new Vector3(1, 1, 1);
+        t.LookAt(new Vector3(1, 1, -5));
+        Near(-Vector3.UnitZ, t.forward);
+        Near(Vector3.UnitY, t.up);
+    }
+}
