@@ -1,7 +1,65 @@
+using System.Diagnostics;
+using Gravewatch.Engine;
+using Gravewatch.Engine.Scenes;
+
 namespace Gravewatch.Bench;
 
-/// <summary>Runs a headless scene for a number of frames and prints milliseconds and bytes per frame.</summary>
+/// <summary>
+/// Runs a headless scene for a number of frames and prints milliseconds and bytes allocated per frame.
+/// Usage: frame engine [--objects N] [--updaters N] [--frames N]
+///        frame routines [--routines N] [--frames N]
+/// </summary>
 internal static class FrameBudget
 {
-    public static int Run(string[] args) => 0;
+    const float Step = 1f / 60f;
+
+    public static int Run(string[] args)
+    {
+        if (args.Length == 0)
+        {
+            Console.Error.WriteLine("usage: frame engine|routines [--objects N] [--updaters N] [--routines N] [--frames N]");
+            return 2;
+        }
+        var frames = Option(args, "--frames", 2000);
+        var runtime = new Runtime(new RuntimeOptions { seed = 1 });
+        Action<Runtime> build = args[0] switch
+        {
+            "engine" => rt => Scenarios.Objects(rt, Option(args, "--objects", 10_000), Option(args, "--updaters", 1_000)),
+            "routines" => rt => Scenarios.Routines(rt, Option(args, "--routines", 10_000)),
+            _ => throw new ArgumentException($"unknown scenario {args[0]}"),
+        };
+        runtime.Scenes.Register(new BenchScene(build));
+        runtime.Scenes.LoadScene(0);
+        runtime.Step(Step);
+
+        // Warm up so the JIT and first-frame work are not counted.
+        for (var i = 0; i < 200; i++) runtime.Step(Step);
+
+        var times = new double[frames];
+        var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < frames; i++)
+        {
+            var start = Stopwatch.GetTimestamp();
+            runtime.Step(Step);
+            times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        }
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+        Array.Sort(times);
+        Console.WriteLine($"{args[0]}: {frames} frames, median {times[frames / 2]:0.000} ms, p99 {times[(int)(frames * 0.99)]:0.000} ms, " +
+                          $"{(double)bytes / frames:0.0} bytes allocated per frame");
+        return 0;
+    }
+
+    static int Option(string[] args, string name, int fallback)
+    {
+        var i = Array.IndexOf(args, name);
+        return i >= 0 && i + 1 < args.Length && int.TryParse(args[i + 1], out var v) ? v : fallback;
+    }
+
+    sealed class BenchScene(Action<Runtime> build) : SceneDefinition
+    {
+        public override string name => "Bench";
+        public override int buildIndex => 0;
+        public override void Build(Runtime runtime, Scene scene) => build(runtime);
+    }
 }
