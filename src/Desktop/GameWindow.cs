@@ -50,7 +50,9 @@ internal static class GameWindow
             for (var frame = 1; !Raylib.WindowShouldClose() && !runtime.Application.quitRequested; frame++)
             {
                 display.Update();
-                // Raylib polled the devices in the last EndDrawing; Step reads them through runtime.Input.device first.
+
+                // Input: Raylib polled the devices in the last EndDrawing; Step reads them through
+                // runtime.Input.device before anything else. Window-side input work goes here.
                 runtime.Step(frameSeconds);
 
                 var width = Raylib.GetScreenWidth();
