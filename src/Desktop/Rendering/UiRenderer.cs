@@ -8,4 +8,8 @@ internal sealed class UiRenderer
     public void Draw(Runtime runtime, int screenWidth, int screenHeight)
     {
     }
+
+    public void Unload()
+    {
+    }
 }

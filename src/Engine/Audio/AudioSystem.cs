@@ -7,6 +7,9 @@ public sealed class AudioSystem
 
     internal AudioSystem(Runtime runtime) => _runtime = runtime;
 
+    /// <summary>Where sound goes; null plays nothing.</summary>
+    public IAudioDevice? device { get; set; }
+
     internal void EndFrame()
     {
     }

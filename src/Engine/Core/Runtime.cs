@@ -16,6 +16,7 @@ public sealed class Runtime
     public Runtime(RuntimeOptions? options = null)
     {
         options ??= new RuntimeOptions();
+        Options = options;
         Log = options.log ?? new Log();
         Settings = options.store ?? SettingsStore.InMemory();
         Random = new SeededRandom(options.seed);
@@ -37,6 +38,9 @@ public sealed class Runtime
     public static Runtime Current => _current ?? throw new InvalidOperationException("no runtime on this thread");
 
     public static Runtime? CurrentOrNull => _current;
+
+    /// <summary>What the runtime was created with; the game reads its switches (autoplay, gizmos) here.</summary>
+    public RuntimeOptions Options { get; }
 
     public Log Log { get; }
 

@@ -18,4 +18,10 @@ public sealed class RuntimeOptions
     public bool offline { get; init; }
 
     public IUrlOpener? urlOpener { get; init; }
+
+    /// <summary>The scripted player plays (--autoplay).</summary>
+    public bool autoplay { get; init; }
+
+    /// <summary>Draw colliders, paths and other debugging shapes (--debug-gizmos).</summary>
+    public bool debugGizmos { get; init; }
 }

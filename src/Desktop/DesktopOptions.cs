@@ -1,0 +1,40 @@
+namespace Gravewatch.Desktop;
+
+/// <summary>How the program was asked to run, from its command line.</summary>
+internal sealed record DesktopOptions
+{
+    public const int DefaultWidth = 1280;
+    public const int DefaultHeight = 720;
+
+    /// <summary>True or false when forced on the command line; null follows the player's setting.</summary>
+    public bool? fullscreen { get; init; }
+
+    public int width { get; init; } = DefaultWidth;
+
+    public int height { get; init; } = DefaultHeight;
+
+    public string? dataDir { get; init; }
+
+    public bool offline { get; init; }
+
+    /// <summary>Null picks a fresh seed for each run.</summary>
+    public int? seed { get; init; }
+
+    /// <summary>Where to save a picture of the last frame before quitting.</summary>
+    public string? screenshot { get; init; }
+
+    /// <summary>Quit after this many frames; null runs until the player quits.</summary>
+    public int? frames { get; init; }
+
+    public bool headless { get; init; }
+
+    public string? frameLog { get; init; }
+
+    public bool autoplay { get; init; }
+
+    public bool debugGizmos { get; init; }
+
+    public bool verbose { get; init; }
+
+    public bool help { get; init; }
+}

@@ -1,0 +1,79 @@
+using Gravewatch.Engine;
+using Gravewatch.Engine.Logging;
+using Gravewatch.Engine.Services;
+using Gravewatch.Engine.Settings;
+using Gravewatch.Scenes;
+
+namespace Gravewatch.Desktop;
+
+/// <summary>One run of the game: the log and its file, the player's store, the runtime with the game's scenes.</summary>
+internal sealed class GameSession : IDisposable
+{
+    public const string LogFileName = "gravewatch.log";
+
+    readonly FileLogSink _logFile;
+
+    GameSession(Log log, FileLogSink logFile, string dataFolder, Runtime runtime)
+    {
+        this.log = log;
+        _logFile = logFile;
+        this.dataFolder = dataFolder;
+        this.runtime = runtime;
+    }
+
+    public Log log { get; }
+
+    public string dataFolder { get; }
+
+    public Runtime runtime { get; }
+
+    public string logPath => Path.Combine(dataFolder, LogFileName);
+
+    /// <summary>Sets everything up and asks for the menu; the first step builds it.</summary>
+    public static GameSession Open(DesktopOptions options, IUrlOpener? urlOpener)
+    {
+        var log = new Log();
+        if (options.verbose) log.AddSink(new ConsoleLogSink());
+
+        // The log file lives in the data folder, so lines about finding it wait in memory.
+        var early = new MemoryLogSink();
+        log.AddSink(early);
+        var folder = DataFolder.Resolve(options.dataDir, log, Environment.GetEnvironmentVariable);
+        log.RemoveSink(early);
+        var logFile = new FileLogSink(Path.Combine(folder, LogFileName));
+        foreach (var line in early.Lines) logFile.Write(line);
+        log.AddSink(logFile);
+
+        // The program may pick a seed from the wall clock; the game only ever sees the seed.
+        var seed = options.seed ?? Random.Shared.Next();
+        log.Write($"gravewatch: data folder {folder}, seed {seed}");
+
+        var runtime = new Runtime(new RuntimeOptions
+        {
+            seed = seed,
+            log = log,
+            store = SettingsStore.Open(folder, log),
+            offline = options.offline,
+            urlOpener = urlOpener,
+            autoplay = options.autoplay,
+            debugGizmos = options.debugGizmos,
+        });
+        GameScenes.Register(runtime);
+        runtime.Scenes.LoadScene(0);
+        return new GameSession(log, logFile, folder, runtime);
+    }
+
+    /// <summary>Keeps the details in the log file and says where they are in one line.</summary>
+    public void ReportCrash(Exception e)
+    {
+        log.Write($"gravewatch: stopped by an error: {e}");
+        Console.Error.WriteLine($"gravewatch stopped by an error: {e.Message} (details in {logPath})");
+    }
+
+    public void Dispose()
+    {
+        runtime.Shutdown();
+        log.RemoveSink(_logFile);
+        _logFile.Dispose();
+    }
+}

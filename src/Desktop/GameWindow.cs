@@ -1,0 +1,93 @@
+using System.Diagnostics;
+using Gravewatch.Desktop.Audio;
+using Gravewatch.Desktop.Input;
+using Gravewatch.Desktop.Rendering;
+using Gravewatch.Engine.Audio;
+using Raylib_cs;
+
+namespace Gravewatch.Desktop;
+
+/// <summary>The window and its frame loop: step the runtime by the real frame time, then draw what it holds.</summary>
+internal static class GameWindow
+{
+    const string Title = "Gravewatch";
+    const int MinWidth = 640;
+    const int MinHeight = 360;
+
+    /// <summary>Runs until the window closes or the game quits; 1 when no window could be opened.</summary>
+    public static int Run(GameSession session, DesktopOptions options)
+    {
+        var runtime = session.runtime;
+        var log = session.log;
+
+        RaylibLog.Install(log);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(options.width, options.height, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            var reason = RaylibLog.firstProblem ?? "the window system refused";
+            log.Write($"window: {reason}");
+            Console.Error.WriteLine(DisplayCheck.Message(reason));
+            return 1;
+        }
+        // Escape belongs to the game (pause), not to the window.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(MinWidth, MinHeight);
+        var display = new DisplayMode(runtime.Settings, options.fullscreen);
+
+        var scene = new SceneRenderer(log);
+        var ui = new UiRenderer();
+        IAudioDevice? audio = RaylibAudioDevice.TryOpen(log);
+        runtime.Audio.device = audio;
+        runtime.Input.device = new RaylibInputDevice();
+        using var frameLog = options.frameLog != null ? FrameLog.Open(options.frameLog, log) : null;
+        var exitCode = 0;
+        try
+        {
+            var frames = options.frames ?? int.MaxValue;
+            var frameStart = FrameLog.Now();
+            var frameSeconds = 1f / 60f;
+            for (var frame = 1; !Raylib.WindowShouldClose() && !runtime.Application.quitRequested; frame++)
+            {
+                display.Update();
+
+                // Input: Raylib polled the devices in the last EndDrawing; Step reads them through
+                // runtime.Input.device before anything else. Window-side input work goes here.
+                runtime.Step(frameSeconds);
+
+                var width = Raylib.GetScreenWidth();
+                var height = Raylib.GetScreenHeight();
+                Raylib.BeginDrawing();
+                Raylib.ClearBackground(Color.Black);
+                scene.Draw(runtime, width, height);
+                ui.Draw(runtime, width, height);
+                if (runtime.Scenes.activeScene.buildIndex < 0) EmptyFrame.Draw(width, height);
+                var last = frame >= frames;
+                if (last && options.screenshot != null && !Screenshot.Save(options.screenshot, log))
+                {
+                    Console.Error.WriteLine($"cannot save the screenshot to '{options.screenshot}'");
+                    exitCode = 1;
+                }
+                Raylib.EndDrawing();
+
+                // From one frame's start to the next: work, presenting and waiting for the display.
+                var now = FrameLog.Now();
+                var milliseconds = Stopwatch.GetElapsedTime(frameStart, now).TotalMilliseconds;
+                frameStart = now;
+                frameSeconds = (float)(milliseconds / 1000.0);
+                frameLog?.Write(frame, milliseconds, scene.stats.drawCalls, scene.stats.triangles);
+                if (last) break;
+            }
+        }
+        finally
+        {
+            runtime.Shutdown();
+            scene.Unload();
+            ui.Unload();
+            runtime.Audio.device = null;
+            (audio as IDisposable)?.Dispose();
+            Raylib.CloseWindow();
+        }
+        return exitCode;
+    }
+}

@@ -1,0 +1,21 @@
+namespace Gravewatch.Desktop;
+
+/// <summary>Runs the game with no window, sound or input, at a fixed 60 frames a second of game time.</summary>
+internal static class HeadlessRun
+{
+    const float FrameSeconds = 1f / 60f;
+
+    public static int Run(GameSession session, DesktopOptions options)
+    {
+        var runtime = session.runtime;
+        using var frameLog = options.frameLog != null ? FrameLog.Open(options.frameLog, session.log) : null;
+        var frames = options.frames ?? 0;
+        for (var frame = 1; frame <= frames && !runtime.Application.quitRequested; frame++)
+        {
+            var start = FrameLog.Now();
+            runtime.Step(FrameSeconds);
+            frameLog?.Write(frame, FrameLog.MillisecondsSince(start), 0, 0);
+        }
+        return 0;
+    }
+}

@@ -1,0 +1,77 @@
+using Xunit.Abstractions;
+
+namespace Gravewatch.Desktop.Tests.Smoke;
+
+public sealed class SmokeTests : IDisposable
+{
+    readonly TempFolder _folder = new();
+    readonly ITestOutputHelper _output;
+
+    public SmokeTests(ITestOutputHelper output) => _output = output;
+
+    public void Dispose() => _folder.Dispose();
+
+    [Fact]
+    public void Screenshot_OfTheMenu_IsSavedAndNotBlank()
+    {
+        if (!SmokeRunner.hasDisplay)
+        {
+            _output.WriteLine("skipped: no display; run under a virtual screen (xvfb-run) to take the screenshot");
+            return;
+        }
+        var png = _folder.File("menu.png");
+
+        var result = SmokeRunner.Run("--screenshot", png, "--frames", "30", "--data-dir", _folder.Path);
+
+        Assert.True(result.exitCode == 0, $"exit {result.exitCode}: {result.stderr}");
+        Assert.Equal("", result.stdout);
+        var image = PngImage.Load(png);
+        Assert.Equal((1280, 720), (image.width, image.height));
+        Assert.False(image.isBlank, "the menu screenshot is one flat colour");
+    }
+
+    [Fact]
+    public void Headless_RunsItsFramesWithoutADisplay()
+    {
+        var frameLog = _folder.File("frames.txt");
+
+        var result = SmokeRunner.RunWithoutDisplay(
+            "--headless", "--frames", "120", "--seed", "7", "--data-dir", _folder.Path, "--frame-log", frameLog);
+
+        Assert.Equal(new SmokeResult(0, "", ""), result);
+        var lines = File.ReadAllLines(frameLog);
+        Assert.Equal(120, lines.Length);
+        Assert.All(lines, line => Assert.Equal(4, line.Split(' ').Length));
+        Assert.StartsWith("120 ", lines[^1]);
+        Assert.Contains("seed 7", File.ReadAllText(_folder.File("gravewatch.log")));
+    }
+
+    [Fact]
+    public void UnknownFlag_PrintsTheUsageAndExits2()
+    {
+        var result = SmokeRunner.Run("--bogus");
+
+        Assert.Equal(2, result.exitCode);
+        Assert.Equal("", result.stdout);
+        Assert.StartsWith("gravewatch: unknown option '--bogus'\nusage: Gravewatch", result.stderr.ReplaceLineEndings("\n"));
+    }
+
+    [Fact]
+    public void NoDisplay_ExitsWithOneLine()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            _output.WriteLine("skipped: only Linux finds its display through the environment");
+            return;
+        }
+        var data = _folder.File("data");
+
+        var result = SmokeRunner.RunWithoutDisplay("--data-dir", data);
+
+        Assert.Equal(1, result.exitCode);
+        Assert.Equal("", result.stdout);
+        var line = Assert.Single(result.stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Matches("^cannot open a window: .+; run with --headless for a windowless run$", line.TrimEnd('\r'));
+        Assert.False(Directory.Exists(data), "nothing should be written when no window opens");
+    }
+}
