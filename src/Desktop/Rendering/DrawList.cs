@@ -9,8 +9,11 @@ namespace Gravewatch.Desktop.Rendering;
 /// </summary>
 internal sealed class DrawList
 {
+    const int IndexBits = 23;
+    const long IndexMask = (1L << IndexBits) - 1;
+    const int IdMask = 0xFFFFF;
+
     long[] _keys;
-    int[] _order;
     MeshRenderer[] _visible;
     Matrix4x4[] _matrices;
     Matrix4x4[] _sorted;
@@ -21,7 +24,6 @@ internal sealed class DrawList
     public DrawList(int capacity)
     {
         _keys = new long[capacity];
-        _order = new int[capacity];
         _visible = new MeshRenderer[capacity];
         _matrices = new Matrix4x4[capacity];
         _sorted = new Matrix4x4[capacity];
@@ -46,22 +48,24 @@ internal sealed class DrawList
             var m = r.transform.localToWorldMatrix;
             if (!frustum.Intersects(mesh.bounds.Transformed(m))) continue;
             if (_count == _keys.Length) Grow();
-            _keys[_count] = ((long)material.id << 32) | (uint)mesh.id;
-            _order[_count] = _count;
+            if (_count > IndexMask) break;
+            // Sort key: material, then mesh, then where the renderer sits here. Ids are cut to 20 bits; runs
+            // below compare the real objects, so a clash can only split a batch, never draw the wrong mesh.
+            _keys[_count] = ((long)(material.id & IdMask) << (IndexBits + 20)) | ((long)(mesh.id & IdMask) << IndexBits) | (long)_count;
             _visible[_count] = r;
             _matrices[_count] = m;
             _count++;
         }
-        Array.Sort(_keys, _order, 0, _count);
+        _keys.AsSpan(0, _count).Sort(); // the one-array sort of primitives allocates nothing
 
         _runCount = 0;
         for (var i = 0; i < _count; i++)
         {
-            var src = _order[i];
+            var src = (int)(_keys[i] & IndexMask);
+            var r = _visible[src];
             _sorted[i] = _matrices[src];
-            if (i == 0 || _keys[i] != _keys[i - 1])
+            if (_runCount == 0 || _runs[_runCount - 1].mesh != r.mesh || _runs[_runCount - 1].material != r.material)
             {
-                var r = _visible[src];
                 _runs[_runCount++] = new DrawRun(r.mesh!, r.material!, i, 1);
             }
             else
@@ -78,7 +82,6 @@ internal sealed class DrawList
     {
         var n = _keys.Length * 2;
         Array.Resize(ref _keys, n);
-        Array.Resize(ref _order, n);
         Array.Resize(ref _visible, n);
         Array.Resize(ref _matrices, n);
         Array.Resize(ref _sorted, n);
