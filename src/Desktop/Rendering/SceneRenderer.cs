@@ -1,22 +1,178 @@
+using System.Numerics;
 using Gravewatch.Engine;
 using Gravewatch.Engine.Logging;
+using Gravewatch.Engine.Rendering;
+using Raylib_cs;
 
 namespace Gravewatch.Desktop.Rendering;
 
-/// <summary>Draws the 3D view of the active scene's main camera. Reads the scene; never changes it.</summary>
-internal sealed class SceneRenderer
+/// <summary>
+/// Draws the enabled cameras of the scene, lowest depth first: each culls the mesh renderers to its view,
+/// sorts them by (material, mesh) and draws every run of equal pairs with one instanced call.
+/// Clears the screen itself (sky, background colour, or depth only for overlay cameras). Reads the scene; never
+/// changes it. Call between BeginDrawing and EndDrawing, before the UI.
+/// </summary>
+internal sealed unsafe class SceneRenderer
 {
-    public SceneRenderer(Log log)
-    {
-    }
+    const int InitialCapacity = 1024;
 
+    readonly Log _log;
+    readonly MeshCache _meshes = new();
+    readonly TextureCache _textures = new();
+    readonly DrawList _drawList = new(InitialCapacity);
+    readonly Vector4[] _pointPosRange = new Vector4[LitShaderSource.MaxPointLights];
+    readonly Vector4[] _pointColor = new Vector4[LitShaderSource.MaxPointLights];
+    Camera[] _cameras = new Camera[4];
+    LitShader? _shader;
+    InstanceBuffer? _instances;
+    int _instanceCursor;
+    int _frame;
+    int _drawCalls;
+    int _triangles;
+
+    public SceneRenderer(Log log) => _log = log;
+
+    /// <summary>Draw calls and triangles of the last frame.</summary>
     public RenderStats stats { get; private set; }
 
     public void Draw(Runtime runtime, int screenWidth, int screenHeight)
     {
+        _frame++;
+        _drawCalls = 0;
+        _triangles = 0;
+        _instanceCursor = 0;
+        _shader ??= new LitShader(_log);
+        _instances ??= new InstanceBuffer(_log, InitialCapacity * 4);
+        Rlgl.DrawRenderBatchActive(); // whatever Raylib queued goes first
+
+        var world = runtime.Rendering;
+        var lighting = world.lighting;
+        var count = SortCameras(world);
+        if (count == 0) Clear(Engine.Rendering.Color.Black);
+        for (var i = 0; i < count; i++)
+        {
+            var camera = _cameras[i];
+            switch (camera.clearFlags)
+            {
+                case CameraClearFlags.SolidColor: Clear(camera.backgroundColor); break;
+                case CameraClearFlags.Skybox: Clear(lighting.sky); break;
+                default:
+                    if (i == 0) Clear(lighting.sky); // nothing below it: last frame's pixels would show
+                    else if (camera.clearFlags == CameraClearFlags.Depth) DepthClear.Run(_log);
+                    break;
+            }
+            if (_shader.ok) DrawCamera(runtime, camera, lighting, screenWidth, screenHeight);
+        }
+        Array.Clear(_cameras, 0, count);
+        Rlgl.DisableDepthTest(); // the UI draws flat over the view
+        _meshes.Sweep(_frame);
+        stats = new RenderStats(_drawCalls, _triangles);
+    }
+
+    static void Clear(Engine.Rendering.Color c)
+    {
+        var rc = GizmoDrawer.ToRaylib(c);
+        Rlgl.ClearColor(rc.R, rc.G, rc.B, 255);
+        Rlgl.ClearScreenBuffers();
+    }
+
+    int SortCameras(RenderWorld world)
+    {
+        var n = world.cameraCount;
+        if (_cameras.Length < n) _cameras = new Camera[n * 2];
+        // Insertion sort: stable, so cameras of equal depth keep their enable order.
+        for (var i = 0; i < n; i++)
+        {
+            var c = world.GetCamera(i);
+            var j = i;
+            while (j > 0 && _cameras[j - 1].depth > c.depth) { _cameras[j] = _cameras[j - 1]; j--; }
+            _cameras[j] = c;
+        }
+        return n;
+    }
+
+    void DrawCamera(Runtime runtime, Camera camera, SceneLighting lighting, int width, int height)
+    {
+        var shader = _shader!;
+        var instances = _instances!;
+        var aspect = Math.Max(width, 1) / (float)Math.Max(height, 1);
+        var view = camera.worldToCameraMatrix;
+        var projection = camera.ProjectionMatrix(aspect);
+        var viewProjection = view * projection;
+        var frustum = new Frustum(viewProjection);
+        var world = runtime.Rendering;
+
+        var visible = _drawList.Collect(world.renderers, camera, frustum);
+        if (visible > 0)
+        {
+            instances.Reserve(_instanceCursor + visible);
+            var first = _instanceCursor;
+            instances.Write(_drawList.sortedMatrices, first);
+            _instanceCursor += visible;
+
+            shader.Begin();
+            shader.SetViewProjection(viewProjection);
+            SetLights(shader, world, lighting, frustum);
+            Rlgl.EnableDepthTest();
+            Rlgl.EnableDepthMask();
+            Rlgl.EnableBackfaceCulling();
+            Rlgl.ActiveTextureSlot(0);
+
+            var runs = _drawList.runs;
+            for (var r = 0; r < runs.Length; r++) DrawRun(runtime, shader, instances, runs[r], first);
+
+            Rlgl.DisableVertexArray();
+            Rlgl.DisableTexture();
+            LitShader.End();
+        }
+        if (world.debugGizmos) GizmoDrawer.Draw(world, view, projection);
+    }
+
+    void DrawRun(Runtime runtime, LitShader shader, InstanceBuffer instances, in DrawRun run, int first)
+    {
+        var gpu = _meshes.Get(run.mesh, _frame);
+        if (gpu.indexCount == 0) return;
+        shader.SetMaterial(run.material.color, run.material.emissive, run.material.unlit);
+        Rlgl.EnableTexture(_textures.Get(run.material.texture, runtime.Application.resources));
+        Rlgl.EnableVertexArray(gpu.vao);
+        instances.Bind(first + run.start);
+        Rlgl.DrawVertexArrayElementsInstanced(0, gpu.indexCount, null, run.count);
+        _drawCalls++;
+        _triangles += gpu.indexCount / 3 * run.count;
+    }
+
+    void SetLights(LitShader shader, RenderWorld world, SceneLighting lighting, in Frustum frustum)
+    {
+        var sun = world.sun;
+        var sunDir = sun == null ? -Vector3.UnitY : sun.transform.forward;
+        var sunColor = sun == null ? Vector3.Zero : new Vector3(sun.color.r, sun.color.g, sun.color.b) * sun.intensity;
+        var fogEnd = lighting.fogEnd > lighting.fogStart ? lighting.fogEnd : 0f;
+        shader.SetScene(sunDir, sunColor, lighting.ambient, lighting.sky, lighting.fogColor, lighting.fogStart, fogEnd);
+
+        var lights = world.lights;
+        var n = 0;
+        for (var i = 0; i < lights.Length && n < LitShaderSource.MaxPointLights; i++)
+        {
+            var light = lights[i];
+            if (light.type != LightType.Point || light.range <= 0f) continue;
+            var p = light.transform.position;
+            if (!frustum.Intersects(p, light.range)) continue;
+            _pointPosRange[n] = new Vector4(p, light.range);
+            _pointColor[n] = new Vector4(light.color.r, light.color.g, light.color.b, 0f) * light.intensity;
+            n++;
+        }
+        fixed (Vector4* pr = _pointPosRange)
+        fixed (Vector4* pc = _pointColor)
+            shader.SetPointLights(pr, pc, n);
     }
 
     public void Unload()
     {
+        _meshes.Unload();
+        _textures.Unload();
+        _instances?.Unload();
+        _shader?.Unload();
+        _instances = null;
+        _shader = null;
     }
 }

@@ -13,6 +13,10 @@ public readonly record struct Color(float r, float g, float b, float a = 1f)
 
     public static Color FromBytes(byte r, byte g, byte b, byte a = 255) => new(r / 255f, g / 255f, b / 255f, a / 255f);
 
+    public static Color operator *(Color a, Color b) => new(a.r * b.r, a.g * b.g, a.b * b.b, a.a * b.a);
+
+    public static Color operator *(Color c, float k) => new(c.r * k, c.g * k, c.b * k, c.a);
+
     public Color WithAlpha(float alpha) => new(r, g, b, alpha);
 
     public static Color Lerp(Color a, Color b, float t)

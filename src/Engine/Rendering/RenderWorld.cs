@@ -1,9 +1,110 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+
 namespace Gravewatch.Engine.Rendering;
 
-/// <summary>What the renderer draws: the cameras, mesh renderers and lights of the loaded scenes.</summary>
+/// <summary>
+/// What the renderer draws: the enabled cameras, mesh renderers and lights of the loaded scenes, registered as they
+/// are enabled and removed as they are disabled, so a frame walks arrays instead of the scene. Also holds the
+/// debug shapes game code draws while <see cref="debugGizmos"/> is on.
+/// </summary>
 public sealed class RenderWorld
 {
     readonly Runtime _runtime;
+    readonly List<MeshRenderer> _renderers = new();
+    readonly List<Light> _lights = new();
+    readonly List<Camera> _cameras = new(); // enable order: "first enabled" depends on it
 
     internal RenderWorld(Runtime runtime) => _runtime = runtime;
+
+    /// <summary>Draw debug shapes; off by default so the calls cost nothing.</summary>
+    public bool debugGizmos;
+
+    public GizmoBuffer gizmos { get; } = new();
+
+    /// <summary>In no particular order.</summary>
+    public ReadOnlySpan<MeshRenderer> renderers => CollectionsMarshal.AsSpan(_renderers);
+
+    /// <summary>In no particular order.</summary>
+    public ReadOnlySpan<Light> lights => CollectionsMarshal.AsSpan(_lights);
+
+    public int cameraCount => _cameras.Count;
+
+    public Camera GetCamera(int index) => _cameras[index];
+
+    public Camera? mainCamera
+    {
+        get
+        {
+            for (var i = 0; i < _cameras.Count; i++)
+                if (_cameras[i].sceneObject.CompareTag(Camera.MainCameraTag)) return _cameras[i];
+            return _cameras.Count > 0 ? _cameras[0] : null;
+        }
+    }
+
+    /// <summary>The first enabled directional light, or null.</summary>
+    public Light? sun
+    {
+        get
+        {
+            for (var i = 0; i < _lights.Count; i++)
+                if (_lights[i].type == LightType.Directional) return _lights[i];
+            return null;
+        }
+    }
+
+    /// <summary>The lighting of the active scene.</summary>
+    public SceneLighting lighting => _runtime.Scenes.activeScene.lighting;
+
+    public void DrawLine(Vector3 from, Vector3 to, Color color)
+    {
+        if (debugGizmos) gizmos.AddLine(_runtime.Clock.frameCount, from, to, color);
+    }
+
+    public void DrawWireSphere(Vector3 center, float radius, Color color)
+    {
+        if (debugGizmos) gizmos.AddSphere(_runtime.Clock.frameCount, center, radius, color);
+    }
+
+    public ReadOnlySpan<GizmoLine> gizmoLines => gizmos.Lines(_runtime.Clock.frameCount);
+
+    public ReadOnlySpan<GizmoSphere> gizmoSpheres => gizmos.Spheres(_runtime.Clock.frameCount);
+
+    internal void Add(MeshRenderer r) => AddIndexed(_renderers, r, ref r._registryIndex);
+
+    internal void Remove(MeshRenderer r)
+    {
+        if (r._registryIndex < 0) return;
+        var last = _renderers[^1];
+        _renderers[r._registryIndex] = last;
+        last._registryIndex = r._registryIndex;
+        _renderers.RemoveAt(_renderers.Count - 1);
+        r._registryIndex = -1;
+    }
+
+    internal void Add(Light l) => AddIndexed(_lights, l, ref l._registryIndex);
+
+    internal void Remove(Light l)
+    {
+        if (l._registryIndex < 0) return;
+        var last = _lights[^1];
+        _lights[l._registryIndex] = last;
+        last._registryIndex = l._registryIndex;
+        _lights.RemoveAt(_lights.Count - 1);
+        l._registryIndex = -1;
+    }
+
+    internal void Add(Camera c)
+    {
+        if (!_cameras.Contains(c)) _cameras.Add(c);
+    }
+
+    internal void Remove(Camera c) => _cameras.Remove(c);
+
+    static void AddIndexed<T>(List<T> list, T item, ref int index)
+    {
+        if (index >= 0) return;
+        index = list.Count;
+        list.Add(item);
+    }
 }

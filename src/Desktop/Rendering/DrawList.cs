@@ -1,0 +1,90 @@
+using System.Numerics;
+using Gravewatch.Engine.Rendering;
+
+namespace Gravewatch.Desktop.Rendering;
+
+/// <summary>
+/// One camera's visible renderers, culled and sorted by (material, mesh) into runs, with their model matrices in
+/// run order ready for the instance buffer. All arrays are reused; they only grow.
+/// </summary>
+internal sealed class DrawList
+{
+    const int IndexBits = 23;
+    const long IndexMask = (1L << IndexBits) - 1;
+    const int IdMask = 0xFFFFF;
+
+    long[] _keys;
+    MeshRenderer[] _visible;
+    Matrix4x4[] _matrices;
+    Matrix4x4[] _sorted;
+    DrawRun[] _runs;
+    int _count;
+    int _runCount;
+
+    public DrawList(int capacity)
+    {
+        _keys = new long[capacity];
+        _visible = new MeshRenderer[capacity];
+        _matrices = new Matrix4x4[capacity];
+        _sorted = new Matrix4x4[capacity];
+        _runs = new DrawRun[capacity];
+    }
+
+    public ReadOnlySpan<Matrix4x4> sortedMatrices => _sorted.AsSpan(0, _count);
+
+    public ReadOnlySpan<DrawRun> runs => _runs.AsSpan(0, _runCount);
+
+    /// <summary>Culls by layer and view, sorts, and returns how many renderers are visible.</summary>
+    public int Collect(ReadOnlySpan<MeshRenderer> renderers, Camera camera, in Frustum frustum)
+    {
+        _count = 0;
+        for (var i = 0; i < renderers.Length; i++)
+        {
+            var r = renderers[i];
+            var mesh = r.mesh;
+            var material = r.material;
+            if (mesh == null || material == null || mesh.Triangles == 0) continue;
+            if (!camera.DrawsLayer(r.sceneObject.layer)) continue;
+            var m = r.transform.localToWorldMatrix;
+            if (!frustum.Intersects(mesh.bounds.Transformed(m))) continue;
+            if (_count == _keys.Length) Grow();
+            if (_count > IndexMask) break;
+            // Sort key: material, then mesh, then where the renderer sits here. Ids are cut to 20 bits; runs
+            // below compare the real objects, so a clash can only split a batch, never draw the wrong mesh.
+            _keys[_count] = ((long)(material.id & IdMask) << (IndexBits + 20)) | ((long)(mesh.id & IdMask) << IndexBits) | (long)_count;
+            _visible[_count] = r;
+            _matrices[_count] = m;
+            _count++;
+        }
+        _keys.AsSpan(0, _count).Sort(); // the one-array sort of primitives allocates nothing
+
+        _runCount = 0;
+        for (var i = 0; i < _count; i++)
+        {
+            var src = (int)(_keys[i] & IndexMask);
+            var r = _visible[src];
+            _sorted[i] = _matrices[src];
+            if (_runCount == 0 || _runs[_runCount - 1].mesh != r.mesh || _runs[_runCount - 1].material != r.material)
+            {
+                _runs[_runCount++] = new DrawRun(r.mesh!, r.material!, i, 1);
+            }
+            else
+            {
+                ref var run = ref _runs[_runCount - 1];
+                run = run with { count = run.count + 1 };
+            }
+        }
+        Array.Clear(_visible, 0, _count); // no references kept past the frame
+        return _count;
+    }
+
+    void Grow()
+    {
+        var n = _keys.Length * 2;
+        Array.Resize(ref _keys, n);
+        Array.Resize(ref _visible, n);
+        Array.Resize(ref _matrices, n);
+        Array.Resize(ref _sorted, n);
+        Array.Resize(ref _runs, n);
+    }
+}

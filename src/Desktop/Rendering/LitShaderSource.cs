@@ -1,0 +1,92 @@
+namespace Gravewatch.Desktop.Rendering;
+
+/// <summary>
+/// The one shader every mesh is drawn with. Sun, ambient and fog are worked out per vertex: normals are per face
+/// and fog follows view depth, which is linear across a triangle, so that is exact and saves fragment work on a
+/// software rasteriser. Point lights are per fragment so a muzzle flash lights the floor around it.
+/// </summary>
+internal static class LitShaderSource
+{
+    public const int MaxPointLights = 8;
+    public const int InstanceLocation = 8; // a mat4: locations 8 to 11
+
+    public const string Vertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        layout(location = 8) in mat4 instanceModel;
+
+        uniform mat4 uViewProj;
+        uniform vec3 uSunDir;
+        uniform vec3 uSunColor;
+        uniform vec3 uAmbient;
+        uniform vec3 uSkyAmbient;
+        uniform float uLit;
+        uniform vec2 uFogRange;
+
+        out vec3 vWorldPos;
+        out vec3 vNormal;
+        out vec2 vUv;
+        out vec4 vColor;
+        out vec3 vLight;
+        out float vFog;
+
+        void main()
+        {
+            vec4 world = instanceModel * vec4(vertexPosition, 1.0);
+            // Inverse-transpose of a rotation and scale without building a matrix: divide by the squared scale.
+            vec3 scale2 = vec3(dot(instanceModel[0].xyz, instanceModel[0].xyz),
+                               dot(instanceModel[1].xyz, instanceModel[1].xyz),
+                               dot(instanceModel[2].xyz, instanceModel[2].xyz));
+            vec3 n = normalize(mat3(instanceModel) * (vertexNormal / max(scale2, vec3(1e-8))));
+            float sun = max(dot(n, -uSunDir), 0.0);
+            vec3 ambient = mix(uAmbient, uSkyAmbient, n.y * 0.5 + 0.5);
+            vLight = mix(vec3(1.0), ambient + uSunColor * sun, uLit);
+            vWorldPos = world.xyz;
+            vNormal = n;
+            vUv = vertexTexCoord;
+            vColor = vertexColor;
+            gl_Position = uViewProj * world;
+            vFog = uFogRange.y > uFogRange.x ? clamp((gl_Position.w - uFogRange.x) / (uFogRange.y - uFogRange.x), 0.0, 1.0) : 0.0;
+        }
+        """;
+
+    public const string Fragment = """
+        #version 330
+        in vec3 vWorldPos;
+        in vec3 vNormal;
+        in vec2 vUv;
+        in vec4 vColor;
+        in vec3 vLight;
+        in float vFog;
+
+        uniform sampler2D texture0;
+        uniform vec4 uColor;
+        uniform vec3 uEmissive;
+        uniform vec3 uFogColor;
+        uniform float uLit;
+        uniform int uPointCount;
+        uniform vec4 uPointPosRange[8];
+        uniform vec3 uPointColor[8];
+
+        out vec4 finalColor;
+
+        void main()
+        {
+            vec4 albedo = texture(texture0, vUv) * vColor * uColor;
+            vec3 light = vLight;
+            vec3 n = normalize(vNormal);
+            for (int i = 0; i < uPointCount; i++)
+            {
+                vec3 d = uPointPosRange[i].xyz - vWorldPos;
+                float r = uPointPosRange[i].w;
+                float fade = clamp(1.0 - dot(d, d) / (r * r), 0.0, 1.0);
+                light += uLit * uPointColor[i] * (fade * fade) * max(dot(n, normalize(d)), 0.0);
+            }
+            vec3 rgb = albedo.rgb * light + uEmissive;
+            finalColor = vec4(mix(rgb, uFogColor, vFog), albedo.a);
+        }
+        """;
+}

@@ -1,0 +1,7 @@
+namespace Gravewatch.Engine.Rendering;
+
+public enum LightType
+{
+    Directional,
+    Point,
+}

@@ -1,0 +1,27 @@
+namespace Gravewatch.Engine.Rendering;
+
+/// <summary>Draws a mesh with a material at its object's transform while active and enabled.</summary>
+public sealed class MeshRenderer : Component
+{
+    public Mesh? mesh;
+    public Material? material;
+    /// <summary>Kept for the scenes that set it; the renderer draws no shadows.</summary>
+    public bool castShadows = true;
+
+    internal int _registryIndex = -1;
+
+    public MeshRenderer() { }
+
+    public MeshRenderer(Mesh mesh, Material material)
+    {
+        this.mesh = mesh;
+        this.material = material;
+    }
+
+    /// <summary>The world box around the mesh, or an empty box at the object without one.</summary>
+    public Bounds bounds => mesh == null ? new Bounds(transform.position, default) : mesh.bounds.Transformed(transform.localToWorldMatrix);
+
+    protected internal override void OnEnable() => runtime.Rendering.Add(this);
+
+    protected internal override void OnDisable() => runtime.Rendering.Remove(this);
+}
