@@ -58,7 +58,8 @@ internal static class GameWindow
                 var width = Raylib.GetScreenWidth();
                 var height = Raylib.GetScreenHeight();
                 Raylib.BeginDrawing();
-                Raylib.ClearBackground(Color.Black);
+                // Cameras clear with their own settings; a scene without one still needs a clean frame.
+                if (runtime.Rendering.cameraCount == 0) Raylib.ClearBackground(Color.Black);
                 scene.Draw(runtime, width, height);
                 ui.Draw(runtime, width, height);
                 if (runtime.Scenes.activeScene.buildIndex < 0) EmptyFrame.Draw(width, height);
