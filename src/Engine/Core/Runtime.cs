@@ -23,7 +23,7 @@ public sealed class Runtime
         Clock = new Clock();
         Lifecycle = new Lifecycle(this);
         Routines = new RoutineScheduler(this);
-        Input = new Input.InputState();
+        Input = new Input.InputState(Log);
         Application = new Application(Log, options);
         Physics = new Physics.PhysicsWorld(this);
         Navigation = new Navigation.NavigationWorld(this);
@@ -80,7 +80,7 @@ public sealed class Runtime
     public void Step(float frameSeconds)
     {
         _current = this;
-        Input.BeginFrame();
+        Input.BeginFrame(frameSeconds);
         Clock.Advance(frameSeconds);
         Lifecycle.RunStarts();
         RunFixedSteps();

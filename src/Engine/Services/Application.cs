@@ -30,6 +30,11 @@ public sealed class Application
 
     public Resources resources { get; }
 
+    /// <summary>The window's size in pixels, which the program sets each frame; the UI scales to it.</summary>
+    public int screenWidth { get; set; } = 1280;
+
+    public int screenHeight { get; set; } = 720;
+
     public void Quit()
     {
         if (!quitRequested) _log.Write("application: quit requested");

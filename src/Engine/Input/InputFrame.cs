@@ -1,0 +1,77 @@
+using System.Numerics;
+
+namespace Gravewatch.Engine.Input;
+
+/// <summary>One frame of raw device input. Preallocated and reused, so a device writes into it without allocating.</summary>
+public sealed class InputFrame
+{
+    readonly bool[] _keys = new bool[(int)Key.Count];
+    readonly bool[] _mouse = new bool[(int)MouseButton.Count];
+    readonly bool[] _pad = new bool[(int)GamepadButton.Count];
+    readonly float[] _axes = new float[(int)GamepadAxis.Count];
+
+    /// <summary>Raw pointer motion in pixels since the last frame, y down.</summary>
+    public Vector2 mouseDelta { get; set; }
+
+    /// <summary>Wheel notches since the last frame, positive away from the player.</summary>
+    public float wheelDelta { get; set; }
+
+    /// <summary>Pointer in window pixels, origin top-left, y down.</summary>
+    public Vector2 pointer { get; set; }
+
+    public bool gamepadConnected { get; set; }
+
+    public bool GetKey(Key key) => InRange((int)key, _keys.Length) && _keys[(int)key];
+
+    public void SetKey(Key key, bool held)
+    {
+        if (InRange((int)key, _keys.Length)) _keys[(int)key] = held;
+    }
+
+    public bool GetMouseButton(MouseButton button) => InRange((int)button, _mouse.Length) && _mouse[(int)button];
+
+    public void SetMouseButton(MouseButton button, bool held)
+    {
+        if (InRange((int)button, _mouse.Length)) _mouse[(int)button] = held;
+    }
+
+    public bool GetGamepadButton(GamepadButton button) => InRange((int)button, _pad.Length) && _pad[(int)button];
+
+    public void SetGamepadButton(GamepadButton button, bool held)
+    {
+        if (InRange((int)button, _pad.Length)) _pad[(int)button] = held;
+    }
+
+    public float GetGamepadAxis(GamepadAxis axis) => InRange((int)axis, _axes.Length) ? _axes[(int)axis] : 0f;
+
+    public void SetGamepadAxis(GamepadAxis axis, float value)
+    {
+        if (InRange((int)axis, _axes.Length)) _axes[(int)axis] = float.IsFinite(value) ? value : 0f;
+    }
+
+    /// <summary>Everything released and still; the pointer stays where it was.</summary>
+    internal void Clear()
+    {
+        Array.Clear(_keys);
+        Array.Clear(_mouse);
+        Array.Clear(_pad);
+        Array.Clear(_axes);
+        mouseDelta = Vector2.Zero;
+        wheelDelta = 0f;
+        gamepadConnected = false;
+    }
+
+    internal void CopyTo(InputFrame other)
+    {
+        Array.Copy(_keys, other._keys, _keys.Length);
+        Array.Copy(_mouse, other._mouse, _mouse.Length);
+        Array.Copy(_pad, other._pad, _pad.Length);
+        Array.Copy(_axes, other._axes, _axes.Length);
+        other.mouseDelta = mouseDelta;
+        other.wheelDelta = wheelDelta;
+        other.pointer = pointer;
+        other.gamepadConnected = gamepadConnected;
+    }
+
+    static bool InRange(int index, int length) => (uint)index < (uint)length;
+}

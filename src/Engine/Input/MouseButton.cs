@@ -1,0 +1,9 @@
+namespace Gravewatch.Engine.Input;
+
+public enum MouseButton
+{
+    Left,
+    Right,
+    Middle,
+    Count,
+}

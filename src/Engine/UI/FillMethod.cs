@@ -1,0 +1,7 @@
+namespace Gravewatch.Engine.UI;
+
+public enum FillMethod
+{
+    Horizontal,
+    Vertical,
+}

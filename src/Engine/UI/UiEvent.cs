@@ -1,0 +1,54 @@
+namespace Gravewatch.Engine.UI;
+
+/// <summary>
+/// Handlers run in the order they were added. One that throws is logged and the rest still run; handlers added
+/// or removed while the event runs take effect the next time.
+/// </summary>
+public sealed class UiEvent
+{
+    readonly List<Action> _handlers = new();
+    readonly Component? _owner;
+    Action[] _running = [];
+    int _depth;
+
+    public UiEvent() { }
+
+    internal UiEvent(Component owner) => _owner = owner;
+
+    public int listenerCount => _handlers.Count;
+
+    public void AddListener(Action handler) => _handlers.Add(handler);
+
+    public void RemoveListener(Action handler) => _handlers.Remove(handler);
+
+    public void RemoveAllListeners() => _handlers.Clear();
+
+    public void Invoke()
+    {
+        var count = _handlers.Count;
+        if (count == 0) return;
+        // A handler that fires this same event again gets its own copy.
+        var running = _depth == 0 ? Buffer(count) : new Action[count];
+        _handlers.CopyTo(running);
+        _depth++;
+        try
+        {
+            for (var i = 0; i < count; i++)
+            {
+                try { running[i](); }
+                catch (Exception e) { UiEvents.Report(_owner, e); }
+            }
+        }
+        finally
+        {
+            _depth--;
+            if (_depth == 0) Array.Clear(running, 0, count);
+        }
+    }
+
+    Action[] Buffer(int count)
+    {
+        if (_running.Length < count) _running = new Action[Math.Max(count, _running.Length * 2)];
+        return _running;
+    }
+}
