@@ -33,7 +33,7 @@ public sealed class NavAgent : Component
     Vector3 _velocity;
     Vector3 _desiredVelocity;
     Vector3 _written;                // the last position written to the transform
-    int _corner;
+    internal int _corner;
     bool _hasPath;
     bool _pending;
     bool _arrived;
@@ -174,6 +174,13 @@ public sealed class NavAgent : Component
         _pending = false;
         _hasPath = found && _path.cornerCount > 1;
         _corner = _hasPath ? 1 : 0;
+        _arrived = false;
+    }
+
+    /// <summary>The world moved the end of the current path to the new destination.</summary>
+    internal void PathEndMoved()
+    {
+        _pending = false;
         _arrived = false;
     }
 

@@ -65,6 +65,23 @@ internal sealed class NavQuery
         return true;
     }
 
+    /// <summary>
+    /// Moves the end of a complete path to a new end when its last leg can go straight there instead:
+    /// a chaser re-targeting a target that moved a little needs no new search.
+    /// </summary>
+    public bool TryMoveEnd(NavPath path, Vector3 position, int corner, Vector3 end)
+    {
+        nodes = 0;
+        if (path.status != NavPathStatus.Complete || path.cornerCount < 2) return false;
+        var from = corner >= path.cornerCount - 1 ? position : path[path.cornerCount - 2];
+        var fromCell = _mesh.CellAt(from.X, from.Z);
+        if (fromCell < 0) return false;
+        if (!_mesh.Nearest(end, _mesh.settings.agentRadius * 2f + _mesh._cellSize, out var endCell, out var to)) return false;
+        if (endCell != fromCell && !_mesh.LineOfSight(fromCell, from.X, from.Z, to.X, to.Z)) return false;
+        path.SetLast(to);
+        return true;
+    }
+
     void Search(int startCell, Vector3 from, int endCell, Vector3 to, NavPath path)
     {
         path.Add(from);

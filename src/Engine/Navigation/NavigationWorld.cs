@@ -8,17 +8,20 @@ namespace Gravewatch.Engine.Navigation;
 /// </summary>
 public sealed class NavigationWorld
 {
+    // What moving a path's end counts against the node budget: a straight-line check, no search.
+    const int PathEndMoveCost = 32;
+
     readonly Runtime _runtime;
     readonly List<NavAgent> _agents = new();
     readonly Queue<NavAgent> _requests = new();
     readonly NavAgentHash _hash = new();
     NavMesh _navMesh = NavMesh.Empty;
 
-    /// <summary>Most path searches run in one step.</summary>
+    /// <summary>Most full path searches run in one step.</summary>
     public int maxSearchesPerStep = 32;
 
     /// <summary>Once a step's searches have expanded this many nodes, the rest wait for the next step.</summary>
-    public int maxSearchNodesPerStep = 16384;
+    public int maxSearchNodesPerStep = 8192;
 
     /// <summary>How far from the mesh an agent may be placed and still be snapped onto it.</summary>
     public float placementDistance = 1f;
@@ -117,7 +120,18 @@ public sealed class NavigationWorld
             // Dropped while waiting: disabled, reset, or queued twice.
             if (!agent._queued) continue;
             agent._queued = false;
-            var found = agent._onMesh && _navMesh.FindPath(agent._position, agent.destination, agent.path);
+            if (!agent._onMesh)
+            {
+                agent.PathReady(false);
+                continue;
+            }
+            if (agent.hasPath && _navMesh.query.TryMoveEnd(agent.path, agent._position, agent._corner, agent.destination))
+            {
+                agent.PathEndMoved();
+                nodes += PathEndMoveCost;
+                continue;
+            }
+            var found = _navMesh.FindPath(agent._position, agent.destination, agent.path);
             agent.PathReady(found);
             searches++;
             nodes += _navMesh.lastSearchNodes;

@@ -77,6 +77,30 @@ public sealed class NavAgentTests
         Assert.True(Vector3.Distance(a.transform.position, target) < 1.5f && Vector3.Distance(b.transform.position, target) < 1.5f);
     }
 
+    [Theory]
+    [InlineData(4.1f, -3.1f)]   // a little further along the open side: the end just moves
+    [InlineData(4.1f, 3.1f)]    // behind the wall: a new route around it
+    public void Re_targeting_keeps_the_path_clear_of_walls(float x, float z)
+    {
+        var f = new NavFixture();
+        f.Wall(-3f, -0.2f, 8f, 0.2f);
+        f.Bake();
+        var agent = f.Agent(new Vector3(-4f, 0f, -4f));
+        agent.SetDestination(new Vector3(2f, 0f, -3f));
+        f.runtime.RunFor(0.5f);
+
+        var target = new Vector3(x, 0f, z);
+        agent.SetDestination(target);
+        f.runtime.Step(1f / 60f);
+
+        var path = agent.path;
+        Assert.Equal(NavPathStatus.Complete, path.status);
+        Assert.Equal(target, path[path.cornerCount - 1]);
+        for (var i = 1; i < path.cornerCount; i++)
+            Assert.True(f.SegmentClear(path[i - 1], path[i], 0.35f), $"leg {path[i - 1]} -> {path[i]} touches the wall");
+        Assert.True(f.SegmentClear(agent.transform.position, agent.steeringTarget, 0.35f));
+    }
+
     [Fact]
     public void Path_requests_beyond_the_step_budget_wait_for_later_steps()
     {
