@@ -10,6 +10,7 @@ namespace Gravewatch.Bench.Navigation;
 /// each re-targeted every 0.3 s (staggered), with the world's default path budget.
 /// </summary>
 [MemoryDiagnoser]
+[MedianColumn]
 public class NavBenchmarks
 {
     const int Pairs = 64;
