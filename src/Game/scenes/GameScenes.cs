@@ -7,5 +7,7 @@ public static class GameScenes
 {
     public static void Register(Runtime runtime)
     {
+        runtime.Scenes.Register(new MenuScene());
+        runtime.Scenes.Register(new DemoRoomScene());
     }
 }

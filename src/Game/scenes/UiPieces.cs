@@ -1,0 +1,63 @@
+using System.Numerics;
+using Gravewatch.Engine;
+using Gravewatch.Engine.Rendering;
+using Gravewatch.Engine.UI;
+
+namespace Gravewatch.Scenes;
+
+/// <summary>Builders for the code-built UI: a canvas, panels, labels and buttons laid out on 1280 x 720.</summary>
+internal static class UiPieces
+{
+    public static readonly Color Ink = new(0.93f, 0.9f, 0.82f);
+    public static readonly Color Blood = new(0.55f, 0.07f, 0.06f);
+    public static readonly Color Shade = new(0.04f, 0.05f, 0.06f, 0.72f);
+
+    public static SceneObject Canvas(Runtime rt, string name = "Canvas", int sortingOrder = 0)
+    {
+        var obj = new SceneObject(rt, name);
+        obj.AddComponent(new Canvas { sortingOrder = sortingOrder });
+        new SceneObject(rt, "EventSystem").AddComponent(new EventSystem());
+        return obj;
+    }
+
+    /// <summary>A rectangle placed by its centre relative to an anchor point of the parent (0..1 each way).</summary>
+    public static SceneObject Rect(Transform parent, string name, Vector2 anchor, Vector2 offset, Vector2 size)
+    {
+        var obj = new SceneObject(parent.sceneObject.runtime, name, parent);
+        obj.AddComponent(new RectTransform { anchorMin = anchor, anchorMax = anchor, anchoredPosition = offset, sizeDelta = size });
+        return obj;
+    }
+
+    public static Image Panel(Transform parent, string name, Vector2 anchor, Vector2 offset, Vector2 size, Color color)
+    {
+        var obj = Rect(parent, name, anchor, offset, size);
+        return obj.AddComponent(new Image { color = color });
+    }
+
+    /// <summary>A full-canvas tint behind everything else.</summary>
+    public static Image Backdrop(Transform parent, string name, Color color)
+    {
+        var obj = new SceneObject(parent.sceneObject.runtime, name, parent);
+        var rect = obj.AddComponent(new RectTransform());
+        rect.Stretch();
+        return obj.AddComponent(new Image { color = color, raycastTarget = false });
+    }
+
+    public static Text Label(Transform parent, string name, string text, Vector2 anchor, Vector2 offset, Vector2 size,
+        int fontSize, TextAnchor alignment = TextAnchor.MiddleCenter, bool bold = false, Color? color = null)
+    {
+        var obj = Rect(parent, name, anchor, offset, size);
+        return obj.AddComponent(new Text { text = text, fontSize = fontSize, alignment = alignment, bold = bold, color = color ?? Ink });
+    }
+
+    /// <summary>A button named for what it does, with a centred caption; the name is how scenes and tests find it.</summary>
+    public static Button Button(Transform parent, string name, string caption, Vector2 anchor, Vector2 offset, Vector2 size, Action onClick)
+    {
+        var obj = Rect(parent, name, anchor, offset, size);
+        obj.AddComponent(new Image { color = Blood });
+        var button = obj.AddComponent(new Button());
+        button.onClick.AddListener(onClick);
+        Label(obj.transform, "Text", caption, new Vector2(0.5f, 0.5f), Vector2.Zero, size, 30, bold: true);
+        return button;
+    }
+}
