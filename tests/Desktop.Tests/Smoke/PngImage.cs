@@ -37,6 +37,17 @@ public sealed class PngImage
         }
     }
 
+    /// <summary>A hash of the decoded pixels, to tell two screens apart.</summary>
+    public int pixelHash
+    {
+        get
+        {
+            var hash = new HashCode();
+            hash.AddBytes(_pixels);
+            return hash.ToHashCode();
+        }
+    }
+
     public static PngImage Load(string path)
     {
         var file = File.ReadAllBytes(path);

@@ -12,22 +12,30 @@ public sealed class SmokeTests : IDisposable
     public void Dispose() => _folder.Dispose();
 
     [Fact]
-    public void Screenshot_OfTheMenu_IsSavedAndNotBlank()
+    public void Screenshots_OfTheMenuAndTheRoom_AreSavedNotBlankAndDifferent()
     {
         if (!SmokeRunner.hasDisplay)
         {
-            _output.WriteLine("skipped: no display; run under a virtual screen (xvfb-run) to take the screenshot");
+            _output.WriteLine("skipped: no display; run under a virtual screen (xvfb-run) to take the screenshots");
             return;
         }
-        var png = _folder.File("menu.png");
+        var menu = Shoot("menu.png");
+        var room = Shoot("room.png", "--autoplay"); // the scripted player presses Play
 
-        var result = SmokeRunner.Run("--screenshot", png, "--frames", "30", "--data-dir", _folder.Path);
+        Assert.False(menu.isBlank, "the menu screenshot is one flat colour");
+        Assert.False(room.isBlank, "the room screenshot is one flat colour");
+        Assert.NotEqual(menu.pixelHash, room.pixelHash);
+    }
 
+    PngImage Shoot(string file, params string[] extra)
+    {
+        var png = _folder.File(file);
+        var result = SmokeRunner.Run([.. extra, "--screenshot", png, "--frames", "40", "--data-dir", _folder.Path]);
         Assert.True(result.exitCode == 0, $"exit {result.exitCode}: {result.stderr}");
         Assert.Equal("", result.stdout);
         var image = PngImage.Load(png);
         Assert.Equal((1280, 720), (image.width, image.height));
-        Assert.False(image.isBlank, "the menu screenshot is one flat colour");
+        return image;
     }
 
     [Fact]
