@@ -1,5 +1,6 @@
 using System.Numerics;
 using Gravewatch.Engine.UI;
+using Color = Gravewatch.Engine.Rendering.Color;
 
 namespace Gravewatch.Engine.Tests.UI;
 
@@ -76,7 +77,7 @@ public sealed class DrawListTests
     {
         var f = new UiFixture();
         var play = f.AddButton("Play", new Rect(0f, 0f, 100f, 50f));
-        ((Image)play.targetGraphic!).color = Rendering.Color.White;
+        ((Image)play.targetGraphic!).color = Color.White;
         f.Step();
         Assert.Equal(play.colors.normal, Fill(f)[0].color);
 

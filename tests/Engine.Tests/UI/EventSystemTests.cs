@@ -1,6 +1,7 @@
 using System.Numerics;
 using Gravewatch.Engine.Input;
 using Gravewatch.Engine.UI;
+using Color = Gravewatch.Engine.Rendering.Color;
 
 namespace Gravewatch.Engine.Tests.UI;
 
@@ -124,7 +125,7 @@ public sealed class EventSystemTests
         switch (cover)
         {
             case "an image over it": f.AddImage("Panel", over); break;
-            case "an invisible image over it": f.AddImage("Blocker", over).color = Rendering.Color.Clear; break;
+            case "an invisible image over it": f.AddImage("Blocker", over).color = Color.Clear; break;
             case "an image that is no raycast target": f.AddImage("Glow", over).raycastTarget = false; break;
             case "a text label": f.Place("Label", over).sceneObject.AddComponent<Text>().text = "PLAY"; break;
             case "an image on a canvas sorted above": f.AddImage("Popup", over, f.NewCanvas("Popups", 10).transform); break;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Gravewatch.Engine.Input;
 using Gravewatch.Engine.Logging;
 using Gravewatch.Engine.UI;
+using Color = Gravewatch.Engine.Rendering.Color;
 
 namespace Gravewatch.Engine.Tests.UI;
 
@@ -51,7 +52,7 @@ internal sealed class UiFixture
     public Image AddImage(string name, Rect rect, Transform? parent = null)
     {
         var image = Place(name, rect, parent).sceneObject.AddComponent<Image>();
-        image.color = Rendering.Color.Gray;
+        image.color = Color.Gray;
         return image;
     }
 
