@@ -39,7 +39,8 @@ internal static class GameWindow
         var ui = new UiRenderer();
         IAudioDevice? audio = RaylibAudioDevice.TryOpen(log);
         runtime.Audio.device = audio;
-        runtime.Input.device = new RaylibInputDevice();
+        var input = new RaylibInputDevice();
+        runtime.Input.device = input;
         using var frameLog = options.frameLog != null ? FrameLog.Open(options.frameLog, log) : null;
         var exitCode = 0;
         try
@@ -52,7 +53,8 @@ internal static class GameWindow
                 display.Update();
 
                 // Input: Raylib polled the devices in the last EndDrawing; Step reads them through
-                // runtime.Input.device before anything else. Window-side input work goes here.
+                // runtime.Input.device before anything else. The window's size and cursor lock follow the game.
+                input.Sync(runtime.Application);
                 runtime.Step(frameSeconds);
 
                 var width = Raylib.GetScreenWidth();

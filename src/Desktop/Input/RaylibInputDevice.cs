@@ -1,11 +1,120 @@
+using System.Numerics;
 using Gravewatch.Engine.Input;
+using Gravewatch.Engine.Services;
+using Raylib_cs;
+using PadAxis = Gravewatch.Engine.Input.GamepadAxis;
+using PadButton = Gravewatch.Engine.Input.GamepadButton;
+using PointerButton = Gravewatch.Engine.Input.MouseButton;
 
 namespace Gravewatch.Desktop.Input;
 
-/// <summary>Keyboard, mouse and gamepad read through the window.</summary>
+/// <summary>Keyboard, mouse and the first gamepad, read through the window. Call <see cref="Sync"/> once a frame before stepping.</summary>
 internal sealed class RaylibInputDevice : IInputDevice
 {
+    const int Pad = 0;
+    static readonly KeyboardKey[] _keys = BuildKeyTable();
+    static readonly Raylib_cs.GamepadButton[] _padButtons =
+    [
+        Raylib_cs.GamepadButton.RightFaceDown, Raylib_cs.GamepadButton.RightFaceRight,
+        Raylib_cs.GamepadButton.RightFaceLeft, Raylib_cs.GamepadButton.RightFaceUp,
+        Raylib_cs.GamepadButton.LeftTrigger1, Raylib_cs.GamepadButton.RightTrigger1,
+        Raylib_cs.GamepadButton.MiddleLeft, Raylib_cs.GamepadButton.MiddleRight,
+        Raylib_cs.GamepadButton.LeftThumb, Raylib_cs.GamepadButton.RightThumb,
+        Raylib_cs.GamepadButton.LeftFaceUp, Raylib_cs.GamepadButton.LeftFaceDown,
+        Raylib_cs.GamepadButton.LeftFaceLeft, Raylib_cs.GamepadButton.LeftFaceRight,
+    ];
+
+    CursorLockMode _appliedLock = CursorLockMode.None;
+    bool _appliedVisible = true;
+    bool _skipDelta;
+
+    /// <summary>Records the window size on the application and applies its cursor lock and visibility.</summary>
+    public void Sync(Application app)
+    {
+        app.screenWidth = Raylib.GetScreenWidth();
+        app.screenHeight = Raylib.GetScreenHeight();
+        if (app.cursorLock != _appliedLock)
+        {
+            if (app.cursorLock == CursorLockMode.Locked) Raylib.DisableCursor();
+            else Raylib.EnableCursor();
+            _appliedLock = app.cursorLock;
+            _appliedVisible = app.cursorLock != CursorLockMode.Locked;
+            // The cursor jumps when it is captured or freed; that jump is not the player looking around.
+            _skipDelta = true;
+        }
+        if (app.cursorLock == CursorLockMode.Locked || app.cursorVisible == _appliedVisible) return;
+        if (app.cursorVisible) Raylib.ShowCursor();
+        else Raylib.HideCursor();
+        _appliedVisible = app.cursorVisible;
+    }
+
     public void Read(InputFrame frame)
     {
+        for (var k = 1; k < _keys.Length; k++)
+            if (_keys[k] != KeyboardKey.Null) frame.SetKey((Key)k, Raylib.IsKeyDown(_keys[k]));
+
+        frame.SetMouseButton(PointerButton.Left, Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Left));
+        frame.SetMouseButton(PointerButton.Right, Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Right));
+        frame.SetMouseButton(PointerButton.Middle, Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Middle));
+        frame.mouseDelta = _skipDelta ? Vector2.Zero : Raylib.GetMouseDelta();
+        _skipDelta = false;
+        frame.wheelDelta = Raylib.GetMouseWheelMove();
+        frame.pointer = Raylib.GetMousePosition();
+
+        if (!Raylib.IsGamepadAvailable(Pad)) return;
+        frame.gamepadConnected = true;
+        for (var b = 0; b < _padButtons.Length; b++)
+            frame.SetGamepadButton((PadButton)b, Raylib.IsGamepadButtonDown(Pad, _padButtons[b]));
+        // The window reports sticks with y down and triggers from -1 (released) to 1.
+        frame.SetGamepadAxis(PadAxis.LeftX, Raylib.GetGamepadAxisMovement(Pad, Raylib_cs.GamepadAxis.LeftX));
+        frame.SetGamepadAxis(PadAxis.LeftY, -Raylib.GetGamepadAxisMovement(Pad, Raylib_cs.GamepadAxis.LeftY));
+        frame.SetGamepadAxis(PadAxis.RightX, Raylib.GetGamepadAxisMovement(Pad, Raylib_cs.GamepadAxis.RightX));
+        frame.SetGamepadAxis(PadAxis.RightY, -Raylib.GetGamepadAxisMovement(Pad, Raylib_cs.GamepadAxis.RightY));
+        frame.SetGamepadAxis(PadAxis.LeftTrigger, Trigger(Raylib_cs.GamepadAxis.LeftTrigger));
+        frame.SetGamepadAxis(PadAxis.RightTrigger, Trigger(Raylib_cs.GamepadAxis.RightTrigger));
+    }
+
+    static float Trigger(Raylib_cs.GamepadAxis axis) => Math.Clamp((Raylib.GetGamepadAxisMovement(Pad, axis) + 1f) * 0.5f, 0f, 1f);
+
+    static KeyboardKey[] BuildKeyTable()
+    {
+        var table = new KeyboardKey[(int)Key.Count];
+        for (var i = 0; i < 26; i++) table[(int)Key.A + i] = KeyboardKey.A + i;
+        for (var i = 0; i < 10; i++) table[(int)Key.Alpha0 + i] = KeyboardKey.Zero + i;
+        for (var i = 0; i < 12; i++) table[(int)Key.F1 + i] = KeyboardKey.F1 + i;
+        table[(int)Key.Escape] = KeyboardKey.Escape;
+        table[(int)Key.Space] = KeyboardKey.Space;
+        table[(int)Key.Enter] = KeyboardKey.Enter;
+        table[(int)Key.KeypadEnter] = KeyboardKey.KpEnter;
+        table[(int)Key.Tab] = KeyboardKey.Tab;
+        table[(int)Key.Backspace] = KeyboardKey.Backspace;
+        table[(int)Key.Insert] = KeyboardKey.Insert;
+        table[(int)Key.Delete] = KeyboardKey.Delete;
+        table[(int)Key.Home] = KeyboardKey.Home;
+        table[(int)Key.End] = KeyboardKey.End;
+        table[(int)Key.PageUp] = KeyboardKey.PageUp;
+        table[(int)Key.PageDown] = KeyboardKey.PageDown;
+        table[(int)Key.LeftShift] = KeyboardKey.LeftShift;
+        table[(int)Key.RightShift] = KeyboardKey.RightShift;
+        table[(int)Key.LeftControl] = KeyboardKey.LeftControl;
+        table[(int)Key.RightControl] = KeyboardKey.RightControl;
+        table[(int)Key.LeftAlt] = KeyboardKey.LeftAlt;
+        table[(int)Key.RightAlt] = KeyboardKey.RightAlt;
+        table[(int)Key.UpArrow] = KeyboardKey.Up;
+        table[(int)Key.DownArrow] = KeyboardKey.Down;
+        table[(int)Key.LeftArrow] = KeyboardKey.Left;
+        table[(int)Key.RightArrow] = KeyboardKey.Right;
+        table[(int)Key.Minus] = KeyboardKey.Minus;
+        table[(int)Key.Equals] = KeyboardKey.Equal;
+        table[(int)Key.Comma] = KeyboardKey.Comma;
+        table[(int)Key.Period] = KeyboardKey.Period;
+        table[(int)Key.Slash] = KeyboardKey.Slash;
+        table[(int)Key.Semicolon] = KeyboardKey.Semicolon;
+        table[(int)Key.Quote] = KeyboardKey.Apostrophe;
+        table[(int)Key.LeftBracket] = KeyboardKey.LeftBracket;
+        table[(int)Key.RightBracket] = KeyboardKey.RightBracket;
+        table[(int)Key.Backslash] = KeyboardKey.Backslash;
+        table[(int)Key.BackQuote] = KeyboardKey.Grave;
+        return table;
     }
 }

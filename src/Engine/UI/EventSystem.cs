@@ -256,7 +256,30 @@ public sealed class EventSystem : Component
                 bestScore = score;
             }
         }
+        // Rows of a scroll view hidden by its mask are still on the way.
+        var parent = from.transform.parent;
+        if (parent != null && UiLayout.Up<ScrollRect>(parent.sceneObject) is { content: { } content })
+            ConsiderContent(content.sceneObject, from, origin, direction, ref best, ref bestScore);
         return best;
+    }
+
+    void ConsiderContent(SceneObject obj, Selectable from, Vector2 origin, Vector2 direction, ref Selectable? best, ref float bestScore)
+    {
+        if (!obj.activeInHierarchy) return;
+        var candidate = obj.GetComponent<Selectable>();
+        if (candidate != null && candidate != from && candidate.IsInteractable())
+        {
+            var delta = PositionOf(candidate) - origin;
+            var along = Vector2.Dot(direction, delta);
+            var score = along > 0f ? along / delta.LengthSquared() : 0f;
+            if (score > bestScore)
+            {
+                best = candidate;
+                bestScore = score;
+            }
+        }
+        for (var i = 0; i < obj.transform.childCount; i++)
+            ConsiderContent(obj.transform.GetChild(i).sceneObject, from, origin, direction, ref best, ref bestScore);
     }
 
     /// <summary>An interactable selectable drawn by item i and not covered at its centre; position in window pixels, y up.</summary>

@@ -29,7 +29,7 @@ public sealed class Slider : Selectable, IDragTarget
     public float normalizedValue
     {
         get => maxValue > minValue ? (_value - minValue) / (maxValue - minValue) : 0f;
-        set => value = minValue + (maxValue - minValue) * value;
+        set => Set(minValue + (maxValue - minValue) * value, notify: true);
     }
 
     public void SetValueWithoutNotify(float newValue) => Set(newValue, notify: false);
@@ -46,7 +46,7 @@ public sealed class Slider : Selectable, IDragTarget
         var lo = MathF.Min(minValue, maxValue);
         var hi = MathF.Max(minValue, maxValue);
         newValue = Math.Clamp(newValue, lo, hi);
-        if (wholeNumbers) newValue = MathF.Round(newValue);
+        if (wholeNumbers) newValue = MathF.Round(newValue, MidpointRounding.AwayFromZero);
         if (newValue == _value && !force) return;
         _value = newValue;
         var t = normalizedValue;
