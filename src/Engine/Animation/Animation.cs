@@ -66,7 +66,7 @@ public sealed class Animation : Component, IAnimated
         for (var i = 0; i < _states.Count; i++)
             if (_states[i] != state) StopState(_states[i]);
         _fadingOut = null;
-        Start(state);
+        Begin(state);
         return true;
     }
 
@@ -84,7 +84,7 @@ public sealed class Animation : Component, IAnimated
         _fadingOut = _playing;
         _fadeLength = fadeLength;
         _fadeElapsed = 0f;
-        Start(state);
+        Begin(state);
         state.weight = 0f;
     }
 
@@ -169,7 +169,7 @@ public sealed class Animation : Component, IAnimated
 
     static float ClipTime(AnimationState s) => s.clip.WrapTime(s.time, s.wrapMode == WrapMode.Loop);
 
-    void Start(AnimationState state)
+    void Begin(AnimationState state)
     {
         if (!state.enabled) state.time = 0f;
         state.enabled = true;
