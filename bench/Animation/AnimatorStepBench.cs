@@ -6,8 +6,8 @@ using Gravewatch.Engine.Animation;
 namespace Gravewatch.Bench.Animation;
 
 /// <summary>
-/// One animation step for 100 zombie rigs of 15 bones sharing one controller; parameters change as the step runs
-/// so states loop, transition and cross-fade.
+/// One frame of a scene holding only 100 zombie rigs of 15 bones sharing one controller, so the frame is the
+/// animation step; parameters change as it runs so states loop, transition and cross-fade.
 /// </summary>
 [MemoryDiagnoser]
 public class AnimatorStepBench
@@ -57,7 +57,7 @@ public class AnimatorStepBench
             _animators[i].SetInteger("state", phase < 120 ? 1 : 0);
             if (phase == 200) _animators[i].SetTrigger("attack");
         }
-        _runtime.Animation.Step(1f / 60f);
+        _runtime.Step(1f / 60f);
     }
 
     static AnimatorController Controller()
