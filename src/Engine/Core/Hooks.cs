@@ -29,12 +29,12 @@ internal static class HookTable
 
     static Hooks Scan(Type type)
     {
+        // Only true overrides of the base hooks count; a helper that merely shares a hook's name does not.
         var hooks = Hooks.None;
-        foreach (Hooks hook in Enum.GetValues<Hooks>())
+        foreach (var m in type.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic))
         {
-            if (hook == Hooks.None) continue;
-            var method = type.GetMethod(hook.ToString(), BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic);
-            if (method != null && method.DeclaringType != typeof(Component)) hooks |= hook;
+            if (m.DeclaringType == typeof(Component) || m.GetBaseDefinition().DeclaringType != typeof(Component)) continue;
+            if (Enum.TryParse<Hooks>(m.Name, out var hook)) hooks |= hook;
         }
         return hooks;
     }

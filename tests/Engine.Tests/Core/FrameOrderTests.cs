@@ -111,4 +111,21 @@ public sealed class FrameOrderTests
         Assert.Equal(3, journal.Count(s => s == "g:Update"));
         Assert.Single(f.log.Lines, l => l.StartsWith("bad (Thrower) threw in Update"));
     }
+
+    sealed class NameClash : Component
+    {
+        public int starts;
+        protected internal override void Start() => Start(1);
+        void Start(int times) => starts += times;
+    }
+
+    [Fact]
+    public void HelperNamedLikeAHook_DoesNotConfuseTheHookScan()
+    {
+        NameClash? c = null;
+        var f = new Fixture((rt, _) => c = new SceneObject(rt, "c").AddComponent(new NameClash()));
+        f.Frames(1);
+        Assert.Equal(1, c!.starts);
+        Assert.Empty(f.log.Lines);
+    }
 }

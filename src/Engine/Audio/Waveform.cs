@@ -1,0 +1,9 @@
+namespace Gravewatch.Engine.Audio;
+
+public enum Waveform
+{
+    Sine,
+    Square,
+    Saw,
+    Triangle,
+}
