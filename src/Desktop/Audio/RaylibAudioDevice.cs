@@ -39,6 +39,7 @@ internal sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
     /// <summary>Opens the sound card, or returns null (with one log line) so the game runs silent.</summary>
     public static RaylibAudioDevice? TryOpen(Log log)
     {
+        AlsaErrors.Silence();
         try
         {
             Raylib.InitAudioDevice();
