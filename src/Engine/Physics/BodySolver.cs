@@ -176,6 +176,11 @@ internal sealed class BodySolver
     {
         var friction = (MathF.Max(ca.friction, 0f) + MathF.Max(cb.friction, 0f)) * 0.5f;
         var bounce = Math.Clamp(MathF.Max(ca.bounciness, cb.bounciness), 0f, 1f);
+        if (sa.kind == ShapeKind.Box && sb.kind == ShapeKind.Box)
+        {
+            BoxBox(a, sa, b, sb, friction, bounce, otherVelocity, otherSpin, centreB);
+            return;
+        }
         Span<Vector4> samples = stackalloc Vector4[8];
         var n = Samples(sa, samples);
         for (var i = 0; i < n; i++)
@@ -186,6 +191,7 @@ internal sealed class BodySolver
             if (d - r < Margin) Add(a, b, g - normal * r, normal, d - r, friction, bounce, otherVelocity, otherSpin, centreB);
         }
         if (sa.kind != ShapeKind.Box || sb.kind == ShapeKind.Triangle) return;
+        // A sphere or capsule touching a box: its samples against the box.
         n = Samples(sb, samples);
         for (var i = 0; i < n; i++)
         {
@@ -194,6 +200,58 @@ internal sealed class BodySolver
             var d = ShapeDistance.Point(sa, g, false, out var normal);
             if (d - r < Margin) Add(a, b, g - normal * r, -normal, d - r, friction, bounce, otherVelocity, otherSpin, centreB);
         }
+    }
+
+    /// <summary>
+    /// Boxes share one normal, the face axis of least overlap, so crates stacked edge on edge rest flat
+    /// instead of catching on each other's corners. Corners of each that lie over the other's face touch.
+    /// </summary>
+    void BoxBox(Rigidbody a, in Shape sa, Rigidbody? b, in Shape sb, float friction, float bounce,
+        Vector3 otherVelocity, Vector3 otherSpin, Vector3 centreB)
+    {
+        var d = sa.p0 - sb.p0;
+        var best = float.PositiveInfinity;
+        var n = Vector3.UnitY;
+        for (var i = 0; i < 6; i++)
+        {
+            var axis = i < 3 ? ShapeOverlap.Axis(sb, i) : ShapeOverlap.Axis(sa, i - 3);
+            var along = Vector3.Dot(d, axis);
+            var overlap = ShapeOverlap.Radius(sa, axis) + ShapeOverlap.Radius(sb, axis) - MathF.Abs(along);
+            if (overlap < best - 1e-4f)
+            {
+                best = overlap;
+                n = along >= 0f ? axis : -axis;
+            }
+        }
+        if (best < -Margin) return;
+        Span<Vector4> corners = stackalloc Vector4[8];
+        var planeB = Vector3.Dot(sb.p0, n) + ShapeOverlap.Radius(sb, n);
+        Samples(sa, corners);
+        for (var i = 0; i < 8; i++)
+        {
+            var p = new Vector3(corners[i].X, corners[i].Y, corners[i].Z);
+            var sep = Vector3.Dot(p, n) - planeB;
+            if (sep < Margin && OverFace(sb, p - n * sep))
+                Add(a, b, p, n, sep, friction, bounce, otherVelocity, otherSpin, centreB);
+        }
+        var planeA = Vector3.Dot(sa.p0, -n) + ShapeOverlap.Radius(sa, n);
+        Samples(sb, corners);
+        for (var i = 0; i < 8; i++)
+        {
+            var q = new Vector3(corners[i].X, corners[i].Y, corners[i].Z);
+            var sep = -Vector3.Dot(q, n) - planeA;
+            if (sep < Margin && OverFace(sa, q + n * sep))
+                Add(a, b, q, n, sep, friction, bounce, otherVelocity, otherSpin, centreB);
+        }
+    }
+
+    static bool OverFace(in Shape box, Vector3 p)
+    {
+        const float Tolerance = 0.02f;
+        var rel = p - box.p0;
+        return MathF.Abs(Vector3.Dot(rel, box.ax)) <= box.half.X + Tolerance
+            && MathF.Abs(Vector3.Dot(rel, box.ay)) <= box.half.Y + Tolerance
+            && MathF.Abs(Vector3.Dot(rel, box.az)) <= box.half.Z + Tolerance;
     }
 
     static int Samples(in Shape s, Span<Vector4> into)

@@ -4,7 +4,8 @@ namespace Gravewatch.Engine.Physics;
 
 /// <summary>
 /// An upright capsule moved by <see cref="Move"/>, not by forces. A move goes up by the step height, across,
-/// then down again, pushing out of whatever it enters: walkable surfaces push straight up (no creeping down
+/// then down again, pushing out of whatever it enters: walkable surfaces and step edges no higher than the
+/// step offset push straight up (no creeping down
 /// slopes), steeper ones and walls push sideways only (no climbing them), ceilings push down. A move that
 /// would lift the character more than a step onto something is redone without the step. Radius and height
 /// ignore the transform's scale. It is also a collider, so rays and triggers see it.
@@ -26,6 +27,7 @@ public sealed class CharacterController : Collider
 
     readonly Candidates _candidates = new();
     bool _warnedBadMove;
+    float _edgeLimit = float.NegativeInfinity; // highest edge this move may step onto, world y
 
     public CharacterController() => _isCharacter = true;
 
@@ -64,6 +66,8 @@ public sealed class CharacterController : Collider
         var down = MathF.Max(-motion.Y, 0f);
         var canStep = isGrounded && stepOffset > 0f && horizontal.LengthSquared() > 1e-12f;
 
+        var feet = start.Y + center.Y - height * 0.5f;
+        _edgeLimit = canStep ? feet + stepOffset + 0.01f : float.NegativeInfinity;
         var flags = CollisionFlags.None;
         var pos = Attempt(world, start, horizontal, up, down, canStep ? stepOffset : 0f, ref flags);
         if (canStep)
@@ -140,12 +144,20 @@ public sealed class CharacterController : Collider
                 var other = _candidates.ColliderAt(k);
                 if (other == this || other.isTrigger || InOwnHierarchy(other) || !world.CanCollide(this, other)) continue;
                 Segment(pos, out a, out b);
-                var d = ShapeDistance.Segment(_candidates.ShapeAt(k), a, b, out _, out var n);
+                var d = ShapeDistance.Segment(_candidates.ShapeAt(k), a, b, out var onSegment, out var n);
                 if (d >= reach) continue;
                 var depth = radius - d;
-                if (round == 0 && (depth > 0f || Vector3.Dot(dir, n) < -1e-4f)) flags |= Classify(n, cosSlope);
+                var walkable = n.Y >= cosSlope - 1e-4f;
+                // The rounded bottom meets a step's edge at a steep angle; an edge low enough to step onto,
+                // with a walkable top, is ground.
+                if (!walkable && n.Y > 0.05f)
+                {
+                    var contact = onSegment - n * d;
+                    walkable = contact.Y <= _edgeLimit && WalkableTop(world, contact, n, cosSlope);
+                }
+                if (round == 0 && (depth > 0f || Vector3.Dot(dir, n) < -1e-4f)) flags |= Classify(n, walkable);
                 if (depth <= 1e-5f) continue;
-                pos += Push(n, depth, cosSlope);
+                pos += Push(n, depth, walkable);
                 pushed = true;
             }
             if (!pushed) break;
@@ -153,12 +165,23 @@ public sealed class CharacterController : Collider
         _candidates.Clear();
     }
 
-    static CollisionFlags Classify(Vector3 n, float cosSlope) =>
-        n.Y >= cosSlope - 1e-4f ? CollisionFlags.Below : n.Y < -0.3f ? CollisionFlags.Above : CollisionFlags.Sides;
-
-    static Vector3 Push(Vector3 n, float depth, float cosSlope)
+    bool WalkableTop(PhysicsWorld world, Vector3 contact, Vector3 n, float cosSlope)
     {
-        if (n.Y >= cosSlope - 1e-4f && n.Y > 1e-3f) return new Vector3(0f, depth / n.Y, 0f);
+        var inward = new Vector3(-n.X, 0f, -n.Z);
+        var len = inward.Length();
+        if (len < 1e-4f) return false;
+        var origin = contact + inward / len * 0.05f + new Vector3(0f, 0.1f, 0f);
+        var mask = ~(int)world.LayerIgnoreMask(sceneObject.layer);
+        return world.Raycast(origin, -Vector3.UnitY, out var hit, 0.2f, mask, QueryTriggerInteraction.Ignore)
+            && hit.collider != this && hit.normal.Y >= cosSlope - 1e-4f;
+    }
+
+    static CollisionFlags Classify(Vector3 n, bool walkable) =>
+        walkable ? CollisionFlags.Below : n.Y < -0.3f ? CollisionFlags.Above : CollisionFlags.Sides;
+
+    static Vector3 Push(Vector3 n, float depth, bool walkable)
+    {
+        if (walkable && n.Y > 1e-3f) return new Vector3(0f, depth / n.Y, 0f);
         if (n.Y < -0.3f) return n * depth;
         var flat = new Vector3(n.X, 0f, n.Z);
         var len = flat.Length();

@@ -63,9 +63,10 @@ internal static class ShapeOverlap
         return MathF.Min(t0, MathF.Min(t1, t2)) > c + r || MathF.Max(t0, MathF.Max(t1, t2)) < c - r;
     }
 
-    static Vector3 Axis(in Shape box, int i) => i == 0 ? box.ax : i == 1 ? box.ay : box.az;
+    public static Vector3 Axis(in Shape box, int i) => i == 0 ? box.ax : i == 1 ? box.ay : box.az;
 
-    static float Radius(in Shape box, Vector3 axis) =>
+    /// <summary>Half the box's extent along an axis.</summary>
+    public static float Radius(in Shape box, Vector3 axis) =>
         box.half.X * MathF.Abs(Vector3.Dot(box.ax, axis))
         + box.half.Y * MathF.Abs(Vector3.Dot(box.ay, axis))
         + box.half.Z * MathF.Abs(Vector3.Dot(box.az, axis));
