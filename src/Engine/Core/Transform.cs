@@ -16,6 +16,7 @@ public sealed class Transform
 
     // World pose cache. Invariant: a clean transform has clean ancestors, so a dirty one has dirty descendants.
     bool _dirty = true;
+    uint _changeCount;
     Vector3 _position;
     Quaternion _rotation = Quaternion.Identity;
     Vector3 _lossyScale = Vector3.One;
@@ -92,6 +93,9 @@ public sealed class Transform
     {
         get { Refresh(); return _localToWorld; }
     }
+
+    /// <summary>Bumps when the world pose may have changed since it was last read, so physics can spot moved colliders cheaply.</summary>
+    internal uint changeCount => _changeCount;
 
     public Vector3 forward
     {
@@ -193,6 +197,7 @@ public sealed class Transform
     {
         if (_dirty) return;
         _dirty = true;
+        _changeCount++;
         for (var i = 0; i < _children.Count; i++) _children[i].MarkDirty();
     }
 

@@ -1,13 +1,311 @@
+using System.Numerics;
+
 namespace Gravewatch.Engine.Physics;
 
-/// <summary>Colliders, queries, rigid bodies and triggers of the loaded scenes.</summary>
-public sealed class PhysicsWorld
+/// <summary>
+/// Colliders, queries, rigid bodies and triggers of the loaded scenes. Static colliders sit in a tree built
+/// lazily once per scene (again only when many leave or a mesh moves); moving ones in a second tree that is
+/// rebuilt when its members change and refitted when they move. Each fixed step: moved statics join the
+/// moving set, bodies integrate and resolve contacts, then triggers report.
+/// </summary>
+public sealed partial class PhysicsWorld
 {
     readonly Runtime _runtime;
+    readonly List<Collider> _static = new();
+    readonly List<Collider> _dynamic = new();
+    readonly List<Rigidbody> _bodies = new();
+    readonly Bvh _staticTree = new();
+    readonly Bvh _dynamicTree = new();
+    readonly uint[] _layerIgnore = new uint[32];
+    readonly HashSet<PairKey> _ignoredPairs = new();
+    readonly BodySolver _solver;
+    readonly TriggerTracker _triggers = new();
+    Collider[] _staticOwners = new Collider[16];
+    Collider[] _dynamicOwners = new Collider[16];
+    Shape[] _buildInput = new Shape[16];
+    bool _staticDirty = true;
+    bool _dynamicDirty;
+    int _deadStaticShapes;
+    int _queryStamp;
+    bool _warnedBadQuery;
 
-    internal PhysicsWorld(Runtime runtime) => _runtime = runtime;
+    internal PhysicsWorld(Runtime runtime)
+    {
+        _runtime = runtime;
+        _solver = new BodySolver(this);
+    }
+
+    internal Runtime runtime => _runtime;
+
+    public Vector3 gravity { get; set; } = new(0f, -9.81f, 0f);
+
+    /// <summary>Whether queries with <see cref="QueryTriggerInteraction.UseGlobal"/> report triggers.</summary>
+    public bool queriesHitTriggers { get; set; } = true;
+
+    public int solverIterations { get; set; } = 8;
+
+    public int colliderCount => _static.Count + _dynamic.Count;
+
+    public int staticColliderCount => _static.Count;
+
+    public int bodyCount => _bodies.Count;
+
+    internal List<Rigidbody> bodies => _bodies;
+
+    internal List<Collider> staticColliders => _static;
+
+    internal List<Collider> dynamicColliders => _dynamic;
+
+    // ---- layers and ignored pairs ----
+
+    public void IgnoreLayerCollision(int layer1, int layer2, bool ignore = true)
+    {
+        if ((uint)layer1 >= 32 || (uint)layer2 >= 32)
+        {
+            _runtime.Log.Write($"IgnoreLayerCollision: layers {layer1} and {layer2} must be 0 to 31");
+            return;
+        }
+        if (ignore)
+        {
+            _layerIgnore[layer1] |= 1u << layer2;
+            _layerIgnore[layer2] |= 1u << layer1;
+        }
+        else
+        {
+            _layerIgnore[layer1] &= ~(1u << layer2);
+            _layerIgnore[layer2] &= ~(1u << layer1);
+        }
+    }
+
+    public bool GetIgnoreLayerCollision(int layer1, int layer2) =>
+        (uint)layer1 < 32 && (uint)layer2 < 32 && (_layerIgnore[layer1] & (1u << layer2)) != 0;
+
+    /// <summary>Stops contacts, character moves and triggers between two colliders.</summary>
+    public void IgnoreCollision(Collider a, Collider b, bool ignore = true)
+    {
+        var key = new PairKey(a._id, b._id);
+        if (ignore) _ignoredPairs.Add(key);
+        else _ignoredPairs.Remove(key);
+    }
+
+    public bool GetIgnoreCollision(Collider a, Collider b) => _ignoredPairs.Contains(new PairKey(a._id, b._id));
+
+    internal uint LayerIgnoreMask(int layer) => _layerIgnore[layer & 31];
+
+    /// <summary>Whether two colliders may touch: the layer matrix and the ignored pairs agree.</summary>
+    internal bool CanCollide(Collider a, Collider b)
+    {
+        if ((_layerIgnore[a.sceneObject.layer & 31] & (1u << (b.sceneObject.layer & 31))) != 0) return false;
+        return _ignoredPairs.Count == 0 || !_ignoredPairs.Contains(new PairKey(a._id, b._id));
+    }
+
+    // ---- registry ----
+
+    internal void Add(Collider c)
+    {
+        if (c._home != ColliderHome.None) return;
+        // Late arrivals to a built level (pickups, spawned props) join the small moving set rather than
+        // forcing the level's tree to rebuild.
+        var moving = c.attachedRigidbody != null || c._isCharacter || (!_staticDirty && c is not MeshCollider);
+        if (moving) AddDynamic(c);
+        else AddStatic(c);
+    }
+
+    void AddStatic(Collider c)
+    {
+        c._home = ColliderHome.Static;
+        c._listIndex = _static.Count;
+        _static.Add(c);
+        _staticDirty = true;
+    }
+
+    void AddDynamic(Collider c)
+    {
+        c._home = ColliderHome.Dynamic;
+        c._listIndex = _dynamic.Count;
+        _dynamic.Add(c);
+        _dynamicDirty = true;
+    }
+
+    internal void Remove(Collider c)
+    {
+        if (c._home == ColliderHome.Static)
+        {
+            SwapRemove(_static, c);
+            if (!_staticDirty)
+            {
+                // Leave the tree as it is and blank the shapes; rebuild once a good part of it is dead.
+                for (var i = 0; i < c.ShapeCount; i++) _staticTree.ShapeAt(_staticTree.SlotOf(c._firstShape + i)).owner = -1;
+                _deadStaticShapes += c.ShapeCount;
+                if (_deadStaticShapes * 4 > _staticTree.shapeCount) _staticDirty = true;
+            }
+            WakeAll();
+        }
+        else if (c._home == ColliderHome.Dynamic)
+        {
+            SwapRemove(_dynamic, c);
+            _dynamicDirty = true;
+        }
+        c._home = ColliderHome.None;
+    }
+
+    /// <summary>A static collider that moved, or gained a body, joins the moving set.</summary>
+    internal void MakeDynamic(Collider c)
+    {
+        if (c._home != ColliderHome.Static) return;
+        if (c is MeshCollider)
+        {
+            _staticDirty = true;
+            return;
+        }
+        Remove(c);
+        AddDynamic(c);
+    }
+
+    static void SwapRemove(List<Collider> list, Collider c)
+    {
+        var i = c._listIndex;
+        var last = list.Count - 1;
+        if (i < 0 || i > last || list[i] != c) return;
+        list[i] = list[last];
+        list[i]._listIndex = i;
+        list.RemoveAt(last);
+        c._listIndex = -1;
+    }
+
+    internal void AddBody(Rigidbody body)
+    {
+        body._solverIndex = _bodies.Count;
+        _bodies.Add(body);
+    }
+
+    internal void RemoveBody(Rigidbody body)
+    {
+        var i = body._solverIndex;
+        var last = _bodies.Count - 1;
+        if (i < 0 || i > last || _bodies[i] != body) return;
+        _bodies[i] = _bodies[last];
+        _bodies[i]._solverIndex = i;
+        _bodies.RemoveAt(last);
+        body._solverIndex = -1;
+    }
+
+    void WakeAll()
+    {
+        for (var i = 0; i < _bodies.Count; i++) _bodies[i].WakeUp();
+    }
+
+    // ---- keeping the trees current ----
+
+    /// <summary>Builds what is stale and refits moved colliders; cheap when nothing changed.</summary>
+    internal void Prepare()
+    {
+        if (_staticDirty) RebuildStatic();
+        if (_dynamicDirty) RebuildDynamic();
+        else RefitDynamic();
+    }
+
+    void RebuildStatic()
+    {
+        // Moving-set members that never moved and have no body go back to the level's tree.
+        for (var i = _dynamic.Count - 1; i >= 0; i--)
+        {
+            var c = _dynamic[i];
+            if (c.attachedRigidbody != null || c._isCharacter || c.transform.changeCount != c._seenChange) continue;
+            SwapRemove(_dynamic, c);
+            c._home = ColliderHome.Static;
+            c._listIndex = _static.Count;
+            _static.Add(c);
+            _dynamicDirty = true;
+        }
+        var total = 0;
+        for (var i = 0; i < _static.Count; i++) total += _static[i].ShapeCount;
+        if (_buildInput.Length < total) _buildInput = new Shape[Math.Max(total, _buildInput.Length * 2)];
+        if (_staticOwners.Length < _static.Count) _staticOwners = new Collider[Math.Max(_static.Count, _staticOwners.Length * 2)];
+        Array.Clear(_staticOwners);
+        var k = 0;
+        for (var i = 0; i < _static.Count; i++)
+        {
+            var c = _static[i];
+            _staticOwners[i] = c;
+            c._firstShape = k;
+            for (var s = 0; s < c.ShapeCount; s++)
+            {
+                _buildInput[k].owner = i;
+                c.WriteShape(s, ref _buildInput[k]);
+                k++;
+            }
+            c.MarkSeen();
+        }
+        _staticTree.Build(_buildInput.AsSpan(0, total));
+        _deadStaticShapes = 0;
+        _staticDirty = false;
+    }
+
+    void RebuildDynamic()
+    {
+        var n = _dynamic.Count;
+        if (_buildInput.Length < n) _buildInput = new Shape[Math.Max(n, _buildInput.Length * 2)];
+        if (_dynamicOwners.Length < n) _dynamicOwners = new Collider[Math.Max(n, _dynamicOwners.Length * 2)];
+        Array.Clear(_dynamicOwners);
+        for (var i = 0; i < n; i++)
+        {
+            var c = _dynamic[i];
+            _dynamicOwners[i] = c;
+            c._firstShape = i;
+            _buildInput[i].owner = i;
+            c.WriteShape(0, ref _buildInput[i]);
+            c.MarkSeen();
+        }
+        _dynamicTree.Build(_buildInput.AsSpan(0, n));
+        _dynamicDirty = false;
+    }
+
+    void RefitDynamic()
+    {
+        var moved = false;
+        for (var i = 0; i < _dynamic.Count; i++)
+        {
+            var c = _dynamic[i];
+            if (c.transform.changeCount == c._seenChange) continue;
+            c.WriteShape(0, ref _dynamicTree.ShapeAt(_dynamicTree.SlotOf(c._firstShape)));
+            c.MarkSeen();
+            moved = true;
+        }
+        if (moved) _dynamicTree.Refit();
+    }
+
+    void PromoteMovedStatics()
+    {
+        if (_staticDirty) return;
+        for (var i = _static.Count - 1; i >= 0; i--)
+        {
+            var c = _static[i];
+            if (c.transform.changeCount != c._seenChange) MakeDynamic(c);
+        }
+    }
+
+    /// <summary>Every shape of both trees whose bounds touch the box.</summary>
+    internal void Gather(Vector3 min, Vector3 max, Candidates list, bool staticToo = true)
+    {
+        if (staticToo)
+        {
+            var sv = new CandidateVisitor { list = list, owners = _staticOwners };
+            _staticTree.Overlap(min, max, ref sv);
+        }
+        var dv = new CandidateVisitor { list = list, owners = _dynamicOwners };
+        _dynamicTree.Overlap(min, max, ref dv);
+    }
+
+    // ---- the fixed step ----
 
     internal void FixedStep(float step)
     {
+        Prepare();
+        PromoteMovedStatics();
+        Prepare();
+        _solver.Step(step);
+        Prepare();
+        _triggers.Step(this);
     }
 }

@@ -1,0 +1,12 @@
+namespace Gravewatch.Engine.Physics;
+
+internal struct CandidateVisitor : IBoxVisitor
+{
+    public Candidates list;
+    public Collider[] owners;
+
+    public readonly void Visit(in Shape shape)
+    {
+        if (shape.owner >= 0) list.Add(shape, owners[shape.owner]);
+    }
+}

@@ -1,0 +1,31 @@
+namespace Gravewatch.Engine.Physics;
+
+/// <summary>A reusable list of shapes found by a broad-phase box query, with their colliders.</summary>
+internal sealed class Candidates
+{
+    Shape[] _shapes = new Shape[32];
+    Collider[] _colliders = new Collider[32];
+
+    public int count { get; private set; }
+
+    public ref Shape ShapeAt(int i) => ref _shapes[i];
+
+    public Collider ColliderAt(int i) => _colliders[i];
+
+    public void Clear()
+    {
+        Array.Clear(_colliders, 0, count);
+        count = 0;
+    }
+
+    public void Add(in Shape shape, Collider collider)
+    {
+        if (count == _shapes.Length)
+        {
+            Array.Resize(ref _shapes, count * 2);
+            Array.Resize(ref _colliders, count * 2);
+        }
+        _shapes[count] = shape;
+        _colliders[count++] = collider;
+    }
+}

@@ -1,0 +1,7 @@
+namespace Gravewatch.Engine.Physics;
+
+/// <summary>Called for each shape whose bounds a ray reaches; returns the ray's new length (shorter to find the nearest).</summary>
+internal interface IRayVisitor
+{
+    float Visit(in Shape shape, float maxDistance);
+}

@@ -1,0 +1,180 @@
+using System.Numerics;
+
+namespace Gravewatch.Engine.Physics;
+
+// Queries. Each takes a layer mask (default: every layer but "Ignore Raycast") and a trigger choice,
+// fills the caller's buffer and returns a count. A zero direction, a NaN or a negative distance returns
+// no hits. RaycastAll and SphereCastAll return hits in broad-phase order (level first, then moving
+// colliders), not sorted by distance; each collider appears once, a mesh at its nearest triangle.
+public sealed partial class PhysicsWorld
+{
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity,
+        int layerMask = LayerMask.DefaultRaycastLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal) =>
+        Raycast(origin, direction, out _, maxDistance, layerMask, triggers);
+
+    public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
+        int layerMask = LayerMask.DefaultRaycastLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal) =>
+        SphereCastCore(origin, 0f, direction, out hit, maxDistance, layerMask, triggers, null);
+
+    public int RaycastAll(Vector3 origin, Vector3 direction, RaycastHit[] results, float maxDistance = float.PositiveInfinity,
+        int layerMask = LayerMask.DefaultRaycastLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal) =>
+        SphereCastAll(origin, 0f, direction, results, maxDistance, layerMask, triggers);
+
+    /// <summary>Allocates its result; for rare code. Hot paths pass a buffer.</summary>
+    public RaycastHit[] RaycastAll(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity,
+        int layerMask = LayerMask.DefaultRaycastLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
+    {
+        var buffer = new RaycastHit[64];
+        var n = RaycastAll(origin, direction, buffer, maxDistance, layerMask, triggers);
+        return buffer[..n];
+    }
+
+    public bool Linecast(Vector3 start, Vector3 end, int layerMask = LayerMask.DefaultRaycastLayers,
+        QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal) =>
+        Linecast(start, end, out _, layerMask, triggers);
+
+    public bool Linecast(Vector3 start, Vector3 end, out RaycastHit hit, int layerMask = LayerMask.DefaultRaycastLayers,
+        QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
+    {
+        var d = end - start;
+        var len = d.Length();
+        if (len < 1e-9f)
+        {
+            hit = default;
+            return false;
+        }
+        return Raycast(start, d / len, out hit, len, layerMask, triggers);
+    }
+
+    /// <summary>Sweeps a sphere; colliders it starts inside are not reported. The hit point is on the collider.</summary>
+    public bool SphereCast(Vector3 origin, float radius, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
+        int layerMask = LayerMask.DefaultRaycastLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal) =>
+        SphereCastCore(origin, MathF.Max(radius, 0f), direction, out hit, maxDistance, layerMask, triggers, null);
+
+    public int SphereCastAll(Vector3 origin, float radius, Vector3 direction, RaycastHit[] results, float maxDistance = float.PositiveInfinity,
+        int layerMask = LayerMask.DefaultRaycastLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
+    {
+        if (!ValidRay(origin, ref direction, maxDistance) || !(radius >= 0f)) return 0;
+        Prepare();
+        var v = new RayVisitor
+        {
+            origin = origin,
+            direction = direction,
+            radius = radius,
+            mask = layerMask,
+            triggers = HitsTriggers(triggers),
+            buffer = results,
+            stamp = ++_queryStamp,
+        };
+        v.owners = _staticOwners;
+        _staticTree.Ray(origin, direction, maxDistance, radius, ref v);
+        v.owners = _dynamicOwners;
+        _dynamicTree.Ray(origin, direction, maxDistance, radius, ref v);
+        return v.count;
+    }
+
+    /// <summary>Every collider whose volume overlaps the sphere, once each.</summary>
+    public int OverlapSphere(Vector3 center, float radius, Collider[] results, int layerMask = LayerMask.DefaultRaycastLayers,
+        QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal) =>
+        OverlapCore(center, center, radius, results, layerMask, triggers);
+
+    /// <summary>Allocates its result; for rare code. Hot paths pass a buffer.</summary>
+    public Collider[] OverlapSphere(Vector3 center, float radius, int layerMask = LayerMask.DefaultRaycastLayers,
+        QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
+    {
+        var buffer = new Collider[256];
+        var n = OverlapSphere(center, radius, buffer, layerMask, triggers);
+        return buffer[..n];
+    }
+
+    public bool CheckSphere(Vector3 center, float radius, int layerMask = LayerMask.DefaultRaycastLayers,
+        QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal) =>
+        OverlapCore(center, center, radius, null, layerMask, triggers) > 0;
+
+    /// <summary>Colliders overlapping the capsule whose caps are centred on point0 and point1.</summary>
+    public int OverlapCapsule(Vector3 point0, Vector3 point1, float radius, Collider[] results, int layerMask = LayerMask.DefaultRaycastLayers,
+        QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal) =>
+        OverlapCore(point0, point1, radius, results, layerMask, triggers);
+
+    /// <summary>Whether anything blocks the capsule: the clearance test before standing up or spawning.</summary>
+    public bool CheckCapsule(Vector3 point0, Vector3 point1, float radius, int layerMask = LayerMask.DefaultRaycastLayers,
+        QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal) =>
+        OverlapCore(point0, point1, radius, null, layerMask, triggers) > 0;
+
+    internal bool SphereCastCore(Vector3 origin, float radius, Vector3 direction, out RaycastHit hit, float maxDistance,
+        int layerMask, QueryTriggerInteraction triggers, Rigidbody? skipBody)
+    {
+        hit = default;
+        if (!ValidRay(origin, ref direction, maxDistance)) return false;
+        Prepare();
+        var v = new RayVisitor
+        {
+            origin = origin,
+            direction = direction,
+            radius = radius,
+            mask = layerMask,
+            triggers = HitsTriggers(triggers),
+            skipBody = skipBody,
+        };
+        v.owners = _staticOwners;
+        _staticTree.Ray(origin, direction, maxDistance, radius, ref v);
+        if (v.found) maxDistance = v.nearest.distance;
+        v.owners = _dynamicOwners;
+        _dynamicTree.Ray(origin, direction, maxDistance, radius, ref v);
+        hit = v.nearest;
+        return v.found;
+    }
+
+    int OverlapCore(Vector3 a, Vector3 b, float radius, Collider[]? results, int layerMask, QueryTriggerInteraction triggers)
+    {
+        if (!(radius >= 0f) || !Finite(a) || !Finite(b))
+        {
+            WarnBadQuery($"overlap at {a} with radius {radius}");
+            return 0;
+        }
+        Prepare();
+        var r = new Vector3(radius);
+        var min = Vector3.Min(a, b) - r;
+        var max = Vector3.Max(a, b) + r;
+        var v = new OverlapVisitor
+        {
+            a = a,
+            b = b,
+            radius = radius,
+            mask = layerMask,
+            triggers = HitsTriggers(triggers),
+            buffer = results,
+            stamp = ++_queryStamp,
+        };
+        v.owners = _staticOwners;
+        _staticTree.Overlap(min, max, ref v);
+        v.owners = _dynamicOwners;
+        _dynamicTree.Overlap(min, max, ref v);
+        return v.count;
+    }
+
+    bool HitsTriggers(QueryTriggerInteraction q) =>
+        q == QueryTriggerInteraction.Collide || (q == QueryTriggerInteraction.UseGlobal && queriesHitTriggers);
+
+    bool ValidRay(Vector3 origin, ref Vector3 direction, float maxDistance)
+    {
+        var len = direction.Length();
+        if (!(len > 1e-9f) || !float.IsFinite(len) || !(maxDistance >= 0f) || !Finite(origin))
+        {
+            WarnBadQuery($"ray from {origin} along {direction} for {maxDistance}");
+            return false;
+        }
+        direction /= len;
+        return true;
+    }
+
+    static bool Finite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
+
+    // Once per world: a bad query often repeats every frame.
+    void WarnBadQuery(string what)
+    {
+        if (_warnedBadQuery) return;
+        _warnedBadQuery = true;
+        _runtime.Log.Write($"physics: ignored a query with no direction or a bad distance ({what}); reported once");
+    }
+}

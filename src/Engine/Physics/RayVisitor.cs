@@ -1,0 +1,59 @@
+using System.Numerics;
+
+namespace Gravewatch.Engine.Physics;
+
+/// <summary>Narrow phase of ray and sphere casts: keeps the nearest hit, or every hit when given a buffer.</summary>
+internal struct RayVisitor : IRayVisitor
+{
+    public Collider[] owners;
+    public Vector3 origin;
+    public Vector3 direction;
+    public float radius;
+    public int mask;
+    public bool triggers;
+    public Rigidbody? skipBody;     // a body sweeping itself forward ignores its own colliders
+
+    public RaycastHit[]? buffer;
+    public int count;
+    public int stamp;
+
+    public RaycastHit nearest;
+    public bool found;
+
+    public float Visit(in Shape shape, float maxDistance)
+    {
+        if (shape.owner < 0) return maxDistance;
+        var c = owners[shape.owner];
+        if (c.isTrigger && !triggers) return maxDistance;
+        if (!LayerMask.Contains(mask, c.sceneObject.layer)) return maxDistance;
+        if (skipBody != null && c.attachedRigidbody == skipBody) return maxDistance;
+        var hit = radius > 0f
+            ? ShapeRay.Sweep(shape, origin, direction, radius, maxDistance, out var t, out var n)
+            : ShapeRay.Ray(shape, origin, direction, maxDistance, out t, out n);
+        if (!hit) return maxDistance;
+        var h = new RaycastHit
+        {
+            point = origin + direction * t - n * radius,
+            normal = n,
+            distance = t,
+            collider = c,
+            triangleIndex = shape.triangle,
+        };
+        if (buffer == null)
+        {
+            nearest = h;
+            found = true;
+            return t;
+        }
+        // A mesh reports once, at its nearest triangle.
+        if (c._queryStamp == stamp)
+        {
+            for (var i = 0; i < count; i++)
+                if (buffer[i].collider == c && t < buffer[i].distance) buffer[i] = h;
+            return maxDistance;
+        }
+        c._queryStamp = stamp;
+        if (count < buffer.Length) buffer[count++] = h;
+        return maxDistance;
+    }
+}

@@ -1,0 +1,9 @@
+namespace Gravewatch.Engine.Physics;
+
+internal enum ShapeKind : byte
+{
+    Box,
+    Sphere,
+    Capsule,
+    Triangle,
+}

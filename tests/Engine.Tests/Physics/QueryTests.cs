@@ -1,0 +1,263 @@
+using System.Numerics;
+using Gravewatch.Engine.Physics;
+
+namespace Gravewatch.Engine.Tests.Physics;
+
+public sealed class QueryTests
+{
+    static readonly Vector3 Forward = Vector3.UnitZ;
+
+    public static TheoryData<string, Vector3, Vector3, float, Vector3> Rays => new()
+    {
+        // shape at (0, 0, 10), ray origin, direction, expected distance (-1 = miss), expected normal
+        { "box", Vector3.Zero, Forward, 9f, -Vector3.UnitZ },
+        { "box", new Vector3(0.9f, 0.9f, 0f), Forward, 9f, -Vector3.UnitZ },
+        { "box", new Vector3(1.1f, 0f, 0f), Forward, -1f, default },
+        { "box", Vector3.Zero, -Forward, -1f, default },
+        { "box", new Vector3(0f, 5f, 10f), -Vector3.UnitY, 4f, Vector3.UnitY },
+        { "box", new Vector3(0f, 0f, 10f), Forward, -1f, default },     // starts inside
+        { "rotated box", Vector3.Zero, Forward, 10f - MathF.Sqrt(2f), default },
+        { "rotated box", new Vector3(1.3f, 0f, 0f), Forward, 10f - MathF.Sqrt(2f) + 1.3f, Vector3.Normalize(new Vector3(1f, 0f, -1f)) },
+        { "rotated box", new Vector3(1.5f, 0f, 0f), Forward, -1f, default },
+        { "sphere", Vector3.Zero, Forward, 9f, -Vector3.UnitZ },
+        { "sphere", new Vector3(0f, 0.99f, 0f), Forward, 10f - MathF.Sqrt(1f - 0.99f * 0.99f), default },
+        { "sphere", new Vector3(0f, 1.01f, 0f), Forward, -1f, default },
+        { "capsule x", Vector3.Zero, Forward, 9.5f, -Vector3.UnitZ },
+        { "capsule x", new Vector3(1.4f, 0f, 0f), Forward, 9.5f, -Vector3.UnitZ },
+        { "capsule x", new Vector3(1.8f, 0f, 0f), Forward, 10f - MathF.Sqrt(0.25f - 0.09f), default },
+        { "capsule x", new Vector3(2.1f, 0f, 0f), Forward, -1f, default },
+        { "capsule x", new Vector3(3f, 0f, 10f), -Vector3.UnitX, 1f, Vector3.UnitX },
+    };
+
+    [Theory]
+    [MemberData(nameof(Rays))]
+    public void Raycast_hits_shapes_at_the_expected_distance(string shape, Vector3 origin, Vector3 direction, float distance, Vector3 normal)
+    {
+        var f = new PhysicsFixture();
+        var at = new Vector3(0f, 0f, 10f);
+        Collider target = shape switch
+        {
+            "box" => f.Box(at, new Vector3(2f)),
+            "rotated box" => f.Box(at, new Vector3(2f), yaw: 45f),
+            "sphere" => f.Sphere(at, 1f),
+            _ => f.Capsule(at, 0.5f, 4f, direction: 0),
+        };
+
+        var hit = f.world.Raycast(origin, direction, out var h, 100f);
+
+        Assert.Equal(distance >= 0f, hit);
+        if (!hit) return;
+        Assert.Equal(distance, h.distance, 3);
+        Assert.Same(target, h.collider);
+        Assert.Same(target.transform, h.transform);
+        Assert.True(Vector3.Distance(origin + direction * distance, h.point) < 1e-3f);
+        if (normal != default) Assert.True(Vector3.Distance(normal, h.normal) < 1e-3f, $"normal {h.normal}");
+    }
+
+    public static TheoryData<int, bool, int, QueryTriggerInteraction, bool> Filters => new()
+    {
+        // collider layer, is trigger, mask, trigger choice, hit
+        { 0, false, LayerMask.DefaultRaycastLayers, QueryTriggerInteraction.UseGlobal, true },
+        { 2, false, LayerMask.DefaultRaycastLayers, QueryTriggerInteraction.UseGlobal, false },
+        { 2, false, LayerMask.AllLayers, QueryTriggerInteraction.UseGlobal, true },
+        { 9, false, ~(1 << 9), QueryTriggerInteraction.UseGlobal, false },
+        { 9, false, 1 << 9, QueryTriggerInteraction.UseGlobal, true },
+        { 0, true, LayerMask.DefaultRaycastLayers, QueryTriggerInteraction.UseGlobal, true },
+        { 0, true, LayerMask.DefaultRaycastLayers, QueryTriggerInteraction.Ignore, false },
+        { 0, true, LayerMask.DefaultRaycastLayers, QueryTriggerInteraction.Collide, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Filters))]
+    public void Queries_respect_layer_masks_and_triggers(int layer, bool trigger, int mask, QueryTriggerInteraction triggers, bool expected)
+    {
+        var f = new PhysicsFixture();
+        f.Box(new Vector3(0f, 0f, 10f), new Vector3(2f), layer: layer, trigger: trigger);
+        var buffer = new Collider[4];
+
+        Assert.Equal(expected, f.world.Raycast(Vector3.Zero, Forward, out _, 100f, mask, triggers));
+        Assert.Equal(expected ? 1 : 0, f.world.OverlapSphere(new Vector3(0f, 0f, 8f), 1.5f, buffer, mask, triggers));
+    }
+
+    [Fact]
+    public void Raycast_nearest_and_all_see_every_collider_on_the_line()
+    {
+        var f = new PhysicsFixture();
+        var near = f.Box(new Vector3(0f, 0f, 5f), Vector3.One);
+        var far = f.Sphere(new Vector3(0f, 0f, 20f), 1f);
+        var middle = f.Capsule(new Vector3(0f, 0f, 12f), 0.5f, 2f, 1);
+        f.Box(new Vector3(5f, 0f, 10f), Vector3.One); // off the line
+        f.world.Raycast(Vector3.Zero, Forward, out _); // builds the level's tree
+        var late = f.Sphere(new Vector3(0f, 0f, 16f), 0.5f); // joins after the build
+
+        var buffer = new RaycastHit[8];
+        var count = f.world.RaycastAll(Vector3.Zero, Forward, buffer, 100f);
+
+        Assert.Equal(4, count);
+        var hit = buffer.Take(count).ToDictionary(h => h.collider!, h => h.distance);
+        Assert.Equal(4.5f, hit[near], 3);
+        Assert.Equal(11.5f, hit[middle], 3);
+        Assert.Equal(15.5f, hit[late], 3);
+        Assert.Equal(19f, hit[far], 3);
+        Assert.True(f.world.Raycast(Vector3.Zero, Forward, out var first));
+        Assert.Same(near, first.collider);
+        Assert.Equal(2, f.world.RaycastAll(Vector3.Zero, Forward, buffer, 12f));
+        Assert.True(f.world.Linecast(new Vector3(0f, 0f, 14f), new Vector3(0f, 0f, 17f), out var line));
+        Assert.Same(late, line.collider);
+    }
+
+    [Fact]
+    public void Mesh_hits_report_the_triangle_and_a_mesh_counts_once()
+    {
+        var f = new PhysicsFixture();
+        var o = new SceneObject(f.runtime, "ground");
+        o.transform.position = new Vector3(0f, -1f, 0f);
+        var mesh = o.AddComponent<MeshCollider>();
+        // Two quads, one above the other, facing up: triangles 0-1 at y 0, 2-3 at y 2 (local).
+        mesh.mesh = new CollisionMesh(
+            [new(-5, 0, -5), new(-5, 0, 5), new(5, 0, 5), new(5, 0, -5), new(-5, 2, -5), new(-5, 2, 5), new(5, 2, 5), new(5, 2, -5)],
+            [0, 1, 2, 0, 2, 3, 4, 5, 6, 4, 6, 7]);
+
+        Assert.True(f.world.Raycast(new Vector3(2f, 5f, -1f), -Vector3.UnitY, out var hit));
+        Assert.Equal(4f, hit.distance, 3);
+        Assert.Equal(Vector3.UnitY, hit.normal);
+        Assert.Equal(3, hit.triangleIndex);
+        Assert.Same(mesh, hit.collider);
+        var buffer = new RaycastHit[4];
+        Assert.Equal(1, f.world.RaycastAll(new Vector3(2f, 5f, -1f), -Vector3.UnitY, buffer));
+        Assert.Equal(4f, buffer[0].distance, 3);
+        Assert.True(f.world.Raycast(new Vector3(-2f, -5f, 1f), Vector3.UnitY, out var below)); // back faces count too
+        Assert.Equal(4f, below.distance, 3);
+        Assert.Equal(-Vector3.UnitY, below.normal);
+    }
+
+    public static TheoryData<Vector3, float, float, Vector3> Sweeps => new()
+    {
+        // origin, radius, expected distance (-1 = miss), expected hit point; against a 2 m box at (0, 0, 10)
+        { Vector3.Zero, 0.5f, 8.5f, new Vector3(0f, 0f, 9f) },
+        { new Vector3(1.3f, 0f, 0f), 0.5f, 9f - MathF.Sqrt(0.25f - 0.09f), new Vector3(1f, 0f, 9f) },  // catches the edge the ray misses
+        { new Vector3(1.6f, 0f, 0f), 0.5f, -1f, default },
+        { new Vector3(0f, 0f, 8.8f), 0.5f, -1f, default },   // starts overlapping: ignored
+    };
+
+    [Theory]
+    [MemberData(nameof(Sweeps))]
+    public void SphereCast_finds_where_the_sphere_first_touches(Vector3 origin, float radius, float distance, Vector3 point)
+    {
+        var f = new PhysicsFixture();
+        f.Box(new Vector3(0f, 0f, 10f), new Vector3(2f));
+
+        var hit = f.world.SphereCast(origin, radius, Forward, out var h, 50f);
+
+        Assert.Equal(distance >= 0f, hit);
+        if (!hit) return;
+        Assert.Equal(distance, h.distance, 3);
+        Assert.True(Vector3.Distance(point, h.point) < 1e-3f, $"point {h.point}");
+        var buffer = new RaycastHit[2];
+        Assert.Equal(1, f.world.SphereCastAll(origin, radius, Forward, buffer, 50f));
+    }
+
+    public static TheoryData<string, float, float, bool> Reaches => new()
+    {
+        // shape, centre distance from the query centre, size (radius or half size), counted by a radius-5 sphere
+        { "sphere", 5.1f, 0.2f, true },
+        { "sphere", 5.1f, 0.05f, false },
+        { "box", 5.1f, 0.2f, true },
+        { "box", 5.1f, 0.05f, false },
+        { "sphere", 4f, 0.1f, true },
+        { "capsule", 5.1f, 0.2f, true },
+        { "capsule", 5.3f, 0.2f, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Reaches))]
+    public void OverlapSphere_counts_colliders_whose_volume_reaches_in(string shape, float distance, float size, bool counted)
+    {
+        var f = new PhysicsFixture();
+        var at = new Vector3(distance, 0f, 0f);
+        _ = shape switch
+        {
+            "sphere" => (Collider)f.Sphere(at, size),
+            "box" => f.Box(at, new Vector3(size * 2f)),
+            _ => f.Capsule(at, size, 10f, direction: 2),
+        };
+        var buffer = new Collider[4];
+
+        Assert.Equal(counted ? 1 : 0, f.world.OverlapSphere(Vector3.Zero, 5f, buffer));
+        Assert.Equal(counted, f.world.CheckCapsule(new Vector3(0f, -2f, 0f), new Vector3(0f, 2f, 0f), 5f));
+    }
+
+    [Fact]
+    public void OverlapCapsule_and_CheckCapsule_test_clearance()
+    {
+        var f = new PhysicsFixture();
+        var ceiling = f.Box(new Vector3(0f, 2.5f, 0f), new Vector3(4f, 1f, 4f));
+        var buffer = new Collider[4];
+
+        Assert.False(f.world.CheckCapsule(new Vector3(0f, 0.5f, 0f), new Vector3(0f, 1.4f, 0f), 0.5f));
+        Assert.True(f.world.CheckCapsule(new Vector3(0f, 0.5f, 0f), new Vector3(0f, 1.6f, 0f), 0.5f));
+        Assert.Equal(1, f.world.OverlapCapsule(new Vector3(1.9f, 1.7f, 0f), new Vector3(2.2f, 1.7f, 0f), 0.5f, buffer));
+        Assert.Same(ceiling, buffer[0]);
+    }
+
+    public static TheoryData<Vector3, float> BadRays => new()
+    {
+        { Vector3.Zero, 10f },
+        { Forward, -1f },
+        { Forward, float.NaN },
+        { new Vector3(float.NaN, 0f, 1f), 10f },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadRays))]
+    public void Bad_directions_and_distances_give_no_hits(Vector3 direction, float distance)
+    {
+        var f = new PhysicsFixture();
+        f.Box(new Vector3(0f, 0f, 10f), new Vector3(2f));
+        f.Box(Vector3.Zero, new Vector3(30f)); // around the origin too
+
+        Assert.False(f.world.Raycast(new Vector3(0f, 0f, 5f), direction, out _, distance));
+        Assert.Equal(0, f.world.RaycastAll(new Vector3(0f, 0f, 5f), direction, new RaycastHit[4], distance));
+        Assert.False(f.world.SphereCast(new Vector3(0f, 0f, 5f), 0.5f, direction, out _, distance));
+        Assert.Equal(0, f.world.OverlapSphere(Vector3.Zero, float.NaN, new Collider[4]));
+    }
+
+    [Fact]
+    public void Moved_and_disabled_colliders_are_seen_as_they_are_now()
+    {
+        var f = new PhysicsFixture();
+        var box = f.Box(new Vector3(0f, 0f, 10f), new Vector3(2f));
+        Assert.True(f.world.Raycast(Vector3.Zero, Forward, out _));
+
+        box.transform.position = new Vector3(0f, 0f, 20f);
+        f.runtime.Step(0.02f);
+        Assert.True(f.world.Raycast(Vector3.Zero, Forward, out var moved));
+        Assert.Equal(19f, moved.distance, 3);
+
+        box.transform.position = new Vector3(0f, 0f, 30f); // between steps
+        Assert.True(f.world.Raycast(Vector3.Zero, Forward, out moved));
+        Assert.Equal(29f, moved.distance, 3);
+
+        box.enabled = false;
+        Assert.False(f.world.Raycast(Vector3.Zero, Forward, out _));
+        box.enabled = true;
+        Assert.True(f.world.Raycast(Vector3.Zero, Forward, out _));
+        Component.Destroy(box.sceneObject);
+        f.runtime.Step(0.02f);
+        Assert.False(f.world.Raycast(Vector3.Zero, Forward, out _));
+    }
+
+    [Fact]
+    public void Layer_names_have_defaults_and_masks()
+    {
+        Assert.Equal(0, LayerMask.NameToLayer("Default"));
+        Assert.Equal(2, LayerMask.NameToLayer("Ignore Raycast"));
+        Assert.Equal(-1, LayerMask.NameToLayer("no such layer"));
+        LayerMask.SetLayerName(20, "Test Zombies");
+        Assert.Equal(20, LayerMask.NameToLayer("Test Zombies"));
+        Assert.Equal((1 << 20) | 1, LayerMask.GetMask("Test Zombies", "Default", "missing"));
+        Assert.Equal((1 << 3) | (1 << 8), LayerMask.GetMask(3, 8));
+        Assert.True(new LayerMask(1 << 8).Contains(8));
+        Assert.False(new LayerMask(1 << 8).Contains(9));
+    }
+}
