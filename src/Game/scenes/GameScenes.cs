@@ -8,6 +8,6 @@ public static class GameScenes
     public static void Register(Runtime runtime)
     {
         runtime.Scenes.Register(new MenuScene());
-        runtime.Scenes.Register(new DemoRoomScene());
+        runtime.Scenes.Register(new Range.TestRangeScene());
     }
 }
