@@ -8,6 +8,7 @@ namespace Gravewatch.Bench;
 /// Runs a headless scene for a number of frames and prints milliseconds and bytes allocated per frame.
 /// Usage: frame engine [--objects N] [--updaters N] [--frames N]
 ///        frame routines [--routines N] [--frames N]
+///        frame range [--frames N]   (the game's test range: physics, navigation, animation, audio)
 /// </summary>
 internal static class FrameBudget
 {
@@ -17,11 +18,18 @@ internal static class FrameBudget
     {
         if (args.Length == 0)
         {
-            Console.Error.WriteLine("usage: frame engine|routines [--objects N] [--updaters N] [--routines N] [--frames N]");
+            Console.Error.WriteLine("usage: frame engine|routines|range [--objects N] [--updaters N] [--routines N] [--frames N]");
             return 2;
         }
         var frames = Option(args, "--frames", 2000);
         var runtime = new Runtime(new RuntimeOptions { seed = 1 });
+        if (args[0] == "range")
+        {
+            Gravewatch.Scenes.GameScenes.Register(runtime);
+            runtime.Scenes.LoadScene(1);
+            runtime.Step(Step);
+            return Measure(runtime, "range", frames);
+        }
         Action<Runtime> build = args[0] switch
         {
             "engine" => rt => Scenarios.Objects(rt, Option(args, "--objects", 10_000), Option(args, "--updaters", 1_000)),
@@ -31,7 +39,11 @@ internal static class FrameBudget
         runtime.Scenes.Register(new BenchScene(build));
         runtime.Scenes.LoadScene(0);
         runtime.Step(Step);
+        return Measure(runtime, args[0], frames);
+    }
 
+    static int Measure(Runtime runtime, string label, int frames)
+    {
         // Warm up so the JIT and first-frame work are not counted.
         for (var i = 0; i < 200; i++) runtime.Step(Step);
 
@@ -45,7 +57,7 @@ internal static class FrameBudget
         }
         var bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
         Array.Sort(times);
-        Console.WriteLine($"{args[0]}: {frames} frames, median {times[frames / 2]:0.000} ms, p99 {times[(int)(frames * 0.99)]:0.000} ms, " +
+        Console.WriteLine($"{label}: {frames} frames, median {times[frames / 2]:0.000} ms, p99 {times[(int)(frames * 0.99)]:0.000} ms, " +
                           $"{(double)bytes / frames:0.0} bytes allocated per frame");
         return 0;
     }
