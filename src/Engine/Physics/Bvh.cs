@@ -1,5 +1,7 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 
 namespace Gravewatch.Engine.Physics;
 
@@ -36,11 +38,17 @@ internal sealed class Bvh
 
     int[] _slotOfInput = new int[1];
 
+    // The four-wide copy that queries walk; each slot remembers its binary node for refits.
+    WideNode[] _wide = new WideNode[1];
+    int[] _wideSource = new int[4];
+    int _wideCount;
+
     public void Build(ReadOnlySpan<Shape> input)
     {
         var n = input.Length;
         _shapeCount = n;
         _nodeCount = 0;
+        _wideCount = 0;
         if (n == 0) return;
         Grow(ref _order, n);
         Grow(ref _min, n);
@@ -62,6 +70,83 @@ internal sealed class Bvh
             _shapes[i] = input[_order[i]];
             _slotOfInput[_order[i]] = i;
         }
+        Grow(ref _wide, _nodeCount);
+        Grow(ref _wideSource, _nodeCount * 4);
+        // A root that is a leaf still gets one wide node above it.
+        Widen(_nodes[0].count > 0 ? -1 : 0);
+    }
+
+    /// <summary>Collapses the binary tree under node into four-wide nodes; returns the wide node's index.</summary>
+    int Widen(int node)
+    {
+        Span<int> kids = stackalloc int[4];
+        var count = 0;
+        if (node < 0) kids[count++] = 0;
+        else
+        {
+            kids[count++] = _nodes[node].start;
+            kids[count++] = _nodes[node].start + 1;
+            // Open the largest inner child until there are four.
+            while (count < 4)
+            {
+                var pick = -1;
+                var bestArea = -1f;
+                for (var i = 0; i < count; i++)
+                {
+                    ref var k = ref _nodes[kids[i]];
+                    if (k.count > 0) continue;
+                    var area = Area(k.max - k.min);
+                    if (area > bestArea) { bestArea = area; pick = i; }
+                }
+                if (pick < 0) break;
+                var open = kids[pick];
+                kids[pick] = _nodes[open].start;
+                kids[count++] = _nodes[open].start + 1;
+            }
+        }
+        var index = _wideCount++;
+        Span<int> child = stackalloc int[4];
+        for (var i = 0; i < 4; i++)
+        {
+            if (i >= count)
+            {
+                child[i] = 0;
+                _wideSource[index * 4 + i] = -1;
+                continue;
+            }
+            ref var k = ref _nodes[kids[i]];
+            _wideSource[index * 4 + i] = kids[i];
+            child[i] = k.count > 0 ? ~((k.start << 3) | k.count) : Widen(kids[i]);
+        }
+        _wide[index].child = Vector128.Create(child[0], child[1], child[2], child[3]);
+        _wide[index].used = (1u << count) - 1u;
+        CopyWideBounds(index);
+        return index;
+    }
+
+    void CopyWideBounds(int index)
+    {
+        Span<float> b = stackalloc float[24];
+        for (var i = 0; i < 4; i++)
+        {
+            var source = _wideSource[index * 4 + i];
+            if (source < 0)
+            {
+                b[i] = b[4 + i] = b[8 + i] = float.PositiveInfinity;
+                b[12 + i] = b[16 + i] = b[20 + i] = float.NegativeInfinity;
+                continue;
+            }
+            ref var k = ref _nodes[source];
+            b[i] = k.min.X; b[4 + i] = k.min.Y; b[8 + i] = k.min.Z;
+            b[12 + i] = k.max.X; b[16 + i] = k.max.Y; b[20 + i] = k.max.Z;
+        }
+        ref var w = ref _wide[index];
+        w.minX = Vector128.Create(b[..4]);
+        w.minY = Vector128.Create(b[4..8]);
+        w.minZ = Vector128.Create(b[8..12]);
+        w.maxX = Vector128.Create(b[12..16]);
+        w.maxY = Vector128.Create(b[16..20]);
+        w.maxZ = Vector128.Create(b[20..24]);
     }
 
     /// <summary>Recomputes every node's bounds from the shapes as they are now.</summary>
@@ -90,6 +175,7 @@ internal sealed class Bvh
                 node.max = Vector3.Max(l.max, r.max);
             }
         }
+        for (var i = 0; i < _wideCount; i++) CopyWideBounds(i);
     }
 
     void Split(int nodeIndex, int start, int count, int depth)
@@ -231,103 +317,109 @@ internal sealed class Bvh
 
     // ---- traversal ----
 
-    /// <summary>Visits shapes along the ray; node bounds grow by <paramref name="inflate"/> for sphere sweeps.</summary>
+    /// <summary>
+    /// Visits shapes along the ray, nearer subtrees first, skipping those beyond the ray's current length.
+    /// Node bounds grow by <paramref name="inflate"/> for sphere sweeps.
+    /// </summary>
     public void Ray<T>(Vector3 origin, Vector3 direction, float maxDistance, float inflate, ref T visitor) where T : struct, IRayVisitor
     {
-        if (_nodeCount == 0) return;
-        var inv = new Vector3(SafeInverse(direction.X), SafeInverse(direction.Y), SafeInverse(direction.Z));
-        var oi = origin * inv;
-        var grow = new Vector3(inflate);
-        var nodes = _nodes;
+        if (_wideCount == 0) return;
+        var invX = Vector128.Create(SafeInverse(direction.X));
+        var invY = Vector128.Create(SafeInverse(direction.Y));
+        var invZ = Vector128.Create(SafeInverse(direction.Z));
+        var oX = -Vector128.Create(origin.X) * invX;
+        var oY = -Vector128.Create(origin.Y) * invY;
+        var oZ = -Vector128.Create(origin.Z) * invZ;
+        var grow = Vector128.Create(inflate);
+        ref var wide = ref MemoryMarshal.GetArrayDataReference(_wide);
         var shapes = _shapes;
-        Span<int> stack = stackalloc int[StackSize];
-        Span<float> entry = stackalloc float[StackSize];
-        var sp = 0;
-        if (Slab(nodes[0], grow, inv, oi, maxDistance) == float.PositiveInfinity) return;
-        var node = 0;
-        while (true)
+        Span<int> stackSpan = stackalloc int[StackSize];
+        Span<float> entrySpan = stackalloc float[StackSize];
+        ref var stack = ref MemoryMarshal.GetReference(stackSpan);
+        ref var entry = ref MemoryMarshal.GetReference(entrySpan);
+        stack = 0;
+        entry = 0f;
+        var sp = 1;
+        while (sp > 0)
         {
-            ref var n = ref nodes[node];
-            if (n.count > 0)
+            sp--;
+            if (Unsafe.Add(ref entry, sp) > maxDistance) continue;
+            var code = Unsafe.Add(ref stack, sp);
+            if (code < 0)
             {
-                var end = n.start + n.count;
-                for (var i = n.start; i < end; i++) maxDistance = visitor.Visit(in shapes[i], maxDistance);
+                var leaf = ~code;
+                var end = (leaf >> 3) + (leaf & 7);
+                for (var i = leaf >> 3; i < end; i++) maxDistance = visitor.Visit(in shapes[i], maxDistance);
+                continue;
             }
-            else
+            ref var w = ref Unsafe.Add(ref wide, code);
+            var x1 = Vector128.FusedMultiplyAdd(w.minX - grow, invX, oX);
+            var x2 = Vector128.FusedMultiplyAdd(w.maxX + grow, invX, oX);
+            var y1 = Vector128.FusedMultiplyAdd(w.minY - grow, invY, oY);
+            var y2 = Vector128.FusedMultiplyAdd(w.maxY + grow, invY, oY);
+            var z1 = Vector128.FusedMultiplyAdd(w.minZ - grow, invZ, oZ);
+            var z2 = Vector128.FusedMultiplyAdd(w.maxZ + grow, invZ, oZ);
+            var tNear = Vector128.MaxNative(
+                Vector128.MaxNative(Vector128.MinNative(x1, x2), Vector128.MinNative(y1, y2)),
+                Vector128.MaxNative(Vector128.MinNative(z1, z2), Vector128<float>.Zero));
+            var tFar = Vector128.MinNative(
+                Vector128.MinNative(Vector128.MaxNative(x1, x2), Vector128.MaxNative(y1, y2)),
+                Vector128.MinNative(Vector128.MaxNative(z1, z2), Vector128.Create(maxDistance)));
+            var hits = Vector128.LessThanOrEqual(tNear, tFar).ExtractMostSignificantBits() & w.used;
+            if (hits == 0 || sp + 4 > StackSize) continue;
+            // Push the hit children farthest first, so the nearest is popped next.
+            var first = sp;
+            while (hits != 0)
             {
-                var l = n.start;
-                var tl = Slab(nodes[l], grow, inv, oi, maxDistance);
-                var tr = Slab(nodes[l + 1], grow, inv, oi, maxDistance);
-                if (tl <= tr)
+                var i = BitOperations.TrailingZeroCount(hits);
+                hits &= hits - 1;
+                var t = tNear.GetElement(i);
+                var c = w.child.GetElement(i);
+                var j = sp++;
+                while (j > first && Unsafe.Add(ref entry, j - 1) < t)
                 {
-                    if (tl != float.PositiveInfinity)
-                    {
-                        if (tr != float.PositiveInfinity && sp < StackSize) { stack[sp] = l + 1; entry[sp++] = tr; }
-                        node = l;
-                        continue;
-                    }
+                    Unsafe.Add(ref stack, j) = Unsafe.Add(ref stack, j - 1);
+                    Unsafe.Add(ref entry, j) = Unsafe.Add(ref entry, j - 1);
+                    j--;
                 }
-                else
-                {
-                    if (tl != float.PositiveInfinity && sp < StackSize) { stack[sp] = l; entry[sp++] = tl; }
-                    node = l + 1;
-                    continue;
-                }
+                Unsafe.Add(ref stack, j) = c;
+                Unsafe.Add(ref entry, j) = t;
             }
-            do
-            {
-                if (sp == 0) return;
-                sp--;
-            } while (entry[sp] > maxDistance);
-            node = stack[sp];
         }
     }
 
     public void Overlap<T>(Vector3 min, Vector3 max, ref T visitor) where T : struct, IBoxVisitor
     {
-        if (_nodeCount == 0) return;
-        var nodes = _nodes;
+        if (_wideCount == 0) return;
+        var wide = _wide;
         var shapes = _shapes;
+        var qminX = Vector128.Create(min.X);
+        var qminY = Vector128.Create(min.Y);
+        var qminZ = Vector128.Create(min.Z);
+        var qmaxX = Vector128.Create(max.X);
+        var qmaxY = Vector128.Create(max.Y);
+        var qmaxZ = Vector128.Create(max.Z);
         Span<int> stack = stackalloc int[StackSize];
-        var sp = 0;
-        stack[sp++] = 0;
+        stack[0] = 0;
+        var sp = 1;
         while (sp > 0)
         {
-            ref var n = ref nodes[stack[--sp]];
-            if (!Touches(n, min, max)) continue;
-            if (n.count > 0)
+            var code = stack[--sp];
+            if (code < 0)
             {
-                var end = n.start + n.count;
-                for (var i = n.start; i < end; i++)
-                {
-                    shapes[i].GetAabb(out var a, out var b);
-                    if (a.X <= max.X && b.X >= min.X && a.Y <= max.Y && b.Y >= min.Y && a.Z <= max.Z && b.Z >= min.Z)
-                        visitor.Visit(in shapes[i]);
-                }
+                var leaf = ~code;
+                var end = (leaf >> 3) + (leaf & 7);
+                for (var i = leaf >> 3; i < end; i++) visitor.Visit(in shapes[i]);
+                continue;
             }
-            else if (sp + 2 <= StackSize)
-            {
-                stack[sp++] = n.start + 1;
-                stack[sp++] = n.start;
-            }
+            ref var w = ref wide[code];
+            var inside = Vector128.LessThanOrEqual(w.minX, qmaxX) & Vector128.GreaterThanOrEqual(w.maxX, qminX)
+                & Vector128.LessThanOrEqual(w.minY, qmaxY) & Vector128.GreaterThanOrEqual(w.maxY, qminY)
+                & Vector128.LessThanOrEqual(w.minZ, qmaxZ) & Vector128.GreaterThanOrEqual(w.maxZ, qminZ);
+            var hits = inside.ExtractMostSignificantBits() & w.used;
+            for (var i = 0; i < 4; i++)
+                if ((hits & (1u << i)) != 0 && sp < StackSize) stack[sp++] = w.child.GetElement(i);
         }
-    }
-
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    static bool Touches(in BvhNode n, Vector3 min, Vector3 max) =>
-        n.min.X <= max.X && n.max.X >= min.X && n.min.Y <= max.Y && n.max.Y >= min.Y && n.min.Z <= max.Z && n.max.Z >= min.Z;
-
-    /// <summary>Entry distance of the ray into the node's box, or +infinity when it misses within maxDistance.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    static float Slab(in BvhNode n, Vector3 grow, Vector3 inv, Vector3 oi, float maxDistance)
-    {
-        var t1 = (n.min - grow) * inv - oi;
-        var t2 = (n.max + grow) * inv - oi;
-        var lo = Vector3.Min(t1, t2);
-        var hi = Vector3.Max(t1, t2);
-        var enter = MathF.Max(MathF.Max(lo.X, lo.Y), MathF.Max(lo.Z, 0f));
-        var exit = MathF.Min(MathF.Min(hi.X, hi.Y), MathF.Min(hi.Z, maxDistance));
-        return enter <= exit ? enter : float.PositiveInfinity;
     }
 
     // An axis the ray runs along gets a huge but finite inverse, so 0 * inverse stays 0 rather than NaN.

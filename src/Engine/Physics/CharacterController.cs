@@ -5,8 +5,8 @@ namespace Gravewatch.Engine.Physics;
 /// <summary>
 /// An upright capsule moved by <see cref="Move"/>, not by forces. A move goes up by the step height, across,
 /// then down again, pushing out of whatever it enters: walkable surfaces and step edges no higher than the
-/// step offset push straight up (no creeping down
-/// slopes), steeper ones and walls push sideways only (no climbing them), ceilings push down. A move that
+/// step offset push straight up (no creeping down slopes), steeper ones and walls push sideways only (no
+/// climbing them), ceilings push down. A move that
 /// would lift the character more than a step onto something is redone without the step. Radius and height
 /// ignore the transform's scale. It is also a collider, so rays and triggers see it.
 /// </summary>

@@ -18,14 +18,12 @@ internal struct OverlapVisitor : IBoxVisitor
     public void Visit(in Shape shape)
     {
         if (shape.owner < 0) return;
-        var c = owners[shape.owner];
-        if (c._queryStamp == stamp) return;
-        if (c.isTrigger && !triggers) return;
-        if (!LayerMask.Contains(mask, c.sceneObject.layer)) return;
         var d = a == b
             ? ShapeDistance.Point(shape, a, false, out _)
             : ShapeDistance.Segment(shape, a, b, out _, out _);
         if (d > radius) return;
+        var c = owners[shape.owner];
+        if (c._queryStamp == stamp || (c.isTrigger && !triggers) || !LayerMask.Contains(mask, c.sceneObject.layer)) return;
         c._queryStamp = stamp;
         if (buffer == null) count++;
         else if (count < buffer.Length) buffer[count++] = c;

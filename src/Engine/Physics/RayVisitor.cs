@@ -23,14 +23,15 @@ internal struct RayVisitor : IRayVisitor
     public float Visit(in Shape shape, float maxDistance)
     {
         if (shape.owner < 0) return maxDistance;
-        var c = owners[shape.owner];
-        if (c.isTrigger && !triggers) return maxDistance;
-        if (!LayerMask.Contains(mask, c.sceneObject.layer)) return maxDistance;
-        if (skipBody != null && c.attachedRigidbody == skipBody) return maxDistance;
+        // Geometry first: it reads only the shape, while the filters chase the collider and its object.
         var hit = radius > 0f
             ? ShapeRay.Sweep(shape, origin, direction, radius, maxDistance, out var t, out var n)
             : ShapeRay.Ray(shape, origin, direction, maxDistance, out t, out n);
         if (!hit) return maxDistance;
+        var c = owners[shape.owner];
+        if (c.isTrigger && !triggers) return maxDistance;
+        if (!LayerMask.Contains(mask, c.sceneObject.layer)) return maxDistance;
+        if (skipBody != null && c.attachedRigidbody == skipBody) return maxDistance;
         var h = new RaycastHit
         {
             point = origin + direction * t - n * radius,
