@@ -80,14 +80,10 @@ public class RaycastBenchmarks
     public int RaycastAllBruteForce()
     {
         var total = 0;
-        var shape = default(Shape);
         for (var i = 0; i < Queries; i++)
         {
             for (var c = 0; c < _colliders.Length; c++)
-            {
-                _colliders[c].WriteShape(0, ref shape);
-                if (ShapeRay.Ray(shape, _origins[i], _directions[i], 40f, out _, out _)) total++;
-            }
+                if (_colliders[c].Raycast(_origins[i], _directions[i], out _, 40f)) total++;
         }
         return total;
     }

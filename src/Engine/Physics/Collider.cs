@@ -70,6 +70,24 @@ public abstract class Collider : Component
         return best;
     }
 
+    /// <summary>Casts a ray against this collider alone, whatever its layer or trigger flag.</summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance)
+    {
+        hit = default;
+        if (direction.LengthSquared() < 1e-12f || !(maxDistance >= 0f)) return false;
+        var d = Vector3.Normalize(direction);
+        var s = default(Shape);
+        var found = false;
+        for (var i = 0; i < ShapeCount; i++)
+        {
+            WriteShape(i, ref s);
+            if (!ShapeRay.Ray(s, origin, d, found ? hit.distance : maxDistance, out var t, out var n)) continue;
+            hit = new RaycastHit { point = origin + d * t, normal = n, distance = t, collider = this, triangleIndex = i };
+            found = true;
+        }
+        return found;
+    }
+
     internal abstract int ShapeCount { get; }
 
     /// <summary>Notes the transform's change count with the pose read, so the next move bumps it.</summary>
