@@ -1,73 +1,76 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 using Gravewatch.Engine.Effects;
 using Gravewatch.Engine.Logging;
 using Gravewatch.Engine.Rendering;
 using Raylib_cs;
+using Color = Gravewatch.Engine.Rendering.Color;
 
 namespace Gravewatch.Desktop.Rendering;
 
 /// <summary>
-/// Draws a camera's decals, lines and particles after its opaque meshes: every quad of one kind and blend in one
-/// instanced call, so all effects cost at most four calls per camera. Depth is tested but not written, so
-/// see-through quads never hide each other. Reads the scene; never changes it.
+/// Draws a camera's decals, lines and particles after its opaque meshes. Every quad is built here, facing the
+/// camera or lying on its surface, into one buffer uploaded once per camera; each kind and blend is then one draw
+/// call, so all effects cost at most four. Depth is tested but not written, so see-through quads never hide each
+/// other. Reads the scene; never changes it.
 /// </summary>
 internal sealed unsafe class EffectRenderer
 {
     const int GlFloat = 0x1406;
-    const int QuadVertices = 6;
+    const int GlUnsignedByte = 0x1401;
+    const int MaxQuads = (ushort.MaxValue + 1) / 4; // 16-bit indices
     const float ParticleRound = 0.2f; // soft puffs
     const float DecalRound = 0.4f;    // crisp round marks
     const float Square = 1f;
 
+    static readonly Vector2[] Corners = [new(-0.5f, -0.5f), new(0.5f, -0.5f), new(0.5f, 0.5f), new(-0.5f, 0.5f)];
+
     readonly Log _log;
-    EffectInstance[] _quads = new EffectInstance[1024];
+    EffectVertex[] _vertices = new EffectVertex[4 * 1024];
+    int _quads;
+    bool _warnedFull;
     EffectShader? _shader;
-    InstanceBuffer? _buffer;
     uint _vao;
     uint _vbo;
-    int _frame = -1;
-    int _cursor;
+    uint _ebo;
+    int _vboQuads;
+    Vector3 _camPos, _camRight, _camUp;
 
     public EffectRenderer(Log log) => _log = log;
 
     public void Draw(RenderWorld world, Camera camera, in Matrix4x4 viewProjection, in Frustum frustum, SceneLighting lighting,
-        int frame, ref int drawCalls, ref int triangles)
+        ref int drawCalls, ref int triangles)
     {
-        var count = 0;
-        var decals = CollectDecals(world.decals, camera, frustum, ref count);
-        var lines = CollectLines(world.lineRenderers, camera, ref count);
-        var alpha = CollectParticles(world.particleEmitters, camera, frustum, ParticleBlend.Alpha, ref count);
-        var additive = CollectParticles(world.particleEmitters, camera, frustum, ParticleBlend.Additive, ref count);
-        if (count == 0) return;
+        var rotation = camera.transform.rotation;
+        _camPos = camera.transform.position;
+        _camRight = Vector3.Transform(Vector3.UnitX, rotation);
+        _camUp = Vector3.Transform(Vector3.UnitY, rotation);
+        _quads = 0;
+        var decals = CollectDecals(world.decals, camera, frustum);
+        var lines = CollectLines(world.lineRenderers, camera);
+        var alpha = CollectParticles(world.particleEmitters, camera, frustum, ParticleBlend.Alpha);
+        var additive = CollectParticles(world.particleEmitters, camera, frustum, ParticleBlend.Additive);
+        if (_quads == 0) return;
 
         if (_shader == null) Load();
         if (!_shader!.ok) return;
-        if (_frame != frame) { _frame = frame; _cursor = 0; }
-        var buffer = _buffer!;
-        buffer.Reserve(_cursor + count);
-        buffer.Write(MemoryMarshal.Cast<EffectInstance, Matrix4x4>(_quads.AsSpan(0, count)), _cursor);
-        var first = _cursor;
-        _cursor += count;
+        Upload();
 
-        var rotation = camera.transform.rotation;
         var fogEnd = lighting.fogEnd > lighting.fogStart ? lighting.fogEnd : 0f;
         var fog = new Vector3(lighting.fogColor.r, lighting.fogColor.g, lighting.fogColor.b);
         _shader.Begin();
-        _shader.SetView(viewProjection, camera.transform.position, Vector3.Transform(Vector3.UnitX, rotation),
-            Vector3.Transform(Vector3.UnitY, rotation), new Vector2(lighting.fogStart, fogEnd));
+        _shader.SetView(viewProjection, new Vector2(lighting.fogStart, fogEnd));
         Rlgl.EnableDepthTest();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
 
-        var start = first;
-        Batch(EffectShaderSource.Decal, fog, DecalRound, BlendMode.Alpha, start, decals, ref drawCalls, ref triangles);
+        var start = 0;
+        Batch(fog, DecalRound, BlendMode.Alpha, start, decals, ref drawCalls, ref triangles);
         start += decals;
-        Batch(EffectShaderSource.Segment, fog, Square, BlendMode.Alpha, start, lines, ref drawCalls, ref triangles);
+        Batch(fog, Square, BlendMode.Alpha, start, lines, ref drawCalls, ref triangles);
         start += lines;
-        Batch(EffectShaderSource.Billboard, fog, ParticleRound, BlendMode.Alpha, start, alpha, ref drawCalls, ref triangles);
+        Batch(fog, ParticleRound, BlendMode.Alpha, start, alpha, ref drawCalls, ref triangles);
         start += alpha;
-        Batch(EffectShaderSource.Billboard, Vector3.Zero, ParticleRound, BlendMode.Additive, start, additive, ref drawCalls, ref triangles);
+        Batch(Vector3.Zero, ParticleRound, BlendMode.Additive, start, additive, ref drawCalls, ref triangles);
 
         Rlgl.DisableVertexArray();
         Rlgl.SetBlendMode(BlendMode.Alpha);
@@ -76,40 +79,41 @@ internal sealed unsafe class EffectRenderer
         EffectShader.End();
     }
 
-    void Batch(int kind, Vector3 fog, float round, BlendMode blend, int first, int count, ref int drawCalls, ref int triangles)
+    void Batch(Vector3 fog, float round, BlendMode blend, int firstQuad, int quads, ref int drawCalls, ref int triangles)
     {
-        if (count == 0) return;
+        if (quads == 0) return;
         // Changing the blend flushes Raylib's own batch, which unbinds our program and vertex array.
         Rlgl.SetBlendMode(blend);
         _shader!.Begin();
         Rlgl.EnableVertexArray(_vao);
-        _shader.SetKind(kind, fog, round);
-        _buffer!.Bind(first);
-        Rlgl.DrawVertexArrayInstanced(0, QuadVertices, count);
+        _shader.SetBatch(fog, round);
+        Rlgl.DrawVertexArrayElements(firstQuad * 6, quads * 6, null);
         drawCalls++;
-        triangles += 2 * count;
+        triangles += 2 * quads;
     }
 
-    int CollectDecals(DecalPool pool, Camera camera, in Frustum frustum, ref int count)
+    int CollectDecals(DecalPool pool, Camera camera, in Frustum frustum)
     {
         if (pool.count == 0 || !camera.DrawsLayer(pool.layer)) return 0;
-        var before = count;
+        var before = _quads;
         var slots = pool.slots;
         for (var i = 0; i < slots.Length; i++)
         {
             ref readonly var d = ref slots[i];
             if (!d.alive || d.color.a <= 0f || !frustum.Intersects(d.position, d.size)) continue;
-            ref var q = ref Next(ref count);
-            q.a = new Vector4(d.position, d.size);
-            q.b = new Vector4(d.normal, d.rotation);
-            q.colorA = Rgba(d.color);
+            var n = d.normal;
+            var helper = MathF.Abs(n.Y) < 0.99f ? Vector3.UnitY : Vector3.UnitX;
+            var t = Vector3.Normalize(Vector3.Cross(helper, n));
+            var b = Vector3.Cross(n, t);
+            var (sin, cos) = MathF.SinCos(d.rotation);
+            if (!Quad(d.position, (t * cos + b * sin) * d.size, (b * cos - t * sin) * d.size, Pack(d.color))) break;
         }
-        return count - before;
+        return _quads - before;
     }
 
-    int CollectLines(ReadOnlySpan<LineRenderer> lines, Camera camera, ref int count)
+    int CollectLines(ReadOnlySpan<LineRenderer> lines, Camera camera)
     {
-        var before = count;
+        var before = _quads;
         for (var i = 0; i < lines.Length; i++)
         {
             var line = lines[i];
@@ -121,20 +125,20 @@ internal sealed unsafe class EffectRenderer
             {
                 var to = line.WorldPosition(k);
                 float t0 = (k - 1) / last, t1 = k / last;
-                ref var q = ref Next(ref count);
-                q.a = new Vector4(from, Lerp(line.startWidth, line.endWidth, t0));
-                q.b = new Vector4(to, Lerp(line.startWidth, line.endWidth, t1));
-                q.colorA = Rgba(Engine.Rendering.Color.Lerp(line.startColor, line.endColor, t0));
-                q.colorB = Rgba(Engine.Rendering.Color.Lerp(line.startColor, line.endColor, t1));
+                var along = to - from;
+                if (!Segment(from, to, Side(along, from) * Lerp(line.startWidth, line.endWidth, t0) * 0.5f,
+                        Side(along, to) * Lerp(line.startWidth, line.endWidth, t1) * 0.5f,
+                        Pack(Color.Lerp(line.startColor, line.endColor, t0)), Pack(Color.Lerp(line.startColor, line.endColor, t1))))
+                    return _quads - before;
                 from = to;
             }
         }
-        return count - before;
+        return _quads - before;
     }
 
-    int CollectParticles(ReadOnlySpan<ParticleEmitter> emitters, Camera camera, in Frustum frustum, ParticleBlend blend, ref int count)
+    int CollectParticles(ReadOnlySpan<ParticleEmitter> emitters, Camera camera, in Frustum frustum, ParticleBlend blend)
     {
-        var before = count;
+        var before = _quads;
         for (var i = 0; i < emitters.Length; i++)
         {
             var emitter = emitters[i];
@@ -144,36 +148,113 @@ internal sealed unsafe class EffectRenderer
             {
                 ref readonly var p = ref particles[k];
                 if (p.color.a <= 0f || p.size <= 0f || !frustum.Intersects(p.position, p.size)) continue;
-                ref var q = ref Next(ref count);
-                q.a = new Vector4(p.position, p.size);
-                q.b = new Vector4(p.rotation, 0f, 0f, 0f);
-                q.colorA = Rgba(p.color);
+                var (sin, cos) = MathF.SinCos(p.rotation);
+                var right = (_camRight * cos + _camUp * sin) * p.size;
+                var up = (_camUp * cos - _camRight * sin) * p.size;
+                if (!Quad(p.position, right, up, Pack(p.color))) return _quads - before;
             }
         }
-        return count - before;
+        return _quads - before;
     }
 
-    ref EffectInstance Next(ref int count)
+    // Across a ribbon: square to the line and to the view, so it shows its full width.
+    Vector3 Side(Vector3 along, Vector3 at)
     {
-        if (count == _quads.Length) Array.Resize(ref _quads, _quads.Length * 2);
-        return ref _quads[count++];
+        var side = Vector3.Cross(along, _camPos - at);
+        var len = side.Length();
+        return len > 1e-6f ? side / len : _camRight;
+    }
+
+    bool Quad(Vector3 center, Vector3 right, Vector3 up, uint color)
+    {
+        if (!Room()) return false;
+        var v = _quads * 4;
+        for (var c = 0; c < 4; c++)
+        {
+            ref var vertex = ref _vertices[v + c];
+            vertex.corner = Corners[c];
+            vertex.position = center + right * Corners[c].X + up * Corners[c].Y;
+            vertex.color = color;
+        }
+        _quads++;
+        return true;
+    }
+
+    bool Segment(Vector3 from, Vector3 to, Vector3 sideFrom, Vector3 sideTo, uint colorFrom, uint colorTo)
+    {
+        if (!Room()) return false;
+        var v = _quads * 4;
+        _vertices[v] = new EffectVertex { position = from - sideFrom, corner = Corners[0], color = colorFrom };
+        _vertices[v + 1] = new EffectVertex { position = from + sideFrom, corner = Corners[1], color = colorFrom };
+        _vertices[v + 2] = new EffectVertex { position = to + sideTo, corner = Corners[2], color = colorTo };
+        _vertices[v + 3] = new EffectVertex { position = to - sideTo, corner = Corners[3], color = colorTo };
+        _quads++;
+        return true;
+    }
+
+    bool Room()
+    {
+        if (_quads == MaxQuads)
+        {
+            if (!_warnedFull) _log.Write($"renderer: over {MaxQuads} effect quads in one view; the rest are not drawn");
+            _warnedFull = true;
+            return false;
+        }
+        if (_quads * 4 == _vertices.Length) Array.Resize(ref _vertices, _vertices.Length * 2);
+        return true;
     }
 
     static float Lerp(float a, float b, float t) => a + (b - a) * t;
 
-    static Vector4 Rgba(Engine.Rendering.Color c) => new(c.r, c.g, c.b, c.a);
+    static uint Pack(Color c)
+    {
+        static uint Byte(float f) => (uint)Math.Clamp((int)(f * 255f + 0.5f), 0, 255);
+        return Byte(c.r) | (Byte(c.g) << 8) | (Byte(c.b) << 16) | (Byte(c.a) << 24);
+    }
+
+    void Upload()
+    {
+        if (_quads > _vboQuads)
+        {
+            var next = Math.Max(_vboQuads, 1024);
+            while (next < _quads) next *= 2;
+            if (_vboQuads > 0) _log.Write($"renderer: effect buffer grows to {next} quads");
+            Rlgl.EnableVertexArray(_vao);
+            if (_vbo != 0) Rlgl.UnloadVertexBuffer(_vbo);
+            _vbo = Rlgl.LoadVertexBuffer(null, next * 4 * EffectVertex.Size, true);
+            Attribute(0, 3, GlFloat, false, EffectVertex.PositionOffset);
+            Attribute(1, 2, GlFloat, false, EffectVertex.CornerOffset);
+            Attribute(3, 4, GlUnsignedByte, true, EffectVertex.ColorOffset);
+            Rlgl.DisableVertexArray();
+            _vboQuads = next;
+        }
+        fixed (EffectVertex* v = _vertices) Rlgl.UpdateVertexBuffer(_vbo, v, _quads * 4 * EffectVertex.Size, 0);
+    }
+
+    static void Attribute(uint location, int size, int type, bool normalized, int offset)
+    {
+        Rlgl.SetVertexAttribute(location, size, type, normalized, EffectVertex.Size, offset);
+        Rlgl.EnableVertexAttribute(location);
+    }
 
     void Load()
     {
         _shader = new EffectShader(_log);
-        _buffer = new InstanceBuffer(_log, _quads.Length);
-        // One quad, corners at plus or minus a half, as two triangles.
-        Span<Vector3> quad = [new(-0.5f, -0.5f, 0f), new(0.5f, -0.5f, 0f), new(0.5f, 0.5f, 0f), new(-0.5f, -0.5f, 0f), new(0.5f, 0.5f, 0f), new(-0.5f, 0.5f, 0f)];
+        // Every quad's two triangles, made once: quad k uses vertices 4k to 4k + 3.
+        var indices = new ushort[MaxQuads * 6];
+        for (var q = 0; q < MaxQuads; q++)
+        {
+            var v = (ushort)(q * 4);
+            indices[q * 6] = v;
+            indices[q * 6 + 1] = (ushort)(v + 1);
+            indices[q * 6 + 2] = (ushort)(v + 2);
+            indices[q * 6 + 3] = v;
+            indices[q * 6 + 4] = (ushort)(v + 2);
+            indices[q * 6 + 5] = (ushort)(v + 3);
+        }
         _vao = Rlgl.LoadVertexArray();
         Rlgl.EnableVertexArray(_vao);
-        fixed (Vector3* v = quad) _vbo = Rlgl.LoadVertexBuffer(v, QuadVertices * sizeof(Vector3), false);
-        Rlgl.SetVertexAttribute(0, 3, GlFloat, false, sizeof(Vector3), 0);
-        Rlgl.EnableVertexAttribute(0);
+        fixed (ushort* ix = indices) _ebo = Rlgl.LoadVertexBufferElement(ix, indices.Length * sizeof(ushort), false);
         Rlgl.DisableVertexArray();
     }
 
@@ -182,12 +263,12 @@ internal sealed unsafe class EffectRenderer
         if (_vao != 0)
         {
             Rlgl.UnloadVertexArray(_vao);
-            Rlgl.UnloadVertexBuffer(_vbo);
+            Rlgl.UnloadVertexBuffer(_ebo);
+            if (_vbo != 0) Rlgl.UnloadVertexBuffer(_vbo);
         }
-        _vao = _vbo = 0;
-        _buffer?.Unload();
+        _vao = _vbo = _ebo = 0;
+        _vboQuads = 0;
         _shader?.Unload();
-        _buffer = null;
         _shader = null;
     }
 }

@@ -8,7 +8,7 @@ namespace Gravewatch.Desktop.Rendering;
 internal sealed unsafe class EffectShader
 {
     readonly Shader _shader;
-    readonly int _viewProj, _camPos, _camRight, _camUp, _kind, _fogRange, _fogColor, _roundInner;
+    readonly int _viewProj, _fogRange, _fogColor, _roundInner;
 
     public EffectShader(Log log)
     {
@@ -20,10 +20,6 @@ internal sealed unsafe class EffectShader
             return;
         }
         _viewProj = Location("uViewProj");
-        _camPos = Location("uCamPos");
-        _camRight = Location("uCamRight");
-        _camUp = Location("uCamUp");
-        _kind = Location("uKind");
         _fogRange = Location("uFogRange");
         _fogColor = Location("uFogColor");
         _roundInner = Location("uRoundInner");
@@ -37,24 +33,19 @@ internal sealed unsafe class EffectShader
 
     public static void End() => Rlgl.DisableShader();
 
-    public void SetView(in Matrix4x4 viewProjection, Vector3 position, Vector3 right, Vector3 up, Vector2 fogRange)
+    /// <summary>Takes a row-vector matrix; GLSL wants the column-vector one.</summary>
+    public void SetView(in Matrix4x4 viewProjection, Vector2 fogRange)
     {
         Rlgl.SetUniformMatrix(_viewProj, Matrix4x4.Transpose(viewProjection));
-        Vec3(_camPos, position);
-        Vec3(_camRight, right);
-        Vec3(_camUp, up);
         Rlgl.SetUniform(_fogRange, &fogRange, (int)ShaderUniformDataType.Vec2, 1);
     }
 
-    /// <summary>Kind of quad, the colour fog fades to (black for additive, so it fades away), and the roundness.</summary>
-    public void SetKind(int kind, Vector3 fogColor, float roundInner)
+    /// <summary>The colour fog fades to (black for additive, so it fades away) and how round the quads are.</summary>
+    public void SetBatch(Vector3 fogColor, float roundInner)
     {
-        Rlgl.SetUniform(_kind, &kind, (int)ShaderUniformDataType.Int, 1);
-        Vec3(_fogColor, fogColor);
+        Rlgl.SetUniform(_fogColor, &fogColor, (int)ShaderUniformDataType.Vec3, 1);
         Rlgl.SetUniform(_roundInner, &roundInner, (int)ShaderUniformDataType.Float, 1);
     }
-
-    static void Vec3(int location, Vector3 v) => Rlgl.SetUniform(location, &v, (int)ShaderUniformDataType.Vec3, 1);
 
     public void Unload()
     {

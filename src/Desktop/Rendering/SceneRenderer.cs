@@ -130,7 +130,7 @@ internal sealed unsafe class SceneRenderer
             Rlgl.DisableTexture();
             LitShader.End();
         }
-        _effects.Draw(world, camera, viewProjection, frustum, lighting, _frame, ref _drawCalls, ref _triangles);
+        _effects.Draw(world, camera, viewProjection, frustum, lighting, ref _drawCalls, ref _triangles);
         if (world.debugGizmos) GizmoDrawer.Draw(world, view, projection);
     }
 
