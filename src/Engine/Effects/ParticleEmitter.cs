@@ -5,7 +5,7 @@ namespace Gravewatch.Engine.Effects;
 /// <summary>
 /// Spawns and moves particles in world space, so they stay put when the emitter moves on. The pool is made when
 /// the emitter is enabled and never grows: a burst past it is cut short. Stepped by <see cref="EffectsSystem"/> in
-/// game time, after update. One emitter can serve many hits: <see cref="Emit(int, Vector3, Vector3)"/> bursts at a
+/// game time, after late update. One emitter can serve many hits: <see cref="Emit(int, Vector3, Vector3)"/> bursts at a
 /// point without moving the emitter.
 /// </summary>
 public sealed class ParticleEmitter : Component
