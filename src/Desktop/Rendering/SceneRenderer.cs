@@ -20,6 +20,7 @@ internal sealed unsafe class SceneRenderer
     readonly MeshCache _meshes = new();
     readonly TextureCache _textures = new();
     readonly DrawList _drawList = new(InitialCapacity);
+    readonly EffectRenderer _effects;
     readonly Vector4[] _pointPosRange = new Vector4[LitShaderSource.MaxPointLights];
     readonly Vector4[] _pointColor = new Vector4[LitShaderSource.MaxPointLights];
     Camera[] _cameras = new Camera[4];
@@ -30,7 +31,11 @@ internal sealed unsafe class SceneRenderer
     int _drawCalls;
     int _triangles;
 
-    public SceneRenderer(Log log) => _log = log;
+    public SceneRenderer(Log log)
+    {
+        _log = log;
+        _effects = new EffectRenderer(log);
+    }
 
     /// <summary>Draw calls and triangles of the last frame.</summary>
     public RenderStats stats { get; private set; }
@@ -125,6 +130,7 @@ internal sealed unsafe class SceneRenderer
             Rlgl.DisableTexture();
             LitShader.End();
         }
+        _effects.Draw(world, camera, viewProjection, frustum, lighting, ref _drawCalls, ref _triangles);
         if (world.debugGizmos) GizmoDrawer.Draw(world, view, projection);
     }
 
@@ -172,6 +178,7 @@ internal sealed unsafe class SceneRenderer
         _textures.Unload();
         _instances?.Unload();
         _shader?.Unload();
+        _effects.Unload();
         _instances = null;
         _shader = null;
     }

@@ -32,6 +32,7 @@ public sealed class Runtime
         Rendering = new Rendering.RenderWorld(this);
         _current = this;
         Scenes = new SceneManager(this);
+        Effects = new Effects.EffectsSystem(this);
     }
 
     /// <summary>The runtime running on this thread: the one last created or stepped here.</summary>
@@ -70,6 +71,8 @@ public sealed class Runtime
 
     public Rendering.RenderWorld Rendering { get; }
 
+    public Effects.EffectsSystem Effects { get; }
+
     public int routineCount => Routines.count;
 
     public int liveComponentCount => Lifecycle.liveComponentCount;
@@ -89,6 +92,7 @@ public sealed class Runtime
         Lifecycle.RunLateUpdates();
         Animation.Step(Clock.deltaTime);
         Navigation.Step(Clock.deltaTime);
+        Effects.Step(Clock.deltaTime);
         Lifecycle.RunDestroys();
         Scenes.ApplyPendingLoad();
         Audio.EndFrame();

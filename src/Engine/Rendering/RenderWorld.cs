@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
+using Gravewatch.Engine.Effects;
 
 namespace Gravewatch.Engine.Rendering;
 
@@ -14,6 +15,8 @@ public sealed class RenderWorld
     readonly List<MeshRenderer> _renderers = new();
     readonly List<Light> _lights = new();
     readonly List<Camera> _cameras = new(); // enable order: "first enabled" depends on it
+    readonly List<ParticleEmitter> _emitters = new();
+    readonly List<LineRenderer> _lines = new();
 
     internal RenderWorld(Runtime runtime) => _runtime = runtime;
 
@@ -27,6 +30,15 @@ public sealed class RenderWorld
 
     /// <summary>In no particular order.</summary>
     public ReadOnlySpan<Light> lights => CollectionsMarshal.AsSpan(_lights);
+
+    /// <summary>In no particular order.</summary>
+    public ReadOnlySpan<ParticleEmitter> particleEmitters => CollectionsMarshal.AsSpan(_emitters);
+
+    /// <summary>In no particular order.</summary>
+    public ReadOnlySpan<LineRenderer> lineRenderers => CollectionsMarshal.AsSpan(_lines);
+
+    /// <summary>The bullet holes and splats (kept by the effects system).</summary>
+    public DecalPool decals => _runtime.Effects.decals;
 
     public int cameraCount => _cameras.Count;
 
@@ -94,6 +106,14 @@ public sealed class RenderWorld
         l._registryIndex = -1;
     }
 
+    internal void Add(ParticleEmitter e) => AddIndexed(_emitters, e, ref e._registryIndex);
+
+    internal void Remove(ParticleEmitter e) => RemoveIndexed(_emitters, e, ref e._registryIndex, static (x, i) => x._registryIndex = i);
+
+    internal void Add(LineRenderer l) => AddIndexed(_lines, l, ref l._registryIndex);
+
+    internal void Remove(LineRenderer l) => RemoveIndexed(_lines, l, ref l._registryIndex, static (x, i) => x._registryIndex = i);
+
     internal void Add(Camera c)
     {
         if (!_cameras.Contains(c)) _cameras.Add(c);
@@ -106,5 +126,16 @@ public sealed class RenderWorld
         if (index >= 0) return;
         index = list.Count;
         list.Add(item);
+    }
+
+    // Swap-remove: the last item takes the gap and learns its new index.
+    static void RemoveIndexed<T>(List<T> list, T item, ref int index, Action<T, int> setIndex)
+    {
+        if (index < 0) return;
+        var last = list[^1];
+        list[index] = last;
+        setIndex(last, index);
+        list.RemoveAt(list.Count - 1);
+        index = -1;
     }
 }
