@@ -10,7 +10,6 @@ namespace Gravewatch.Engine.Effects;
 /// </summary>
 public sealed class ParticleEmitter : Component
 {
-    const float Gravity = -9.81f;
 
     public ParticleSettings settings;
 
@@ -88,7 +87,7 @@ public sealed class ParticleEmitter : Component
     {
         if (deltaTime <= 0f) return; // paused: hold everything where it is
         var s = settings;
-        var fall = new Vector3(0f, Gravity * s.gravityModifier * deltaTime, 0f);
+        var fall = runtime.Physics.gravity * (s.gravityModifier * deltaTime);
         var keep = MathF.Max(0f, 1f - s.drag * deltaTime);
         for (var i = 0; i < particleCount;)
         {
