@@ -10,7 +10,6 @@ namespace Gravewatch.Engine.Effects;
 /// </summary>
 public sealed class ParticleEmitter : Component
 {
-
     public ParticleSettings settings;
 
     Particle[] _particles = [];
