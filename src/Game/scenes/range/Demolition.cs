@@ -1,7 +1,9 @@
 using System.Numerics;
 using Gravewatch.Engine;
 using Gravewatch.Engine.Audio;
+using Gravewatch.Engine.Effects;
 using Gravewatch.Engine.Physics;
+using Gravewatch.Engine.Rendering;
 
 namespace Gravewatch.Scenes.Range;
 
@@ -15,8 +17,15 @@ internal sealed class Demolition : Component
 
     readonly Collider[] _hits = new Collider[256];
     AudioClip? _boom;
+    ParticleEmitter? _fire;
+    ParticleEmitter? _debris;
 
-    protected override void Awake() => _boom = AudioSynth.Explosion(3);
+    protected override void Awake()
+    {
+        _boom = AudioSynth.Explosion(3);
+        _fire = sceneObject.AddComponent(new ParticleEmitter(ParticlePresets.Explosion()));
+        _debris = sceneObject.AddComponent(new ParticleEmitter(ParticlePresets.Debris()));
+    }
 
     protected override void Start()
     {
@@ -35,5 +44,8 @@ internal sealed class Demolition : Component
         for (var i = 0; i < count; i++)
             _hits[i].attachedRigidbody?.AddExplosionForce(force, centre, radius, upwards, ForceMode.Impulse);
         AudioSource.PlayClipAtPoint(_boom, centre);
+        _fire?.Emit(80);
+        _debris?.Emit(40);
+        runtime.Effects.Flash(centre + Vector3.UnitY, new Color(1f, 0.6f, 0.25f), 4f, 12f, 0.5f);
     }
 }
