@@ -29,7 +29,7 @@ public sealed class Runtime
         Navigation = new Navigation.NavigationWorld(this);
         Animation = new Animation.AnimationSystem(this);
         Audio = new Audio.AudioSystem(this);
-        Rendering = new Rendering.RenderWorld(this);
+        Rendering = new Rendering.RenderWorld(this) { debugGizmos = options.debugGizmos };
         _current = this;
         Scenes = new SceneManager(this);
         Effects = new Effects.EffectsSystem(this);

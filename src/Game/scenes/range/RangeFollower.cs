@@ -1,5 +1,7 @@
 using Gravewatch.Engine;
 using Gravewatch.Engine.Navigation;
+using Gravewatch.Engine.Rendering;
+using System.Numerics;
 
 namespace Gravewatch.Scenes.Range;
 
@@ -10,6 +12,21 @@ internal sealed class RangeFollower : Component
     public float repathSeconds = 0.3f;
 
     protected override void Start() => StartRoutine(Follow());
+
+    /// <summary>With --debug-gizmos, shows the path the agent is following.</summary>
+    protected override void Update()
+    {
+        var world = runtime.Rendering;
+        if (!world.debugGizmos || GetComponent<NavAgent>() is not { hasPath: true } agent) return;
+        var path = agent.path;
+        var from = transform.position;
+        for (var i = 0; i < path.cornerCount; i++)
+        {
+            world.DrawLine(from + Vector3.UnitY * 0.1f, path[i] + Vector3.UnitY * 0.1f, Color.Yellow);
+            from = path[i];
+        }
+        world.DrawWireSphere(agent.destination, 0.3f, Color.Red);
+    }
 
     IEnumerator<Wait> Follow()
     {
