@@ -20,6 +20,7 @@ internal sealed class Bvh
 
     BvhNode[] _nodes = new BvhNode[2];
     Shape[] _shapes = new Shape[1];
+    LeafBox[] _boxes = new LeafBox[1];
     int _nodeCount;
     int _shapeCount;
 
@@ -32,6 +33,13 @@ internal sealed class Bvh
     public int shapeCount => _shapeCount;
 
     public ref Shape ShapeAt(int index) => ref _shapes[index];
+
+    /// <summary>Blanks a slot whose collider left; the topology stays.</summary>
+    public void Kill(int index)
+    {
+        _shapes[index].owner = -1;
+        _boxes[index].owner = -1;
+    }
 
     /// <summary>Where shape i of the last build's input now sits.</summary>
     public int SlotOf(int inputIndex) => _slotOfInput[inputIndex];
@@ -55,6 +63,7 @@ internal sealed class Bvh
         Grow(ref _max, n);
         Grow(ref _centroid, n);
         Grow(ref _shapes, n);
+        Grow(ref _boxes, n);
         Grow(ref _slotOfInput, n);
         Grow(ref _nodes, 2 * n);
         for (var i = 0; i < n; i++)
@@ -67,8 +76,10 @@ internal sealed class Bvh
         Split(0, 0, n, 0);
         for (var i = 0; i < n; i++)
         {
-            _shapes[i] = input[_order[i]];
-            _slotOfInput[_order[i]] = i;
+            var p = _order[i];
+            _shapes[i] = input[p];
+            _boxes[i] = new LeafBox { min = _min[p], max = _max[p], owner = input[p].owner };
+            _slotOfInput[p] = i;
         }
         Grow(ref _wide, _nodeCount);
         Grow(ref _wideSource, _nodeCount * 4);
@@ -152,17 +163,23 @@ internal sealed class Bvh
     /// <summary>Recomputes every node's bounds from the shapes as they are now.</summary>
     public void Refit()
     {
+        for (var i = 0; i < _shapeCount; i++)
+        {
+            ref var box = ref _boxes[i];
+            _shapes[i].GetAabb(out box.min, out box.max);
+            box.owner = _shapes[i].owner;
+        }
         for (var i = _nodeCount - 1; i >= 0; i--)
         {
             ref var node = ref _nodes[i];
             if (node.count > 0)
             {
-                _shapes[node.start].GetAabb(out var lo, out var hi);
+                var lo = _boxes[node.start].min;
+                var hi = _boxes[node.start].max;
                 for (var s = node.start + 1; s < node.start + node.count; s++)
                 {
-                    _shapes[s].GetAabb(out var a, out var b);
-                    lo = Vector3.Min(lo, a);
-                    hi = Vector3.Max(hi, b);
+                    lo = Vector3.Min(lo, _boxes[s].min);
+                    hi = Vector3.Max(hi, _boxes[s].max);
                 }
                 node.min = lo;
                 node.max = hi;
@@ -393,6 +410,7 @@ internal sealed class Bvh
         if (_wideCount == 0) return;
         var wide = _wide;
         var shapes = _shapes;
+        var boxes = _boxes;
         var qminX = Vector128.Create(min.X);
         var qminY = Vector128.Create(min.Y);
         var qminZ = Vector128.Create(min.Z);
@@ -409,7 +427,7 @@ internal sealed class Bvh
             {
                 var leaf = ~code;
                 var end = (leaf >> 3) + (leaf & 7);
-                for (var i = leaf >> 3; i < end; i++) visitor.Visit(in shapes[i]);
+                for (var i = leaf >> 3; i < end; i++) visitor.Visit(in boxes[i], in shapes[i]);
                 continue;
             }
             ref var w = ref wide[code];

@@ -6,25 +6,36 @@ namespace Gravewatch.Engine.Physics;
 internal struct OverlapVisitor : IBoxVisitor
 {
     public Collider[] owners;
+    public OwnerInfo[] info;
     public Vector3 a;
     public Vector3 b;
     public float radius;
+    public float reach;      // radius plus rounding slack, squared: the shape's bounds test may only reject
     public int mask;
     public bool triggers;
     public Collider[]? buffer;
     public int count;
     public int stamp;
 
-    public void Visit(in Shape shape)
+    public void Visit(in LeafBox box, in Shape shape)
     {
-        if (shape.owner < 0) return;
+        var owner = box.owner;
+        if (owner < 0) return;
+        ref var o = ref info[owner];
+        if (((uint)mask & o.layerBit) == 0) return;
+        // The bounds hold the shape, so a sphere clear of them is clear of it; only survivors pay the exact test.
+        if (a == b && Vector3.DistanceSquared(Vector3.Clamp(a, box.min, box.max), a) > reach) return;
         var d = a == b
             ? ShapeDistance.Point(shape, a, false, out _)
             : ShapeDistance.Segment(shape, a, b, out _, out _);
         if (d > radius) return;
-        var c = owners[shape.owner];
-        if (c._queryStamp == stamp || (c.isTrigger && !triggers) || !LayerMask.Contains(mask, c.sceneObject.layer)) return;
-        c._queryStamp = stamp;
+        var c = owners[owner];
+        if (!triggers && c.isTrigger) return;
+        if (o.multiShape)
+        {
+            if (c._queryStamp == stamp) return;
+            c._queryStamp = stamp;
+        }
         if (buffer == null) count++;
         else if (count < buffer.Length) buffer[count++] = c;
     }

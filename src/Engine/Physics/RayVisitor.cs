@@ -6,6 +6,7 @@ namespace Gravewatch.Engine.Physics;
 internal struct RayVisitor : IRayVisitor
 {
     public Collider[] owners;
+    public OwnerInfo[] info;
     public Vector3 origin;
     public Vector3 direction;
     public float radius;
@@ -22,15 +23,15 @@ internal struct RayVisitor : IRayVisitor
 
     public float Visit(in Shape shape, float maxDistance)
     {
-        if (shape.owner < 0) return maxDistance;
-        // Geometry first: it reads only the shape, while the filters chase the collider and its object.
+        var owner = shape.owner;
+        if (owner < 0 || ((uint)mask & info[owner].layerBit) == 0) return maxDistance;
+        // Geometry before the remaining filters: it reads only the shape, they chase the collider.
         var hit = radius > 0f
             ? ShapeRay.Sweep(shape, origin, direction, radius, maxDistance, out var t, out var n)
             : ShapeRay.Ray(shape, origin, direction, maxDistance, out t, out n);
         if (!hit) return maxDistance;
-        var c = owners[shape.owner];
-        if (c.isTrigger && !triggers) return maxDistance;
-        if (!LayerMask.Contains(mask, c.sceneObject.layer)) return maxDistance;
+        var c = owners[owner];
+        if (!triggers && c.isTrigger) return maxDistance;
         if (skipBody != null && c.attachedRigidbody == skipBody) return maxDistance;
         var h = new RaycastHit
         {
