@@ -408,35 +408,42 @@ internal sealed class Bvh
     public void Overlap<T>(Vector3 min, Vector3 max, ref T visitor) where T : struct, IBoxVisitor
     {
         if (_wideCount == 0) return;
-        var wide = _wide;
-        var shapes = _shapes;
-        var boxes = _boxes;
+        ref var wide = ref MemoryMarshal.GetArrayDataReference(_wide);
+        ref var shapes = ref MemoryMarshal.GetArrayDataReference(_shapes);
+        ref var boxes = ref MemoryMarshal.GetArrayDataReference(_boxes);
         var qminX = Vector128.Create(min.X);
         var qminY = Vector128.Create(min.Y);
         var qminZ = Vector128.Create(min.Z);
         var qmaxX = Vector128.Create(max.X);
         var qmaxY = Vector128.Create(max.Y);
         var qmaxZ = Vector128.Create(max.Z);
-        Span<int> stack = stackalloc int[StackSize];
-        stack[0] = 0;
+        Span<int> stackSpan = stackalloc int[StackSize];
+        ref var stack = ref MemoryMarshal.GetReference(stackSpan);
+        stack = 0;
         var sp = 1;
         while (sp > 0)
         {
-            var code = stack[--sp];
+            var code = Unsafe.Add(ref stack, --sp);
             if (code < 0)
             {
                 var leaf = ~code;
                 var end = (leaf >> 3) + (leaf & 7);
-                for (var i = leaf >> 3; i < end; i++) visitor.Visit(in boxes[i], in shapes[i]);
+                for (var i = leaf >> 3; i < end; i++) visitor.Visit(in Unsafe.Add(ref boxes, i), in Unsafe.Add(ref shapes, i));
                 continue;
             }
-            ref var w = ref wide[code];
+            ref var w = ref Unsafe.Add(ref wide, code);
             var inside = Vector128.LessThanOrEqual(w.minX, qmaxX) & Vector128.GreaterThanOrEqual(w.maxX, qminX)
                 & Vector128.LessThanOrEqual(w.minY, qmaxY) & Vector128.GreaterThanOrEqual(w.maxY, qminY)
                 & Vector128.LessThanOrEqual(w.minZ, qmaxZ) & Vector128.GreaterThanOrEqual(w.maxZ, qminZ);
             var hits = inside.ExtractMostSignificantBits() & w.used;
-            for (var i = 0; i < 4; i++)
-                if ((hits & (1u << i)) != 0 && sp < StackSize) stack[sp++] = w.child.GetElement(i);
+            if (sp + 4 > StackSize) continue;
+            ref var child = ref Unsafe.As<Vector128<int>, int>(ref w.child);
+            while (hits != 0)
+            {
+                var i = BitOperations.TrailingZeroCount(hits);
+                hits &= hits - 1;
+                Unsafe.Add(ref stack, sp++) = Unsafe.Add(ref child, i);
+            }
         }
     }
 

@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
 namespace Gravewatch.Engine.Physics;
 
@@ -14,6 +16,7 @@ internal struct OverlapVisitor : IBoxVisitor
     public int mask;
     public bool triggers;
     public Collider[]? buffer;
+    public bool exactBuffer;
     public int count;
     public int stamp;
 
@@ -25,10 +28,7 @@ internal struct OverlapVisitor : IBoxVisitor
         if (((uint)mask & o.layerBit) == 0) return;
         // The bounds hold the shape, so a sphere clear of them is clear of it; only survivors pay the exact test.
         if (a == b && Vector3.DistanceSquared(Vector3.Clamp(a, box.min, box.max), a) > reach) return;
-        var d = a == b
-            ? ShapeDistance.Point(shape, a, false, out _)
-            : ShapeDistance.Segment(shape, a, b, out _, out _);
-        if (d > radius) return;
+        if (a == b ? !ShapeDistance.PointWithin(shape, a, radius) : ShapeDistance.Segment(shape, a, b, out _, out _) > radius) return;
         var c = owners[owner];
         if (!triggers && c.isTrigger) return;
         if (o.multiShape)
@@ -37,6 +37,11 @@ internal struct OverlapVisitor : IBoxVisitor
             c._queryStamp = stamp;
         }
         if (buffer == null) count++;
-        else if (count < buffer.Length) buffer[count++] = c;
+        else if (count < buffer.Length)
+        {
+            // A plain Collider[] takes the store without the covariance check, which would read the collider.
+            if (exactBuffer) Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(buffer), count++) = c;
+            else buffer[count++] = c;
+        }
     }
 }

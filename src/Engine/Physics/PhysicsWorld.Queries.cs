@@ -149,6 +149,7 @@ public sealed partial class PhysicsWorld
             mask = layerMask,
             triggers = HitsTriggers(triggers),
             buffer = results,
+            exactBuffer = results != null && results.GetType() == typeof(Collider[]),
             stamp = ++_queryStamp,
         };
         v.owners = _staticOwners;
