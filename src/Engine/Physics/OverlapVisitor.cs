@@ -11,6 +11,7 @@ internal struct OverlapVisitor : IBoxVisitor
     public OwnerInfo[] info;
     public Vector3 a;
     public Vector3 b;
+    public bool point;       // a sphere: a == b
     public float radius;
     public float reach;      // radius plus rounding slack, squared: the shape's bounds test may only reject
     public int mask;
@@ -26,9 +27,13 @@ internal struct OverlapVisitor : IBoxVisitor
         if (owner < 0) return;
         ref var o = ref info[owner];
         if (((uint)mask & o.layerBit) == 0) return;
-        // The bounds hold the shape, so a sphere clear of them is clear of it; only survivors pay the exact test.
-        if (a == b && Vector3.DistanceSquared(Vector3.Clamp(a, box.min, box.max), a) > reach) return;
-        if (a == b ? !ShapeDistance.PointWithin(shape, a, radius) : ShapeDistance.Segment(shape, a, b, out _, out _) > radius) return;
+        if (point)
+        {
+            // The bounds hold the shape, so a sphere clear of them is clear of it; only survivors pay the exact test.
+            var gap = Vector3.Max(Vector3.Max(box.min - a, a - box.max), Vector3.Zero);
+            if (gap.X * gap.X + gap.Y * gap.Y + gap.Z * gap.Z > reach || !ShapeDistance.PointWithin(shape, a, radius)) return;
+        }
+        else if (ShapeDistance.Segment(shape, a, b, out _, out _) > radius) return;
         var c = owners[owner];
         if (!triggers && c.isTrigger) return;
         if (o.multiShape)

@@ -144,6 +144,7 @@ public sealed partial class PhysicsWorld
         {
             a = a,
             b = b,
+            point = a == b,
             radius = radius,
             reach = Slack(a, radius),
             mask = layerMask,
