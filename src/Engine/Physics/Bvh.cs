@@ -7,7 +7,7 @@ namespace Gravewatch.Engine.Physics;
 
 /// <summary>
 /// A bounding-volume hierarchy over shapes: binned surface-area build, flat 32-byte nodes with sibling
-/// children, near-child-first ray traversal on a stack allocated per query. Refit keeps the topology and
+/// children, near-child-first ray traversal on a per-thread stack. Refit keeps the topology and
 /// recomputes bounds, for shapes that move a little each step.
 /// </summary>
 [SkipLocalsInit]
@@ -17,6 +17,11 @@ internal sealed class Bvh
     const int Bins = 12;
     const int MaxDepth = 60;
     const int StackSize = 128;
+
+    // Per thread rather than stackalloc'd: a looping method with stackalloc is compiled once, without the profile.
+    [ThreadStatic] static int[]? _rayStack;
+    [ThreadStatic] static int[]? _boxStack;
+    [ThreadStatic] static float[]? _rayEntry;
 
     BvhNode[] _nodes = new BvhNode[2];
     Shape[] _shapes = new Shape[1];
@@ -350,10 +355,8 @@ internal sealed class Bvh
         var grow = Vector128.Create(inflate);
         ref var wide = ref MemoryMarshal.GetArrayDataReference(_wide);
         var shapes = _shapes;
-        Span<int> stackSpan = stackalloc int[StackSize];
-        Span<float> entrySpan = stackalloc float[StackSize];
-        ref var stack = ref MemoryMarshal.GetReference(stackSpan);
-        ref var entry = ref MemoryMarshal.GetReference(entrySpan);
+        ref var stack = ref MemoryMarshal.GetArrayDataReference(_rayStack ??= new int[StackSize]);
+        ref var entry = ref MemoryMarshal.GetArrayDataReference(_rayEntry ??= new float[StackSize]);
         stack = 0;
         entry = 0f;
         var sp = 1;
@@ -417,8 +420,7 @@ internal sealed class Bvh
         var qmaxX = Vector128.Create(max.X);
         var qmaxY = Vector128.Create(max.Y);
         var qmaxZ = Vector128.Create(max.Z);
-        Span<int> stackSpan = stackalloc int[StackSize];
-        ref var stack = ref MemoryMarshal.GetReference(stackSpan);
+        ref var stack = ref MemoryMarshal.GetArrayDataReference(_boxStack ??= new int[StackSize]);
         stack = 0;
         var sp = 1;
         while (sp > 0)
