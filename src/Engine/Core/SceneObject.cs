@@ -36,7 +36,23 @@ public sealed class SceneObject
     public string tag { get; set; } = "Untagged";
 
     /// <summary>Physics and camera layer, 0 to 31.</summary>
-    public int layer { get; set; }
+    public int layer
+    {
+        get => _layer;
+        set
+        {
+            if (_layer == value) return;
+            _layer = value;
+            Interlocked.Increment(ref _layerChanges);
+        }
+    }
+
+    int _layer;
+
+    // Bumped by any layer change, so physics can keep layers cached beside its trees.
+    static int _layerChanges;
+
+    internal static int layerChanges => Volatile.Read(ref _layerChanges);
 
     public Transform transform { get; }
 

@@ -7,7 +7,7 @@ namespace Gravewatch.Engine.Physics;
 
 /// <summary>
 /// A bounding-volume hierarchy over shapes: binned surface-area build, flat 32-byte nodes with sibling
-/// children, near-child-first ray traversal on a stack allocated per query. Refit keeps the topology and
+/// children, near-child-first ray traversal on a per-thread stack. Refit keeps the topology and
 /// recomputes bounds, for shapes that move a little each step.
 /// </summary>
 [SkipLocalsInit]
@@ -18,8 +18,14 @@ internal sealed class Bvh
     const int MaxDepth = 60;
     const int StackSize = 128;
 
+    // Per thread rather than stackalloc'd: a looping method with stackalloc is compiled once, without the profile.
+    [ThreadStatic] static int[]? _rayStack;
+    [ThreadStatic] static int[]? _boxStack;
+    [ThreadStatic] static float[]? _rayEntry;
+
     BvhNode[] _nodes = new BvhNode[2];
     Shape[] _shapes = new Shape[1];
+    LeafBox[] _boxes = new LeafBox[1];
     int _nodeCount;
     int _shapeCount;
 
@@ -32,6 +38,13 @@ internal sealed class Bvh
     public int shapeCount => _shapeCount;
 
     public ref Shape ShapeAt(int index) => ref _shapes[index];
+
+    /// <summary>Blanks a slot whose collider left; the topology stays.</summary>
+    public void Kill(int index)
+    {
+        _shapes[index].owner = -1;
+        _boxes[index].owner = -1;
+    }
 
     /// <summary>Where shape i of the last build's input now sits.</summary>
     public int SlotOf(int inputIndex) => _slotOfInput[inputIndex];
@@ -55,6 +68,7 @@ internal sealed class Bvh
         Grow(ref _max, n);
         Grow(ref _centroid, n);
         Grow(ref _shapes, n);
+        Grow(ref _boxes, n);
         Grow(ref _slotOfInput, n);
         Grow(ref _nodes, 2 * n);
         for (var i = 0; i < n; i++)
@@ -67,8 +81,10 @@ internal sealed class Bvh
         Split(0, 0, n, 0);
         for (var i = 0; i < n; i++)
         {
-            _shapes[i] = input[_order[i]];
-            _slotOfInput[_order[i]] = i;
+            var p = _order[i];
+            _shapes[i] = input[p];
+            _boxes[i] = new LeafBox { min = _min[p], max = _max[p], owner = input[p].owner };
+            _slotOfInput[p] = i;
         }
         Grow(ref _wide, _nodeCount);
         Grow(ref _wideSource, _nodeCount * 4);
@@ -152,17 +168,23 @@ internal sealed class Bvh
     /// <summary>Recomputes every node's bounds from the shapes as they are now.</summary>
     public void Refit()
     {
+        for (var i = 0; i < _shapeCount; i++)
+        {
+            ref var box = ref _boxes[i];
+            _shapes[i].GetAabb(out box.min, out box.max);
+            box.owner = _shapes[i].owner;
+        }
         for (var i = _nodeCount - 1; i >= 0; i--)
         {
             ref var node = ref _nodes[i];
             if (node.count > 0)
             {
-                _shapes[node.start].GetAabb(out var lo, out var hi);
+                var lo = _boxes[node.start].min;
+                var hi = _boxes[node.start].max;
                 for (var s = node.start + 1; s < node.start + node.count; s++)
                 {
-                    _shapes[s].GetAabb(out var a, out var b);
-                    lo = Vector3.Min(lo, a);
-                    hi = Vector3.Max(hi, b);
+                    lo = Vector3.Min(lo, _boxes[s].min);
+                    hi = Vector3.Max(hi, _boxes[s].max);
                 }
                 node.min = lo;
                 node.max = hi;
@@ -333,10 +355,8 @@ internal sealed class Bvh
         var grow = Vector128.Create(inflate);
         ref var wide = ref MemoryMarshal.GetArrayDataReference(_wide);
         var shapes = _shapes;
-        Span<int> stackSpan = stackalloc int[StackSize];
-        Span<float> entrySpan = stackalloc float[StackSize];
-        ref var stack = ref MemoryMarshal.GetReference(stackSpan);
-        ref var entry = ref MemoryMarshal.GetReference(entrySpan);
+        ref var stack = ref MemoryMarshal.GetArrayDataReference(_rayStack ??= new int[StackSize]);
+        ref var entry = ref MemoryMarshal.GetArrayDataReference(_rayEntry ??= new float[StackSize]);
         stack = 0;
         entry = 0f;
         var sp = 1;
@@ -391,34 +411,41 @@ internal sealed class Bvh
     public void Overlap<T>(Vector3 min, Vector3 max, ref T visitor) where T : struct, IBoxVisitor
     {
         if (_wideCount == 0) return;
-        var wide = _wide;
-        var shapes = _shapes;
+        ref var wide = ref MemoryMarshal.GetArrayDataReference(_wide);
+        ref var shapes = ref MemoryMarshal.GetArrayDataReference(_shapes);
+        ref var boxes = ref MemoryMarshal.GetArrayDataReference(_boxes);
         var qminX = Vector128.Create(min.X);
         var qminY = Vector128.Create(min.Y);
         var qminZ = Vector128.Create(min.Z);
         var qmaxX = Vector128.Create(max.X);
         var qmaxY = Vector128.Create(max.Y);
         var qmaxZ = Vector128.Create(max.Z);
-        Span<int> stack = stackalloc int[StackSize];
-        stack[0] = 0;
+        ref var stack = ref MemoryMarshal.GetArrayDataReference(_boxStack ??= new int[StackSize]);
+        stack = 0;
         var sp = 1;
         while (sp > 0)
         {
-            var code = stack[--sp];
+            var code = Unsafe.Add(ref stack, --sp);
             if (code < 0)
             {
                 var leaf = ~code;
                 var end = (leaf >> 3) + (leaf & 7);
-                for (var i = leaf >> 3; i < end; i++) visitor.Visit(in shapes[i]);
+                for (var i = leaf >> 3; i < end; i++) visitor.Visit(in Unsafe.Add(ref boxes, i), in Unsafe.Add(ref shapes, i));
                 continue;
             }
-            ref var w = ref wide[code];
+            ref var w = ref Unsafe.Add(ref wide, code);
             var inside = Vector128.LessThanOrEqual(w.minX, qmaxX) & Vector128.GreaterThanOrEqual(w.maxX, qminX)
                 & Vector128.LessThanOrEqual(w.minY, qmaxY) & Vector128.GreaterThanOrEqual(w.maxY, qminY)
                 & Vector128.LessThanOrEqual(w.minZ, qmaxZ) & Vector128.GreaterThanOrEqual(w.maxZ, qminZ);
             var hits = inside.ExtractMostSignificantBits() & w.used;
-            for (var i = 0; i < 4; i++)
-                if ((hits & (1u << i)) != 0 && sp < StackSize) stack[sp++] = w.child.GetElement(i);
+            if (sp + 4 > StackSize) continue;
+            ref var child = ref Unsafe.As<Vector128<int>, int>(ref w.child);
+            while (hits != 0)
+            {
+                var i = BitOperations.TrailingZeroCount(hits);
+                hits &= hits - 1;
+                Unsafe.Add(ref stack, sp++) = Unsafe.Add(ref child, i);
+            }
         }
     }
 

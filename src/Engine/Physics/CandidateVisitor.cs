@@ -5,7 +5,7 @@ internal struct CandidateVisitor : IBoxVisitor
     public Candidates list;
     public Collider[] owners;
 
-    public readonly void Visit(in Shape shape)
+    public readonly void Visit(in LeafBox box, in Shape shape)
     {
         if (shape.owner >= 0) list.Add(shape, owners[shape.owner]);
     }

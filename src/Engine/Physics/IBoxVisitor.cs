@@ -1,7 +1,7 @@
 namespace Gravewatch.Engine.Physics;
 
-/// <summary>Called for each shape whose bounds overlap a query box.</summary>
+/// <summary>Called for each shape whose leaf's bounds overlap a query box, with the shape's own bounds.</summary>
 internal interface IBoxVisitor
 {
-    void Visit(in Shape shape);
+    void Visit(in LeafBox box, in Shape shape);
 }

@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
 namespace Gravewatch.Engine.Physics;
 
@@ -6,26 +8,45 @@ namespace Gravewatch.Engine.Physics;
 internal struct OverlapVisitor : IBoxVisitor
 {
     public Collider[] owners;
+    public OwnerInfo[] info;
     public Vector3 a;
     public Vector3 b;
+    public bool point;       // a sphere: a == b
     public float radius;
+    public float reach;      // radius plus rounding slack, squared: the shape's bounds test may only reject
     public int mask;
     public bool triggers;
     public Collider[]? buffer;
+    public bool exactBuffer;
     public int count;
     public int stamp;
 
-    public void Visit(in Shape shape)
+    public void Visit(in LeafBox box, in Shape shape)
     {
-        if (shape.owner < 0) return;
-        var d = a == b
-            ? ShapeDistance.Point(shape, a, false, out _)
-            : ShapeDistance.Segment(shape, a, b, out _, out _);
-        if (d > radius) return;
-        var c = owners[shape.owner];
-        if (c._queryStamp == stamp || (c.isTrigger && !triggers) || !LayerMask.Contains(mask, c.sceneObject.layer)) return;
-        c._queryStamp = stamp;
+        var owner = box.owner;
+        if (owner < 0) return;
+        ref var o = ref info[owner];
+        if (((uint)mask & o.layerBit) == 0) return;
+        if (point)
+        {
+            // The bounds hold the shape, so a sphere clear of them is clear of it; only survivors pay the exact test.
+            var gap = Vector3.Max(Vector3.Max(box.min - a, a - box.max), Vector3.Zero);
+            if (gap.X * gap.X + gap.Y * gap.Y + gap.Z * gap.Z > reach || !ShapeDistance.PointWithin(shape, a, radius)) return;
+        }
+        else if (ShapeDistance.Segment(shape, a, b, out _, out _) > radius) return;
+        var c = owners[owner];
+        if (!triggers && c.isTrigger) return;
+        if (o.multiShape)
+        {
+            if (c._queryStamp == stamp) return;
+            c._queryStamp = stamp;
+        }
         if (buffer == null) count++;
-        else if (count < buffer.Length) buffer[count++] = c;
+        else if (count < buffer.Length)
+        {
+            // A plain Collider[] takes the store without the covariance check, which would read the collider.
+            if (exactBuffer) Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(buffer), count++) = c;
+            else buffer[count++] = c;
+        }
     }
 }

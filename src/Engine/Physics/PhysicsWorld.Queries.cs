@@ -67,8 +67,10 @@ public sealed partial class PhysicsWorld
             stamp = ++_queryStamp,
         };
         v.owners = _staticOwners;
+        v.info = _staticInfo;
         _staticTree.Ray(origin, direction, maxDistance, radius, ref v);
         v.owners = _dynamicOwners;
+        v.info = _dynamicInfo;
         _dynamicTree.Ray(origin, direction, maxDistance, radius, ref v);
         return v.count;
     }
@@ -117,9 +119,11 @@ public sealed partial class PhysicsWorld
             skipBody = skipBody,
         };
         v.owners = _staticOwners;
+        v.info = _staticInfo;
         _staticTree.Ray(origin, direction, maxDistance, radius, ref v);
         if (v.found) maxDistance = v.nearest.distance;
         v.owners = _dynamicOwners;
+        v.info = _dynamicInfo;
         _dynamicTree.Ray(origin, direction, maxDistance, radius, ref v);
         hit = v.nearest;
         return v.found;
@@ -140,17 +144,30 @@ public sealed partial class PhysicsWorld
         {
             a = a,
             b = b,
+            point = a == b,
             radius = radius,
+            reach = Slack(a, radius),
             mask = layerMask,
             triggers = HitsTriggers(triggers),
             buffer = results,
+            exactBuffer = results != null && results.GetType() == typeof(Collider[]),
             stamp = ++_queryStamp,
         };
         v.owners = _staticOwners;
+        v.info = _staticInfo;
         _staticTree.Overlap(min, max, ref v);
         v.owners = _dynamicOwners;
+        v.info = _dynamicInfo;
         _dynamicTree.Overlap(min, max, ref v);
         return v.count;
+    }
+
+    // Far above the rounding of a distance near p, so the cheap bounds test never rejects what the exact one keeps.
+    static float Slack(Vector3 p, float radius)
+    {
+        var scale = 1f + radius + MathF.Max(MathF.Abs(p.X), MathF.Max(MathF.Abs(p.Y), MathF.Abs(p.Z)));
+        var r = radius + 1e-4f * scale;
+        return r * r;
     }
 
     bool HitsTriggers(QueryTriggerInteraction q) =>

@@ -22,6 +22,11 @@ public sealed partial class PhysicsWorld
     readonly TriggerTracker _triggers = new();
     Collider[] _staticOwners = new Collider[16];
     Collider[] _dynamicOwners = new Collider[16];
+    OwnerInfo[] _staticInfo = new OwnerInfo[16];
+    OwnerInfo[] _dynamicInfo = new OwnerInfo[16];
+    int _staticOwnerCount;
+    int _dynamicOwnerCount;
+    int _layerChangesSeen = SceneObject.layerChanges;
     Shape[] _buildInput = new Shape[16];
     bool _staticDirty = true;
     bool _dynamicDirty;
@@ -135,7 +140,7 @@ public sealed partial class PhysicsWorld
             if (!_staticDirty)
             {
                 // Leave the tree as it is and blank the shapes; rebuild once a good part of it is dead.
-                for (var i = 0; i < c.ShapeCount; i++) _staticTree.ShapeAt(_staticTree.SlotOf(c._firstShape + i)).owner = -1;
+                for (var i = 0; i < c.ShapeCount; i++) _staticTree.Kill(_staticTree.SlotOf(c._firstShape + i));
                 _deadStaticShapes += c.ShapeCount;
                 if (_deadStaticShapes * 4 > _staticTree.shapeCount) _staticDirty = true;
             }
@@ -203,6 +208,18 @@ public sealed partial class PhysicsWorld
         if (_staticDirty) RebuildStatic();
         if (_dynamicDirty) RebuildDynamic();
         else RefitDynamic();
+        var layerChanges = SceneObject.layerChanges;
+        if (layerChanges != _layerChangesSeen)
+        {
+            _layerChangesSeen = layerChanges;
+            RefreshLayers(_staticOwners, _staticInfo, _staticOwnerCount);
+            RefreshLayers(_dynamicOwners, _dynamicInfo, _dynamicOwnerCount);
+        }
+    }
+
+    static void RefreshLayers(Collider[] owners, OwnerInfo[] info, int count)
+    {
+        for (var i = 0; i < count; i++) info[i].layerBit = OwnerInfo.LayerBit(owners[i].sceneObject.layer);
     }
 
     void RebuildStatic()
@@ -221,13 +238,19 @@ public sealed partial class PhysicsWorld
         var total = 0;
         for (var i = 0; i < _static.Count; i++) total += _static[i].ShapeCount;
         if (_buildInput.Length < total) _buildInput = new Shape[Math.Max(total, _buildInput.Length * 2)];
-        if (_staticOwners.Length < _static.Count) _staticOwners = new Collider[Math.Max(_static.Count, _staticOwners.Length * 2)];
+        if (_staticOwners.Length < _static.Count)
+        {
+            _staticOwners = new Collider[Math.Max(_static.Count, _staticOwners.Length * 2)];
+            _staticInfo = new OwnerInfo[_staticOwners.Length];
+        }
         Array.Clear(_staticOwners);
+        _staticOwnerCount = _static.Count;
         var k = 0;
         for (var i = 0; i < _static.Count; i++)
         {
             var c = _static[i];
             _staticOwners[i] = c;
+            _staticInfo[i] = new OwnerInfo { layerBit = OwnerInfo.LayerBit(c.sceneObject.layer), multiShape = c.ShapeCount > 1 };
             c._firstShape = k;
             for (var s = 0; s < c.ShapeCount; s++)
             {
@@ -246,12 +269,18 @@ public sealed partial class PhysicsWorld
     {
         var n = _dynamic.Count;
         if (_buildInput.Length < n) _buildInput = new Shape[Math.Max(n, _buildInput.Length * 2)];
-        if (_dynamicOwners.Length < n) _dynamicOwners = new Collider[Math.Max(n, _dynamicOwners.Length * 2)];
+        if (_dynamicOwners.Length < n)
+        {
+            _dynamicOwners = new Collider[Math.Max(n, _dynamicOwners.Length * 2)];
+            _dynamicInfo = new OwnerInfo[_dynamicOwners.Length];
+        }
         Array.Clear(_dynamicOwners);
+        _dynamicOwnerCount = n;
         for (var i = 0; i < n; i++)
         {
             var c = _dynamic[i];
             _dynamicOwners[i] = c;
+            _dynamicInfo[i] = new OwnerInfo { layerBit = OwnerInfo.LayerBit(c.sceneObject.layer) };
             c._firstShape = i;
             _buildInput[i].owner = i;
             c.WriteShape(0, ref _buildInput[i]);

@@ -6,6 +6,7 @@ namespace Gravewatch.Engine.Physics;
 internal struct RayVisitor : IRayVisitor
 {
     public Collider[] owners;
+    public OwnerInfo[] info;
     public Vector3 origin;
     public Vector3 direction;
     public float radius;
@@ -22,16 +23,18 @@ internal struct RayVisitor : IRayVisitor
 
     public float Visit(in Shape shape, float maxDistance)
     {
-        if (shape.owner < 0) return maxDistance;
-        // Geometry first: it reads only the shape, while the filters chase the collider and its object.
+        var owner = shape.owner;
+        if (owner < 0) return maxDistance;
+        ref var o = ref info[owner];
+        if (((uint)mask & o.layerBit) == 0) return maxDistance;
+        // Geometry before the remaining filters: it reads only the shape, they chase the collider.
         var hit = radius > 0f
             ? ShapeRay.Sweep(shape, origin, direction, radius, maxDistance, out var t, out var n)
             : ShapeRay.Ray(shape, origin, direction, maxDistance, out t, out n);
         if (!hit) return maxDistance;
-        var c = owners[shape.owner];
-        if (c.isTrigger && !triggers) return maxDistance;
-        if (!LayerMask.Contains(mask, c.sceneObject.layer)) return maxDistance;
-        if (skipBody != null && c.attachedRigidbody == skipBody) return maxDistance;
+        var c = owners[owner];
+        if (!triggers && c.isTrigger) return maxDistance;
+        if (skipBody is not null && c.attachedRigidbody == skipBody) return maxDistance;
         var h = new RaycastHit
         {
             point = origin + direction * t - n * radius,
@@ -46,7 +49,12 @@ internal struct RayVisitor : IRayVisitor
             found = true;
             return t;
         }
-        // A mesh reports once, at its nearest triangle.
+        // A mesh reports once, at its nearest triangle; a collider of one shape meets the ray once.
+        if (!o.multiShape)
+        {
+            if (count < buffer.Length) buffer[count++] = h;
+            return maxDistance;
+        }
         if (c._queryStamp == stamp)
         {
             for (var i = 0; i < count; i++)

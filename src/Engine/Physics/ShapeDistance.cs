@@ -27,6 +27,18 @@ internal static class ShapeDistance
         }
     }
 
+    /// <summary>Whether <see cref="Point"/> (two-sided) would not exceed radius; boxes skip the normal it works out.</summary>
+    public static bool PointWithin(in Shape s, Vector3 p, float radius)
+    {
+        if (s.kind != ShapeKind.Box) return !(Point(s, p, false, out _) > radius);
+        // The same steps as BoxDistance, so the answer matches it to the bit; inside is always within.
+        var rel = p - s.p0;
+        var l = new Vector3(Vector3.Dot(rel, s.ax), Vector3.Dot(rel, s.ay), Vector3.Dot(rel, s.az));
+        var outside = l - Vector3.Clamp(l, -s.half, s.half);
+        var len2 = outside.LengthSquared();
+        return len2 <= 1e-18f || !(MathF.Sqrt(len2) > radius);
+    }
+
     static float Round(Vector3 fromCore, float radius, out Vector3 normal)
     {
         var len = fromCore.Length();

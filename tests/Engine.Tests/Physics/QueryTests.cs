@@ -80,6 +80,30 @@ public sealed class QueryTests
     }
 
     [Fact]
+    public void Layer_and_trigger_changes_after_the_trees_are_built_are_seen()
+    {
+        var f = new PhysicsFixture();
+        var level = f.Box(new Vector3(0f, 0f, 10f), new Vector3(2f));
+        f.world.Raycast(Vector3.Zero, Forward, out _); // builds the level's tree
+        var late = f.Sphere(new Vector3(0f, 0f, 20f), 1f); // joins the moving set
+        var overlaps = new Collider[4];
+        var hits = new RaycastHit[4];
+        Assert.Equal(2, f.world.RaycastAll(Vector3.Zero, Forward, hits, 100f));
+
+        level.sceneObject.layer = LayerMask.IgnoreRaycast;
+        late.sceneObject.layer = LayerMask.IgnoreRaycast;
+        Assert.False(f.world.Raycast(Vector3.Zero, Forward, out _, 100f));
+        Assert.Equal(0, f.world.OverlapSphere(new Vector3(0f, 0f, 15f), 5f, overlaps));
+
+        level.sceneObject.layer = 0;
+        late.isTrigger = true;
+        late.sceneObject.layer = 0;
+        Assert.Equal(1, f.world.RaycastAll(Vector3.Zero, Forward, hits, 100f, triggers: QueryTriggerInteraction.Ignore));
+        Assert.Equal(2, f.world.OverlapSphere(new Vector3(0f, 0f, 15f), 5f, overlaps));
+        Assert.Equal(1, f.world.OverlapSphere(new Vector3(0f, 0f, 15f), 5f, overlaps, triggers: QueryTriggerInteraction.Ignore));
+    }
+
+    [Fact]
     public void Raycast_nearest_and_all_see_every_collider_on_the_line()
     {
         var f = new PhysicsFixture();

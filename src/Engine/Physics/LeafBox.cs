@@ -1,0 +1,12 @@
+using System.Numerics;
+
+namespace Gravewatch.Engine.Physics;
+
+/// <summary>32 bytes per tree slot: a shape's bounds and owner, so queries can reject it without reading the shape.</summary>
+internal struct LeafBox
+{
+    public Vector3 min;
+    public int owner;
+    public Vector3 max;
+    public int pad;
+}
