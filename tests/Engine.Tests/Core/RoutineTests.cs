@@ -137,8 +137,6 @@ public sealed class RoutineTests
         static IEnumerator<Wait> Long() { yield return Wait.Seconds(1000f); }
         for (var i = 0; i < 1000; i++) host.StartRoutine(Long());
         f.Frames(5);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        f.Frames(50);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.Steady(() => f.Frames(50)));
     }
 }

@@ -75,9 +75,10 @@ public sealed class ParticleEmitterTests
         var effects = f.runtime.Effects;
         for (var i = 0; i < 30; i++) Tick(f, effects, blood, i);
 
-        var start = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 100; i++) Tick(f, effects, blood, i);
-        var bytes = GC.GetAllocatedBytesForCurrentThread() - start;
+        var bytes = Allocations.Steady(() =>
+        {
+            for (var i = 0; i < 100; i++) Tick(f, effects, blood, i);
+        });
 
         Assert.True(looping.particleCount > 0);
         Assert.Equal(0, bytes);
