@@ -17,11 +17,64 @@ public sealed class LevelsManager : Component
 
     public static LevelsManager? instance => FindCached(ref GlobalRefrence);
 
-    public void WaveCounter() { }
+    protected override void Start()
+    {
+        EnemyWaves[CurrentWave].SetActive(true);
+        GameManager.instance!._WaveCounter!.text = NumberText.Of(CurrentWave + 1);
+        StartRoutine(WaveSpawnText());
+    }
 
-    public IEnumerator<Wait> WaveGanerator() { yield break; }
+    /// <summary>A kill happened; thresholds are level totals, so only the kill landing on one clears a wave.</summary>
+    public void WaveCounter()
+    {
+        var manager = GameManager.instance!;
+        Zombie = manager.x;
+        totalZombie = manager.x;
+        if (Zombie != ZombieInWave) return;
+        if (manager.x < _TotalZombie)
+        {
+            if (!GameManager.isLevel) StartRoutine(WaveGanerator());
+            manager.WavesSound();
+        }
+        else
+        {
+            manager.WaveImg!.SetActive(false);
+            manager._AlertSign!.sceneObject.SetActive(false);
+            Debug.Log("WaveComplete");
+        }
+    }
 
-    public IEnumerator<Wait> AlertExitTime() { yield break; }
+    public IEnumerator<Wait> WaveGanerator()
+    {
+        var manager = GameManager.instance!;
+        yield return Wait.Seconds(1f);
+        manager._AlertSign!.sceneObject.SetActive(true);
+        manager.WavesSound();
+        yield return Wait.Seconds(4f);
+        CurrentWave++;
+        manager._WaveCounter!.text = NumberText.Of(CurrentWave + 1);
+        ZombieInWave += ZombieWavesPlus;
+        StartRoutine(AlertExitTime());
+        yield return Wait.Seconds(5f);
+        EnemyWaves[CurrentWave].SetActive(true);
+    }
 
-    public IEnumerator<Wait> WaveSpawnText() { yield break; }
+    public IEnumerator<Wait> AlertExitTime()
+    {
+        var manager = GameManager.instance!;
+        yield return Wait.Frame;
+        manager.WaveImg!.SetActive(true);
+        yield return Wait.Seconds(3f);
+        manager.WaveImg.SetActive(false);
+        manager._AlertSign!.sceneObject.SetActive(false);
+    }
+
+    public IEnumerator<Wait> WaveSpawnText()
+    {
+        var manager = GameManager.instance!;
+        yield return Wait.Seconds(1f);
+        manager.WaveImg!.SetActive(true);
+        yield return Wait.Seconds(3f);
+        manager.WaveImg.SetActive(false);
+    }
 }
