@@ -1,3 +1,4 @@
+using System.Numerics;
 using Gravewatch.Engine;
 
 namespace Gravewatch.Platform.Shooter;
@@ -7,4 +8,6 @@ public sealed class KitHitBox : Component
 {
     public float damageMultiplier = 1f;
     public bool isHead;
+
+    public void Hit(float damage, Vector3 attackDir, Vector3 attackerPos, Transform attacker, bool isPlayer, bool isExplosion) { }
 }

@@ -1,8 +1,10 @@
 using Gravewatch.Engine;
+using Gravewatch.Engine.Audio;
+using Gravewatch.Level;
 
 namespace Gravewatch.Platform.Shooter;
 
-/// <summary>The first-person kit's player: hit points, damage from attackers, heal, revive, bullet time.</summary>
+/// <summary>The first-person kit's player: hit points, damage from attackers, heal, revive, death, bullet time.</summary>
 public sealed class KitPlayer : Component
 {
     public float hitPoints = 100f;
@@ -10,16 +12,123 @@ public sealed class KitPlayer : Component
     /// <summary>The pain overlay.</summary>
     public SceneObject? painFadeObj;
     public SceneObject? crosshairUiObj;
+    /// <summary>The weapon root: holds the weapon inventory.</summary>
+    public SceneObject? weaponObj;
+    /// <summary>The player is aiming down the sights.</summary>
+    public bool zoomed;
+    /// <summary>The rig was taken out of its template root at start.</summary>
+    public bool removeTemplateRoot;
+    /// <summary>Seconds the pain overlay shows after a hit, in real time so a pause cannot leave it up.</summary>
+    public float painFlashTime = 0.25f;
+    /// <summary>Time scale while bullet time runs.</summary>
+    public float bulletTimeScale = 0.35f;
+    public AudioClip? painSound;
+    public AudioClip? deathSound;
+    public AudioSource? audioSource;
+
+    KitWalker? _walker;
+    Routine _painRoutine;
+    bool _painShowing;
+    double _bulletTimeEnd;
+    bool _bulletTimeRunning;
+
+    /// <summary>True from the lethal hit until a revive.</summary>
+    public bool dead { get; private set; }
+
+    protected override void Awake()
+    {
+        _walker = GetComponent<KitWalker>();
+        audioSource ??= GetComponent<AudioSource>() ?? sceneObject.AddComponent(new AudioSource { playOnAwake = false });
+        painSound ??= KitSounds.Pain(runtime.Random.Range(0, 1000));
+        deathSound ??= KitSounds.Death(runtime.Random.Range(0, 1000));
+    }
+
+    protected override void OnDisable()
+    {
+        // The routine stops with the component; do not leave the world slowed.
+        if (_bulletTimeRunning) EndBulletTime();
+        if (_painShowing) HidePain();
+    }
 
     /// <summary>Heals by <paramref name="amount"/>, capped at the maximum; does nothing below 1 hit point.</summary>
-    public void HealPlayer(float amount, bool flag) { }
+    public void HealPlayer(float amount, bool flag)
+    {
+        if (hitPoints < 1f) return;
+        hitPoints = MathF.Min(hitPoints + amount, maximumHitPoints);
+    }
 
-    /// <summary>Revive: back to 100 hit points, able to move, health readouts refreshed.</summary>
-    public void HealthIncrease() { }
+    /// <summary>Revive: back to full health and able to move.</summary>
+    public void HealthIncrease()
+    {
+        hitPoints = maximumHitPoints;
+        dead = false;
+        if (_walker != null) _walker.canMove = true;
+    }
 
     /// <summary>A hit on the player; at 0 hit points the player dies and the level fails.</summary>
-    public void ApplyDamage(float damage, Transform? attacker) { }
+    public void ApplyDamage(float damage, Transform? attacker)
+    {
+        if (dead || !(damage > 0f)) return;
+        hitPoints -= damage;
+        audioSource?.PlayOneShot(painSound);
+        if (painFadeObj != null)
+        {
+            if (_painShowing) StopRoutine(_painRoutine);
+            _painRoutine = StartRoutine(PainFlash());
+        }
+        if (hitPoints <= 0f) Die();
+    }
 
-    /// <summary>Slows game time for <paramref name="duration"/> seconds.</summary>
-    public void StartBulletTime(float duration) { }
+    /// <summary>Slows game time for <paramref name="duration"/> real seconds; a pause is never lifted by it.</summary>
+    public void StartBulletTime(float duration)
+    {
+        var clock = runtime.Clock;
+        if (clock.timeScale == 0f || !(duration > 0f)) return;
+        clock.timeScale = bulletTimeScale;
+        var end = clock.realTime + duration;
+        if (end > _bulletTimeEnd) _bulletTimeEnd = end;
+        if (_bulletTimeRunning) return;
+        _bulletTimeRunning = true;
+        StartRoutine(BulletTime());
+    }
+
+    IEnumerator<Wait> BulletTime()
+    {
+        var clock = runtime.Clock;
+        // A later call may push the end out while this waits.
+        while (clock.realTime < _bulletTimeEnd)
+            yield return Wait.RealSeconds((float)(_bulletTimeEnd - clock.realTime));
+        EndBulletTime();
+    }
+
+    void EndBulletTime()
+    {
+        _bulletTimeRunning = false;
+        _bulletTimeEnd = 0;
+        if (runtime.Clock.timeScale != 0f) runtime.Clock.timeScale = 1f;
+    }
+
+    IEnumerator<Wait> PainFlash()
+    {
+        _painShowing = true;
+        painFadeObj!.SetActive(true);
+        yield return Wait.RealSeconds(painFlashTime);
+        HidePain();
+    }
+
+    void HidePain()
+    {
+        _painShowing = false;
+        painFadeObj?.SetActive(false);
+    }
+
+    void Die()
+    {
+        hitPoints = 0f;
+        dead = true;
+        Debug.Log("Die");
+        audioSource?.PlayOneShot(deathSound);
+        if (_walker != null) _walker.canMove = false;
+        GameManager.instance?.levelfail();
+    }
 }

@@ -1,10 +1,68 @@
 using Gravewatch.Engine;
+using Gravewatch.Engine.Effects;
 
 namespace Gravewatch.Platform.Shooter;
 
-/// <summary>The player's guns; one is held at a time.</summary>
+/// <summary>The player's guns; one is held at a time, switched with "Weapon1" to "Weapon9" and the wheel.</summary>
 public sealed class KitWeaponInventory : Component
 {
+    static readonly string[] SlotButtons = ["Weapon1", "Weapon2", "Weapon3", "Weapon4", "Weapon5", "Weapon6", "Weapon7", "Weapon8", "Weapon9"];
+
+    /// <summary>The guns in slot order; the scene fills it.</summary>
+    public KitGun[] weapons = [];
+    public int firstWeapon;
     /// <summary>The gun held now.</summary>
     public KitGun? CurrentGunComponent;
+    public int currentWeapon = -1;
+    /// <summary>Time of the last weapon switch.</summary>
+    public float switchTime;
+    /// <summary>An off-hand throw is under way.</summary>
+    public bool offhandThrowActive;
+    /// <summary>Pooled bursts the guns share, made here so they outlive a gun being put away.</summary>
+    public ParticleEmitter? blood;
+    public ParticleEmitter? sparks;
+    public ParticleEmitter? muzzleFlash;
+
+    protected override void Awake()
+    {
+        blood ??= Emitter("Blood", ParticlePresets.Blood());
+        sparks ??= Emitter("Sparks", ParticlePresets.Sparks());
+        muzzleFlash ??= Emitter("MuzzleFlash", ParticlePresets.MuzzleFlash());
+    }
+
+    protected override void Start()
+    {
+        if (CurrentGunComponent == null && weapons.Length > 0) SelectWeapon(firstWeapon);
+    }
+
+    protected override void Update()
+    {
+        if (runtime.Clock.timeScale <= 0f || weapons.Length < 2) return;
+        var input = runtime.Input;
+        for (var i = 0; i < SlotButtons.Length && i < weapons.Length; i++)
+            if (input.GetButtonDown(SlotButtons[i])) { SelectWeapon(i); return; }
+        var wheel = input.GetAxis("Mouse ScrollWheel");
+        if (wheel > 0f) SelectWeapon((currentWeapon + 1) % weapons.Length);
+        else if (wheel < 0f) SelectWeapon((currentWeapon + weapons.Length - 1) % weapons.Length);
+    }
+
+    ParticleEmitter Emitter(string name, ParticleSettings settings) =>
+        new SceneObject(runtime, name, transform).AddComponent(new ParticleEmitter(settings));
+
+    /// <summary>Holds the gun in slot <paramref name="index"/> and puts the others away.</summary>
+    public void SelectWeapon(int index)
+    {
+        if ((uint)index >= (uint)weapons.Length)
+        {
+            runtime.Log.Write($"{this}: no weapon in slot {index}, holding slot 0");
+            index = 0;
+            if (weapons.Length == 0) return;
+        }
+        if (index == currentWeapon && CurrentGunComponent != null) return;
+        for (var i = 0; i < weapons.Length; i++)
+            if (weapons[i] != null) weapons[i].sceneObject.SetActive(i == index);
+        currentWeapon = index;
+        CurrentGunComponent = weapons[index];
+        switchTime = Time.time;
+    }
 }

@@ -1,0 +1,40 @@
+using Gravewatch.Engine.Audio;
+using static Gravewatch.Engine.Audio.AudioSynth;
+
+namespace Gravewatch.Platform.Shooter;
+
+/// <summary>The kit's own synthesised sounds, for whatever the scene leaves without a clip. Made once per component.</summary>
+internal static class KitSounds
+{
+    /// <summary>A grunt: a short falling buzz with breath.</summary>
+    public static AudioClip Pain(int seed)
+    {
+        var voice = Envelope(Tone(Waveform.Saw, 190f, 120f, 0.22f, 9f, 0.05f), 0.01f, 0.08f, 0.5f, 0.1f);
+        var breath = Gain(LowPass(Noise(0.22f, NoiseColor.White, seed), 1800f), 0.25f);
+        return Clip("kit/pain", Gain(LowPass(Mix(voice, breath), 1400f), 0.8f));
+    }
+
+    /// <summary>A long, sinking groan.</summary>
+    public static AudioClip Death(int seed)
+    {
+        var voice = Envelope(Tone(Waveform.Saw, 170f, 60f, 1.2f, 5f, 0.06f), 0.02f, 0.3f, 0.6f, 0.6f);
+        var breath = Gain(LowPass(Noise(1.2f, NoiseColor.Brown, seed), 900f), 0.4f);
+        return Clip("kit/death", LowPass(Mix(voice, breath), 1000f));
+    }
+
+    /// <summary>Two metallic clacks: magazine out, magazine in.</summary>
+    public static AudioClip Reload(int seed)
+    {
+        var clack = LowPass(Envelope(Noise(0.05f, NoiseColor.White, seed), 0.001f, 0.02f, 0.1f, 0.02f), 6000f);
+        var gap = Silence(0.25f);
+        var clack2 = LowPass(Envelope(Noise(0.06f, NoiseColor.White, seed + 1), 0.001f, 0.03f, 0.1f, 0.02f), 4000f);
+        return Clip("kit/reload", Gain(Concat(clack, gap, clack2), 0.7f));
+    }
+
+    /// <summary>A quick swish of air.</summary>
+    public static AudioClip Swing(int seed)
+    {
+        var swish = Envelope(Noise(0.18f, NoiseColor.White, seed), 0.06f, 0.08f, 0.2f, 0.04f);
+        return Clip("kit/swing", Gain(LowPass(swish, 2500f), 0.6f));
+    }
+}
