@@ -69,10 +69,11 @@ public sealed class KitWalker : Component
     {
         capsule ??= GetComponent<CharacterController>();
         mainObj ??= sceneObject;
-        _player = GetComponent<KitPlayer>();
         _standHeight = capsule?.height ?? 1.8f;
         midPos = _eyeHeight = standEyeHeight;
     }
+
+    protected override void Start() => _player = GetComponent<KitPlayer>();
 
     protected override void Update()
     {

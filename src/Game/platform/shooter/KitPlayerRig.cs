@@ -1,0 +1,54 @@
+using System.Numerics;
+using Gravewatch.Engine;
+using Gravewatch.Engine.Audio;
+using Gravewatch.Engine.Physics;
+using Gravewatch.Engine.Rendering;
+
+namespace Gravewatch.Platform.Shooter;
+
+/// <summary>
+/// Builds the first-person player: body (capsule, player, walker) → lean point (eye height, lean collider) →
+/// look pivot (mouse look) → main camera → weapon root (inventory) → one automatic rifle.
+/// </summary>
+public static class KitPlayerRig
+{
+    public static KitPlayer Build(Runtime rt, Vector3 feet, float yaw = 0f)
+    {
+        var body = new SceneObject(rt, "Player") { tag = "Player" };
+        body.transform.position = feet;
+        body.transform.rotation = MathUtil.Euler(0f, yaw, 0f);
+        body.AddComponent(new CharacterController { height = 1.8f, radius = 0.4f, center = new Vector3(0f, 0.9f, 0f) });
+        body.AddComponent(new AudioSource { playOnAwake = false });
+        // Body parts first: outside a scene build each component wakes as it is added.
+        var walker = body.AddComponent(new KitWalker());
+        var player = body.AddComponent(new KitPlayer());
+
+        var lean = new SceneObject(rt, "Lean", body.transform);
+        lean.transform.localPosition = new Vector3(0f, 1.6f, 0f);
+        walker.leanObj = lean;
+        walker.leanCol = lean.AddComponent(new SphereCollider { radius = 0.2f });
+
+        var pivot = new SceneObject(rt, "Look", lean.transform);
+        pivot.AddComponent(new KitMouseLook());
+
+        var cam = new SceneObject(rt, "Main Camera", pivot.transform) { tag = Camera.MainCameraTag };
+        cam.AddComponent(new Camera { fieldOfView = 70f, nearClipPlane = 0.05f });
+        cam.AddComponent(new AudioListener());
+
+        var weapons = new SceneObject(rt, "Weapons", cam.transform);
+        var inventory = weapons.AddComponent(new KitWeaponInventory());
+        inventory.weapons = [Rifle(rt, weapons.transform)];
+        player.weaponObj = weapons;
+        return player;
+    }
+
+    static KitGun Rifle(Runtime rt, Transform parent)
+    {
+        var gun = new SceneObject(rt, "Rifle", parent);
+        gun.transform.localPosition = new Vector3(0.22f, -0.2f, 0.45f);
+        gun.AddComponent(new MeshRenderer(MeshBuilder.Box(new Vector3(0.07f, 0.1f, 0.6f)), new Material("rifle", new Color(0.16f, 0.16f, 0.17f))));
+        var muzzle = new SceneObject(rt, "Muzzle", gun.transform);
+        muzzle.transform.localPosition = new Vector3(0f, 0.02f, 0.32f);
+        return gun.AddComponent(new KitGun { muzzle = muzzle.transform });
+    }
+}
