@@ -28,6 +28,24 @@ public sealed class KitWalkerTests
     }
 
     [Fact]
+    public void Jump_LeavesTheGroundAndLands()
+    {
+        var s = new KitScene();
+        var input = s.runtime.Input;
+
+        input.SetVirtualButton("Jump", true);
+        s.fixture.RunFor(0.25f);
+        input.SetVirtualButton("Jump", false);
+        Assert.True(s.walker.jumping);
+        Assert.True(s.walker.transform.position.Y > 0.5f);
+
+        s.fixture.RunFor(1f);
+        Assert.False(s.walker.jumping);
+        Assert.True(s.walker.grounded);
+        Assert.Equal(0f, s.walker.fallingDistance);
+    }
+
+    [Fact]
     public void Crouch_LowersTheCapsuleAndStaysDownUnderALowCeiling()
     {
         var s = new KitScene();

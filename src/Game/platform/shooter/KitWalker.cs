@@ -23,7 +23,7 @@ public sealed class KitWalker : Component
     public float dropTime = -10f;
     /// <summary>The rig's root scene object.</summary>
     public SceneObject? mainObj;
-    /// <summary>Off while the player is dead.</summary>
+    /// <summary>Input moves the body; the player turns it off on death and on again on revive.</summary>
     public bool canMove = true;
 
     public float walkSpeed = 4f;
@@ -59,7 +59,6 @@ public sealed class KitWalker : Component
     public bool grounded;
 
     readonly Collider[] _overlaps = new Collider[16];
-    KitPlayer? _player;
     float _standHeight;
     float _fallSpeed;
     float _fallTop;
@@ -73,8 +72,6 @@ public sealed class KitWalker : Component
         midPos = _eyeHeight = standEyeHeight;
     }
 
-    protected override void Start() => _player = GetComponent<KitPlayer>();
-
     protected override void Update()
     {
         if (capsule == null) return;
@@ -82,13 +79,12 @@ public sealed class KitWalker : Component
         var dt = Time.deltaTime;
         if (dt <= 0f) return;
 
-        var alive = canMove && _player is not { dead: true };
-        inputX = alive ? Math.Clamp(input.GetAxis("Horizontal"), -1f, 1f) : 0f;
-        inputY = alive ? Math.Clamp(input.GetAxis("Vertical"), -1f, 1f) : 0f;
+        inputX = canMove ? Math.Clamp(input.GetAxis("Horizontal"), -1f, 1f) : 0f;
+        inputY = canMove ? Math.Clamp(input.GetAxis("Vertical"), -1f, 1f) : 0f;
         moving = MathF.Abs(inputX) > 0.1f || MathF.Abs(inputY) > 0.1f;
 
-        if (alive) Stance(input);
-        sprintActive = alive && input.GetButton("Sprint") && inputY > 0.1f && !crouched && !prone && grounded;
+        if (canMove) Stance(input);
+        sprintActive = canMove && input.GetButton("Sprint") && inputY > 0.1f && !crouched && !prone && grounded;
         var speed = prone ? proneSpeed : crouched ? crouchSpeed : sprintActive ? sprintSpeed : walkSpeed;
 
         var wish = transform.right * inputX + transform.forward * inputY;
@@ -98,7 +94,7 @@ public sealed class KitWalker : Component
         if (capsule.isGrounded)
         {
             _fallSpeed = -1f; // keeps the capsule pressed onto slopes and steps
-            if (alive && input.GetButtonDown("Jump"))
+            if (canMove && input.GetButtonDown("Jump"))
             {
                 // From a crouch or lying down, jump stands up first.
                 if (crouched || prone) SetStance(false, false);
@@ -109,7 +105,7 @@ public sealed class KitWalker : Component
 
         capsule.Move((wish * speed + Vector3.UnitY * _fallSpeed) * dt);
         Fall();
-        Lean(input, alive, dt);
+        Lean(input, dt);
         Eye(dt);
     }
 
@@ -171,10 +167,10 @@ public sealed class KitWalker : Component
         return false;
     }
 
-    void Lean(Engine.Input.InputState input, bool alive, float dt)
+    void Lean(Engine.Input.InputState input, float dt)
     {
         var want = 0f;
-        if (alive && !sprintActive)
+        if (canMove && !sprintActive)
         {
             if (input.GetButton("LeanLeft")) want -= 1f;
             if (input.GetButton("LeanRight")) want += 1f;
