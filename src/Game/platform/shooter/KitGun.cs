@@ -15,7 +15,7 @@ namespace Gravewatch.Platform.Shooter;
 /// </summary>
 public sealed class KitGun : Component
 {
-    public int ammo = 90;
+    public int ammo;
     /// <summary>Non-zero for melee weapons; while any swing is under way it holds the swing's length.</summary>
     public float meleeSwingDelay;
     /// <summary>A melee blow is under way.</summary>

@@ -49,6 +49,6 @@ public static class KitPlayerRig
         gun.AddComponent(new MeshRenderer(MeshBuilder.Box(new Vector3(0.07f, 0.1f, 0.6f)), new Material("rifle", new Color(0.16f, 0.16f, 0.17f))));
         var muzzle = new SceneObject(rt, "Muzzle", gun.transform);
         muzzle.transform.localPosition = new Vector3(0f, 0.02f, 0.32f);
-        return gun.AddComponent(new KitGun { muzzle = muzzle.transform });
+        return gun.AddComponent(new KitGun { muzzle = muzzle.transform, ammo = 120 });
     }
 }
