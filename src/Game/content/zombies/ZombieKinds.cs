@@ -48,7 +48,7 @@ public static class ZombieKinds
         size = 1.18f,
         bulk = 1.45f,
         skin = new Color(0.38f, 0.46f, 0.33f),
-        shirt = new Color(0.2f, 0.18f, 0.15f),
+        shirt = new Color(0.27f, 0.23f, 0.19f),
         pants = new Color(0.26f, 0.2f, 0.14f),
         walkSpeed = 0.7f,
         runSpeed = 2.4f,

@@ -36,9 +36,9 @@ internal sealed class ZombieMotionClip(ZombieMotion motion, float length) : IPro
         pose.SetRotation(Spine, new Vector3(16f + s * 2f, 0f, c * 4f));
         pose.SetRotation(Chest, new Vector3(10f, s * 3f, 0f));
         pose.SetRotation(Head, new Vector3(-12f, s * 10f, 14f + c * 6f));
-        pose.SetRotation(LArm, new Vector3(-28f + s * 5f, 0f, -6f));
+        pose.SetRotation(LArm, new Vector3(-52f + s * 5f, 0f, -6f));
         pose.SetRotation(LFore, new Vector3(-18f, 0f, 0f));
-        pose.SetRotation(RArm, new Vector3(-22f - s * 5f, 0f, 8f));
+        pose.SetRotation(RArm, new Vector3(-40f - s * 5f, 0f, 8f));
         pose.SetRotation(RFore, new Vector3(-12f, 0f, 0f));
         pose.SetRotation(LUpLeg, new Vector3(-10f, 0f, -3f));
         pose.SetRotation(LLeg, new Vector3(16f, 0f, 0f));
