@@ -67,15 +67,27 @@ internal static class LitShaderSource
         uniform vec3 uEmissive;
         uniform vec3 uFogColor;
         uniform float uLit;
+        uniform float uDissolve;
         uniform int uPointCount;
         uniform vec4 uPointPosRange[8];
         uniform vec3 uPointColor[8];
 
         out vec4 finalColor;
 
+        // A 4 x 4 ordered dither: a fading mesh loses whole pixels in a fixed pattern, so it needs no blending.
+        const float Bayer[16] = float[16](0.0, 8.0, 2.0, 10.0, 12.0, 4.0, 14.0, 6.0, 3.0, 11.0, 1.0, 9.0, 15.0, 7.0, 13.0, 5.0);
+
         void main()
         {
-            vec4 albedo = texture(texture0, vUv) * vColor * uColor;
+            float edge = 1.0;
+            if (uDissolve > 0.0)
+            {
+                ivec2 cell = ivec2(gl_FragCoord.xy) & 3;
+                float threshold = (Bayer[cell.x + cell.y * 4] + 0.5) / 16.0;
+                if (threshold < uDissolve) discard;
+                edge = threshold < uDissolve + 0.15 ? 0.35 : 1.0; // the pixels about to go char
+            }
+            vec4 albedo = texture(texture0, vUv) * vColor * uColor * vec4(vec3(edge), 1.0);
             vec3 light = vLight;
             vec3 n = normalize(vNormal);
             for (int i = 0; i < uPointCount; i++)

@@ -138,7 +138,7 @@ internal sealed unsafe class SceneRenderer
     {
         var gpu = _meshes.Get(run.mesh, _frame);
         if (gpu.indexCount == 0) return;
-        shader.SetMaterial(run.material.color, run.material.emissive, run.material.unlit);
+        shader.SetMaterial(run.material.color, run.material.emissive, run.material.unlit, run.material.dissolve);
         Rlgl.EnableTexture(_textures.Get(run.material.texture, runtime.Application.resources));
         Rlgl.EnableVertexArray(gpu.vao);
         instances.Bind(first + run.start);

@@ -14,6 +14,8 @@ public sealed class Material
     public Color emissive = Color.Black;
     /// <summary>Ignores lights: colour (and fog) only.</summary>
     public bool unlit;
+    /// <summary>How much of the surface has faded away: 0 solid, 1 gone. Drawn as a dither, so it needs no sorting.</summary>
+    public float dissolve;
 
     public Material(string name = "material")
     {

@@ -9,5 +9,6 @@ public static class GameScenes
     {
         runtime.Scenes.Register(new MenuScene());
         runtime.Scenes.Register(new Range.TestRangeScene());
+        runtime.Scenes.Register(new Range.ZombieRangeScene());
     }
 }

@@ -1,0 +1,117 @@
+using System.Numerics;
+using Gravewatch.Engine;
+using Gravewatch.Engine.Rendering;
+using Gravewatch.Engine.UI;
+using Gravewatch.Level;
+
+namespace Gravewatch.Scenes.Range;
+
+/// <summary>
+/// The level HUD and panels of the zombie range, wired into its game manager: counters top left, coins top right,
+/// grenades bottom right, a crosshair, and the end, pause and fail panels hidden until they are needed.
+/// </summary>
+internal static class ZombieRangeHud
+{
+    static readonly Color Gold = new(0.95f, 0.76f, 0.22f);
+    static readonly Color Muted = new(0.75f, 0.7f, 0.62f);
+    static readonly Vector2 TopLeft = new(0f, 1f);
+    static readonly Vector2 TopRight = new(1f, 1f);
+    static readonly Vector2 BottomRight = new(1f, 0f);
+    static readonly Vector2 Centre = new(0.5f, 0.5f);
+
+    public static void Build(Runtime rt, GameManager gm)
+    {
+        var canvas = UiPieces.Canvas(rt, "HUD Canvas").transform;
+
+        var backdrop = UiPieces.Backdrop(canvas, "Backdrop", UiPieces.Shade).sceneObject;
+        var hud = new SceneObject(rt, "Controls", canvas);
+        hud.AddComponent(new RectTransform()).Stretch();
+        var c = hud.transform;
+
+        UiPieces.Panel(c, "CountersBack", TopLeft, new Vector2(158f, -62f), new Vector2(284f, 100f), UiPieces.Shade);
+        UiPieces.Label(c, "ZombiesCaption", "ZOMBIES LEFT", TopLeft, new Vector2(140f, -30f), new Vector2(130f, 24f), 18, TextAnchor.MiddleLeft, color: Muted);
+        gm.TotalZombie = UiPieces.Label(c, "TotalZombie", "0", TopLeft, new Vector2(140f, -70f), new Vector2(130f, 52f), 46, TextAnchor.MiddleLeft, bold: true);
+        UiPieces.Label(c, "KillsCaption", "KILLS", TopLeft, new Vector2(250f, -30f), new Vector2(80f, 24f), 18, TextAnchor.MiddleLeft, color: Muted);
+        gm.TotalKill = UiPieces.Label(c, "TotalKill", "0", TopLeft, new Vector2(250f, -70f), new Vector2(80f, 52f), 46, TextAnchor.MiddleLeft, bold: true, color: UiPieces.Ink);
+        UiPieces.Panel(c, "SkullMark", TopLeft, new Vector2(44f, -62f), new Vector2(36f, 44f), new Color(0.5f, 0.6f, 0.45f));
+
+        UiPieces.Panel(c, "CoinsBack", TopRight, new Vector2(-120f, -44f), new Vector2(208f, 64f), UiPieces.Shade);
+        UiPieces.Panel(c, "CoinMark", TopRight, new Vector2(-190f, -44f), new Vector2(34f, 34f), Gold);
+        var coins = UiPieces.Label(c, "Coins", "0", TopRight, new Vector2(-95f, -44f), new Vector2(130f, 50f), 40, TextAnchor.MiddleLeft, bold: true, color: Gold);
+        coins.sceneObject.AddComponent(new ScoreScript { text = coins });
+        gm.TotalCoins = UiPieces.Label(c, "TotalCoins", "", TopRight, new Vector2(-120f, -92f), new Vector2(208f, 24f), 18, TextAnchor.MiddleRight, color: Muted);
+        gm.image = UiPieces.Panel(c, "CoinPopup", TopRight, new Vector2(-120f, -130f), new Vector2(120f, 40f), Gold);
+        UiPieces.Label(gm.image.transform, "Text", "+ COINS", Centre, Vector2.Zero, new Vector2(120f, 40f), 22, bold: true, color: UiPieces.Shade);
+        gm.image.sceneObject.SetActive(false);
+
+        UiPieces.Panel(c, "GrenadeBack", BottomRight, new Vector2(-120f, 56f), new Vector2(208f, 84f), UiPieces.Shade);
+        UiPieces.Label(c, "GrenadeCaption", "GRENADES", BottomRight, new Vector2(-120f, 82f), new Vector2(190f, 24f), 18, color: Muted);
+        UiPieces.Panel(c, "GrenadeMark", BottomRight, new Vector2(-182f, 44f), new Vector2(26f, 32f), new Color(0.32f, 0.4f, 0.24f));
+        gm._Grenade = UiPieces.Label(c, "_Grenade", "0", BottomRight, new Vector2(-126f, 44f), new Vector2(70f, 50f), 42, TextAnchor.MiddleRight, bold: true);
+        UiPieces.Label(c, "GrenadeOf", "/", BottomRight, new Vector2(-76f, 40f), new Vector2(20f, 36f), 26, color: Muted);
+        gm.TotalGrenade = UiPieces.Label(c, "TotalGrenade", "0", BottomRight, new Vector2(-40f, 40f), new Vector2(60f, 36f), 26, TextAnchor.MiddleLeft, color: Muted);
+
+        UiPieces.Button(c, "pause", "II", TopRight, new Vector2(-250f, -44f), new Vector2(56f, 56f), () => gm.buttons("pause"));
+
+        gm.WaveImg = UiPieces.Panel(c, "WaveImg", new Vector2(0.5f, 0.78f), Vector2.Zero, new Vector2(460f, 80f), UiPieces.Blood).sceneObject;
+        UiPieces.Label(gm.WaveImg.transform, "Caption", "WAVE", Centre, new Vector2(-60f, 0f), new Vector2(160f, 60f), 40, bold: true);
+        gm._WaveCounter = UiPieces.Label(gm.WaveImg.transform, "_WaveCounter", "1", Centre, new Vector2(70f, 0f), new Vector2(100f, 60f), 48, bold: true);
+        gm.WaveImg.SetActive(false);
+        gm._AlertSign = UiPieces.Panel(c, "_AlertSign", new Vector2(0.5f, 0.66f), Vector2.Zero, new Vector2(300f, 50f), new Color(0.8f, 0.55f, 0.1f));
+        UiPieces.Label(gm._AlertSign.transform, "Text", "THEY ARE COMING", Centre, Vector2.Zero, new Vector2(300f, 50f), 26, bold: true, color: UiPieces.Shade);
+        gm._AlertSign.sceneObject.SetActive(false);
+        gm.HealthPlus = UiPieces.Label(c, "HealthPlus", "+ HEALTH", new Vector2(0.5f, 0.3f), Vector2.Zero, new Vector2(300f, 50f), 34, bold: true, color: new Color(0.4f, 0.9f, 0.45f)).sceneObject;
+        gm.HealthPlus.SetActive(false);
+
+        var cross = new SceneObject(rt, "Crosshair", c);
+        cross.AddComponent(new RectTransform { sizeDelta = new Vector2(24f, 24f) });
+        UiPieces.Panel(cross.transform, "H", Centre, Vector2.Zero, new Vector2(22f, 2f), UiPieces.Ink);
+        UiPieces.Panel(cross.transform, "V", Centre, Vector2.Zero, new Vector2(2f, 22f), UiPieces.Ink);
+        gm.MainPlayer!.crosshairUiObj = cross;
+
+        var pain = UiPieces.Backdrop(canvas, "PainFade", new Color(0.6f, 0.02f, 0.02f, 0.35f)).sceneObject;
+        pain.SetActive(false);
+        gm.MainPlayer.painFadeObj = pain;
+        gm.FadeImg = UiPieces.Backdrop(canvas, "FadeImg", Color.Black);
+        gm.FadeImg.sceneObject.SetActive(false);
+
+        var complete = Panel(canvas, "LevelComplete", "LEVEL CLEARED", gm, "Next", "Restart", "Main");
+        var failed = Panel(canvas, "LevelFailed", "YOU DIED", gm, "Yes", "SkipLevel", "Restart", "Main");
+        var pause = Panel(canvas, "Paused", "PAUSED", gm, "Resume", "Restart", "Main");
+        var cleared = UiPieces.Panel(canvas, "ClearedBanner", new Vector2(0.5f, 0.6f), Vector2.Zero, new Vector2(640f, 100f), UiPieces.Blood).sceneObject;
+        UiPieces.Label(cleared.transform, "Text", "ALL ZOMBIES DOWN", Centre, Vector2.Zero, new Vector2(640f, 100f), 52, bold: true);
+        cleared.SetActive(false);
+        var afterFail = UiPieces.Label(canvas, "FailHint", "WATCH A VIDEO TO FIGHT ON", new Vector2(0.5f, 0.2f), Vector2.Zero, new Vector2(640f, 40f), 24, color: Muted).sceneObject;
+        afterFail.SetActive(false);
+        backdrop.SetActive(false);
+        gm.Refrences = [backdrop, complete, failed, pause, cleared, hud, afterFail];
+        gm.RewardText = [CoinsLine(complete), CoinsLine(failed), CoinsLine(pause)];
+    }
+
+    /// <summary>A centred panel with a title and a column of buttons, each calling the manager by its own name.</summary>
+    static SceneObject Panel(Transform canvas, string name, string title, GameManager gm, params string[] buttons)
+    {
+        var height = 200f + buttons.Length * 80f;
+        var panel = UiPieces.Panel(canvas, name, Centre, Vector2.Zero, new Vector2(520f, height), new Color(0.08f, 0.07f, 0.08f, 0.92f)).sceneObject;
+        var p = panel.transform;
+        UiPieces.Label(p, "Title", title, new Vector2(0.5f, 1f), new Vector2(0f, -50f), new Vector2(480f, 70f), 54, bold: true);
+        for (var i = 0; i < buttons.Length; i++)
+        {
+            var button = buttons[i];
+            UiPieces.Button(p, button, Caption(button), new Vector2(0.5f, 1f), new Vector2(0f, -190f - i * 80f), new Vector2(340f, 64f), () => gm.buttons(button));
+        }
+        panel.SetActive(false);
+        return panel;
+    }
+
+    static Text CoinsLine(SceneObject panel) =>
+        UiPieces.Label(panel.transform, "Coins", "0", new Vector2(0.5f, 1f), new Vector2(0f, -112f), new Vector2(480f, 40f), 30, bold: true, color: Gold);
+
+    static string Caption(string button) => button switch
+    {
+        "Yes" => "REVIVE",
+        "SkipLevel" => "SKIP LEVEL",
+        "Main" => "MAIN MENU",
+        _ => button.ToUpperInvariant(),
+    };
+}

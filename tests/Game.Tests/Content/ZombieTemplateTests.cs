@@ -1,0 +1,87 @@
+using System.Numerics;
+using Gravewatch.Content.Zombies;
+using Gravewatch.Damage;
+using Gravewatch.Engine;
+using Gravewatch.Engine.Physics;
+using Gravewatch.Engine.UI;
+using Gravewatch.Platform.Shooter;
+
+namespace Gravewatch.Game.Tests.Content;
+
+public sealed class ZombieTemplateTests
+{
+    public static TheoryData<string> Kinds => new() { "Walker", "Runner", "Brute" };
+
+    static ZombieKind Kind(string name) => Array.Find(ZombieKinds.All, k => k.name == name)!;
+
+    static SceneObject Spawn(GameFixture f, string kind) =>
+        f.runtime.Scenes.Instantiate(ZombieTemplates.For(Kind(kind)), Vector3.Zero, Quaternion.Identity);
+
+    [Theory, MemberData(nameof(Kinds))]
+    public void Every_bone_the_pose_copy_matches_is_there_by_its_path(string kind)
+    {
+        var f = new GameFixture();
+        var zombie = Spawn(f, kind);
+        foreach (var path in new[] { "Hips", "Hips/Spine", "Hips/Spine/Chest", "Hips/Spine/Chest/Head", "Hips/Spine/Chest/LeftArm/LeftForeArm",
+                     "Hips/Spine/Chest/RightArm/RightForeArm", "Hips/LeftUpLeg/LeftLeg", "Hips/RightUpLeg/RightLeg" })
+            Assert.NotNull(zombie.transform.Find(ZombieRig.ModelName + "/" + path));
+        Assert.NotNull(zombie.GetComponentInChildren<Slider>());
+        Assert.False(zombie.transform.Find(ZombieTemplates.ScoreImageName)!.sceneObject.activeSelf);
+    }
+
+    [Fact]
+    public void The_dead_body_has_the_same_children_and_a_chest_body()
+    {
+        var f = new GameFixture();
+        var zombie = Spawn(f, "Runner");
+        var dead = zombie.GetComponent<CharacterDamage>()!.deadReplacement;
+        Assert.NotNull(dead);
+        var body = f.runtime.Scenes.Instantiate(dead!, Vector3.Zero, Quaternion.Identity);
+        var model = zombie.transform.Find(ZombieRig.ModelName)!;
+        foreach (var path in ZombieRig.Paths)
+            Assert.NotNull(body.transform.Find(ZombieRig.ModelName + "/" + path));
+        Assert.NotNull(model);
+        Assert.NotNull(body.transform.Find(ZombieRig.ModelName + "/Hips/Spine/Chest")!.sceneObject.GetComponent<Rigidbody>());
+        Assert.NotNull(body.GetComponent<KitBodyRemover>());
+    }
+
+    [Fact]
+    public void The_dead_body_becomes_one_piece_on_the_chest_body_once_it_starts()
+    {
+        var f = new GameFixture();
+        var dead = Spawn(f, "Runner").GetComponent<CharacterDamage>()!.deadReplacement!;
+        var body = f.runtime.Scenes.Instantiate(dead, new Vector3(0f, 0.2f, 0f), Quaternion.Identity);
+        f.Frames(1);
+        var chest = body.transform.Find("Chest")!.sceneObject.GetComponent<Rigidbody>()!;
+        foreach (var c in body.GetComponentsInChildren<Collider>())
+            Assert.Same(chest, c.attachedRigidbody);
+    }
+
+    [Theory, MemberData(nameof(Kinds))]
+    public void Every_body_part_has_a_hit_box_on_the_npc_layer_and_only_the_head_is_marked(string kind)
+    {
+        var f = new GameFixture();
+        var boxes = Spawn(f, kind).GetComponentsInChildren<KitHitBox>();
+        Assert.Equal(12, boxes.Length);
+        var head = Assert.Single(boxes, b => b.isHead);
+        Assert.Equal("Head", head.sceneObject.name);
+        Assert.All(boxes, b =>
+        {
+            Assert.Equal(13, b.sceneObject.layer);
+            Assert.NotNull(b.sceneObject.GetComponent<Collider>());
+            if (!b.isHead) Assert.True(b.damageMultiplier < head.damageMultiplier);
+        });
+        // The sight cast (layers 0, 10, 11, 13, 20) reaches the hit boxes.
+        Assert.True(LayerMask.Contains(1059841, 13));
+    }
+
+    [Fact]
+    public void Kinds_differ_in_build_speed_hit_points_and_coins()
+    {
+        var (w, r, b) = (ZombieKinds.Walker, ZombieKinds.Runner, ZombieKinds.Brute);
+        Assert.True(r.runSpeed > w.runSpeed && w.runSpeed > b.runSpeed);
+        Assert.True(b.hitPoints > w.hitPoints && w.hitPoints > r.hitPoints);
+        Assert.True(b.coins > w.coins && b.bulk > w.bulk && r.bulk < w.bulk);
+        Assert.NotEqual(w.skin, b.skin);
+    }
+}
