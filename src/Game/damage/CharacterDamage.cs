@@ -5,6 +5,7 @@ using Gravewatch.Engine.Audio;
 using Gravewatch.Engine.Physics;
 using Gravewatch.Engine.Scenes;
 using Gravewatch.Engine.UI;
+using Gravewatch.Level;
 using Gravewatch.Platform.Shooter;
 
 namespace Gravewatch.Damage;
@@ -53,22 +54,232 @@ public sealed class CharacterDamage : Component
 
     public static CharacterDamage? instance => FindCached(ref GlobalRefrence);
 
+    protected override void Awake() => ScoreImage!.SetActive(false);
+
+    protected override void OnEnable()
+    {
+        myTransform = transform;
+        RemoveBodyComponent = GetComponent<KitBodyRemover>();
+        // The remover is for the dead body, not the living zombie.
+        if (removeBody && RemoveBodyComponent != null) RemoveBodyComponent.enabled = false;
+        AIComponent ??= myTransform.sceneObject.GetComponent<AI>();
+        initialHitPoints = hitPoints;
+        bodies = GetComponentsInChildren<Rigidbody>();
+    }
+
+    protected override void Start()
+    {
+        slider = GetComponentInChildren<Slider>();
+        CanvasScore = GameManager.instance!.image;
+        slider!.maxValue = hitPoints;
+        slider.value = hitPoints;
+        isBullet = false;
+    }
+
+    // Acts once: hands the ragdoll's bodies to the animation. Nothing sets ragdollActive, so it never runs again.
+    protected override void Update()
+    {
+        if (bodies.Length < 2) return;
+        if (!ragdollActive && !ragdollState)
+        {
+            for (var i = 0; i < bodies.Length; i++) bodies[i].isKinematic = true;
+            AIComponent!.AnimatorComponent!.enabled = true;
+            gunObj?.sceneObject.SetActive(true);
+            if (gunInst != null) Destroy(gunInst);
+            ragdollState = true;
+        }
+    }
+
     /// <summary>One hit. <paramref name="hitBody"/> and <paramref name="bodyForce"/> are not used.</summary>
     public void ApplyDamage(float damage, Vector3 attackDir, Vector3 attackerPos, Transform? attacker, bool isPlayer,
         bool isExplosion, Rigidbody? hitBody, float bodyForce)
     {
+        var ai = AIComponent!;
+        if (hitPoints <= 0f)
+        {
+            DieWithAnimation();
+            slider!.value = 0f;
+            return;
+        }
+
+        // Turn on the attacker once, after losing more than 35 % of the hit points; blasts never provoke.
+        if (!ai.damaged && !ai.huntPlayer && hitPoints / initialHitPoints < 0.65f && attacker != null && !isExplosion)
+        {
+            if (isPlayer)
+            {
+                if (!ai.ignoreFriendlyFire)
+                {
+                    ai.target = ai.playerObj!.transform;
+                    ai.targetEyeHeight = 0.25f * ai.FPSWalker!.capsule!.height;
+                    ai.playerAttacked = true;
+                    ai.TargetAIComponent = null;
+                    ai.damaged = true;
+                }
+            }
+            else
+            {
+                var other = attacker.sceneObject.GetComponent<AI>();
+                if (other != null && other.factionNum != ai.factionNum)
+                {
+                    ai.target = attacker;
+                    ai.TargetAIComponent = other;
+                    ai.targetEyeHeight = other.eyeHeight;
+                    ai.damaged = true;
+                }
+            }
+        }
+
+        if (hitPoints - damage > 0f)
+        {
+            if (ai.playerIsBehind && InMeleeSwing(ai.WeaponInventoryComponent!.CurrentGunComponent))
+            {
+                // Backstab: the bar and the hit reaction are left alone.
+                hitPoints -= 32f * damage;
+                if (sloMoBackstab) StartBulletTime(sloMoBackstabTime);
+            }
+            else
+            {
+                hitPoints -= damage;
+                slider!.value -= damage;
+                ai.AnimatorComponent!.SetTrigger("Hit");
+            }
+        }
+        else
+        {
+            hitPoints = 0f;
+        }
+
+        explosionCheck = isExplosion;
+        attackerPos2 = attackerPos;
+        attackDir2 = attackDir;
+        ai.attackedTime = Time.time;
+
+        if (hitPoints <= 0f)
+        {
+            onDie.Invoke();
+            ai.vocalFx!.Stop();
+            if (sloMoDeathChance >= Rng.value && isPlayer) StartBulletTime(sloMoDeathTime);
+            Die();
+        }
     }
 
-    public void DieWithAnimation() { }
+    public void DieWithAnimation()
+    {
+        var ai = AIComponent!;
+        ai.agent!.isStopped = true;
+        StartRoutine(DestroyZombie());
+        ScoreImage!.SetActive(true);
+        StartRoutine(CashUp());
+        var animator = ai.AnimatorComponent!;
+        if (!animator.GetBool("death"))
+        {
+            animator.SetBool("death", true);
+            GameManager.instance!.CheckZombie();
+        }
+        if (!isBullet)
+        {
+            isBullet = true;
+            ScoreScript.coins += Coins;
+        }
+    }
 
-    public void Die() { }
+    public void Die()
+    {
+        var ai = AIComponent!;
+        ai.RosterComponent!.Unregister(ai);
+        if (ai.spawned && ai.EnemySpawnerComponent != null) ai.EnemySpawnerComponent.UnregisterSpawnedNpc(ai);
+        ai.StopAllRoutines();
+        if (deadReplacement != null) ReplaceWithDeadBody(deadReplacement, ai);
+    }
 
-    public IEnumerator<Wait> CashUp() { yield break; }
+    public IEnumerator<Wait> CashUp()
+    {
+        yield return Wait.Frame;
+        CanvasScore!.sceneObject.SetActive(true);
+        yield return Wait.Seconds(1f);
+        CanvasScore.sceneObject.SetActive(false);
+    }
 
-    public IEnumerator<Wait> DestroyZombie() { yield break; }
+    public IEnumerator<Wait> DestroyZombie()
+    {
+        yield return Wait.Seconds(1f);
+        slider!.sceneObject.SetActive(false);
+        yield return Wait.Seconds(8f);
+        Destroy(sceneObject);
+    }
 
     public void NextTarget() { }
 
     /// <summary>Copies the pose of <paramref name="src"/> onto the matching hierarchy under <paramref name="dst"/>.</summary>
-    public static void CopyTransformsRecurse(Transform src, Transform dst) { }
+    public static void CopyTransformsRecurse(Transform src, Transform dst)
+    {
+        dst.SetPositionAndRotation(src.position, src.rotation);
+        for (var i = 0; i < dst.childCount; i++)
+        {
+            var child = dst.GetChild(i);
+            var match = ChildNamed(src, child.sceneObject.name);
+            if (match != null) CopyTransformsRecurse(match, child);
+        }
+    }
+
+    static Transform? ChildNamed(Transform parent, string name)
+    {
+        for (var i = 0; i < parent.childCount; i++)
+            if (parent.GetChild(i).sceneObject.name == name) return parent.GetChild(i);
+        return null;
+    }
+
+    static bool InMeleeSwing(KitGun? gun) => gun != null && (gun.meleeSwingDelay > 0f || gun.meleeActive);
+
+    void StartBulletTime(float seconds) => AIComponent!.playerObj!.GetComponent<KitPlayer>()!.StartBulletTime(seconds);
+
+    // Swaps the living zombie for a physics body in the same pose, thrown by the blow that killed it.
+    void ReplaceWithDeadBody(Template template, AI ai)
+    {
+        var me = myTransform!;
+        dead = Instantiate(template, me.position, me.rotation).transform;
+        RemoveBodyComponent = dead.sceneObject.GetComponent<KitBodyRemover>();
+        CopyTransformsRecurse(me, dead);
+
+        var playerCapsule = ai.FPSWalker!.capsule!;
+        var colliders = dead.sceneObject.GetComponentsInChildren<Collider>();
+        for (var i = 0; i < colliders.Length; i++) runtime.Physics.IgnoreCollision(colliders[i], playerCapsule);
+
+        PushDeadBody(me.position);
+
+        if (RemoveBodyComponent != null)
+        {
+            if (removeBody)
+            {
+                RemoveBodyComponent.enabled = true;
+                RemoveBodyComponent.bodyStayTime = bodyStayTime;
+            }
+            else
+            {
+                RemoveBodyComponent.enabled = false;
+            }
+        }
+
+        Destroy(notParent ? me.parent!.sceneObject : sceneObject);
+    }
+
+    void PushDeadBody(Vector3 zombiePosition)
+    {
+        if (runtime.Physics.SphereCast(attackerPos2, 0.2f, attackDir2, out var hit, 750f, raymask)
+            && hit.rigidbody != null && attackDir2.X != 0f)
+        {
+            hit.rigidbody.AddForce(attackDir2 * 10f, ForceMode.Impulse);
+            return;
+        }
+
+        var parts = dead!.sceneObject.GetComponentsInChildren<Rigidbody>();
+        // An explosion throws every part away from a point under the blast; a bullet pushes the chest only.
+        var fromBlast = Vector3.Normalize(zombiePosition - (attackerPos2 - 2.5f * Vector3.UnitY));
+        var fromShot = Vector3.Normalize(zombiePosition - attackerPos2);
+        for (var i = 0; i < parts.Length; i++)
+        {
+            if (explosionCheck) parts[i].AddForce(fromBlast * Rng.Range(4.5f, 7.5f), ForceMode.Impulse);
+            else if (parts[i].sceneObject.name == "Chest") parts[i].AddForce(fromShot * 10f, ForceMode.Impulse);
+        }
+    }
 }

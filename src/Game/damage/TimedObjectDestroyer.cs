@@ -6,4 +6,6 @@ namespace Gravewatch.Damage;
 public sealed class TimedObjectDestroyer : Component
 {
     public float lifeTime = 10f;
+
+    protected override void Start() => Destroy(sceneObject, lifeTime);
 }
