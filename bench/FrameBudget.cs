@@ -9,6 +9,7 @@ namespace Gravewatch.Bench;
 /// Usage: frame engine [--objects N] [--updaters N] [--frames N]
 ///        frame routines [--routines N] [--frames N]
 ///        frame range [--frames N]   (the game's test range: physics, navigation, animation, audio)
+///        frame hits [--zombies N] [--frames N]   (every zombie takes a player hit every frame)
 /// </summary>
 internal static class FrameBudget
 {
@@ -18,7 +19,7 @@ internal static class FrameBudget
     {
         if (args.Length == 0)
         {
-            Console.Error.WriteLine("usage: frame engine|routines|range [--objects N] [--updaters N] [--routines N] [--frames N]");
+            Console.Error.WriteLine("usage: frame engine|routines|range|hits [--objects N] [--updaters N] [--routines N] [--frames N]");
             return 2;
         }
         var frames = Option(args, "--frames", 2000);
@@ -34,6 +35,7 @@ internal static class FrameBudget
         {
             "engine" => rt => Scenarios.Objects(rt, Option(args, "--objects", 10_000), Option(args, "--updaters", 1_000)),
             "routines" => rt => Scenarios.Routines(rt, Option(args, "--routines", 10_000)),
+            "hits" => rt => ZombieHits.Build(rt, Option(args, "--zombies", 100)),
             _ => throw new ArgumentException($"unknown scenario {args[0]}"),
         };
         runtime.Scenes.Register(new BenchScene(build));

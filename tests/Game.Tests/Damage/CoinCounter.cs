@@ -1,8 +1,8 @@
 namespace Gravewatch.Game.Tests.Damage;
 
-/// <summary>The level's coin counter is static: tests that read or reset it share this collection so they never
-/// run at the same time.</summary>
-[CollectionDefinition(Collection)]
+/// <summary>Kills pay into the static coin counter that level tests reset and bank, so tests that kill for coins
+/// run on their own, after the parallel ones.</summary>
+[CollectionDefinition(Collection, DisableParallelization = true)]
 public sealed class CoinCounter
 {
     public const string Collection = "ScoreScript.coins";
