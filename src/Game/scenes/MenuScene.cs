@@ -29,8 +29,10 @@ internal sealed class MenuScene : SceneDefinition
         UiPieces.Label(canvas, "Tagline", "hold the line until the last of them falls", new Vector2(0.5f, 0.68f), Vector2.Zero,
             new Vector2(900f, 40f), 26, color: new Color(0.8f, 0.75f, 0.68f));
         UiPieces.Button(canvas, "Play", "PLAY", new Vector2(0.5f, 0.42f), Vector2.Zero, new Vector2(320f, 70f),
+            () => runtime.Scenes.LoadScene(Range.ZombieRangeScene.Index));
+        UiPieces.Button(canvas, "TestRange", "TEST RANGE", new Vector2(0.5f, 0.42f), new Vector2(0f, -95f), new Vector2(320f, 70f),
             () => runtime.Scenes.LoadScene(Range.TestRangeScene.Index));
-        UiPieces.Button(canvas, "Quit", "QUIT", new Vector2(0.5f, 0.42f), new Vector2(0f, -95f), new Vector2(320f, 70f),
+        UiPieces.Button(canvas, "Quit", "QUIT", new Vector2(0.5f, 0.42f), new Vector2(0f, -190f), new Vector2(320f, 70f),
             runtime.Application.Quit);
         if (runtime.Options.autoplay) new SceneObject(runtime, "Autoplay").AddComponent(new AutoplayMenu());
     }

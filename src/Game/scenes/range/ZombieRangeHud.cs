@@ -24,7 +24,8 @@ internal static class ZombieRangeHud
         var canvas = UiPieces.Canvas(rt, "HUD Canvas").transform;
 
         var backdrop = UiPieces.Backdrop(canvas, "Backdrop", UiPieces.Shade).sceneObject;
-        var hud = new SceneObject(rt, "Controls", canvas);
+        // The counters stay out of the manager's panels: it hides every panel when the level starts.
+        var hud = new SceneObject(rt, "Counters", canvas);
         hud.AddComponent(new RectTransform()).Stretch();
         var c = hud.transform;
 
@@ -84,7 +85,9 @@ internal static class ZombieRangeHud
         var afterFail = UiPieces.Label(canvas, "FailHint", "WATCH A VIDEO TO FIGHT ON", new Vector2(0.5f, 0.2f), Vector2.Zero, new Vector2(640f, 40f), 24, color: Muted).sceneObject;
         afterFail.SetActive(false);
         backdrop.SetActive(false);
-        gm.Refrences = [backdrop, complete, failed, pause, cleared, hud, afterFail];
+        var playOnly = UiPieces.Label(canvas, "ControlsHint", "WASD MOVE   MOUSE LOOK   LEFT BUTTON FIRE   R RELOAD   ESC PAUSE",
+            new Vector2(0.5f, 0.04f), Vector2.Zero, new Vector2(1000f, 30f), 18, color: Muted).sceneObject;
+        gm.Refrences = [backdrop, complete, failed, pause, cleared, playOnly, afterFail];
         gm.RewardText = [CoinsLine(complete), CoinsLine(failed), CoinsLine(pause)];
     }
 

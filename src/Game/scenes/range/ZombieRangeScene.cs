@@ -66,7 +66,7 @@ internal sealed class ZombieRangeScene : SceneDefinition
             MainPlayer = player.GetComponent<KitPlayer>(),
             Playerobject = player,
             cameraContol = player.GetComponentInChildren<CameraControl>(),
-            GrenadeBehaviour = player.transform.Find("Main Camera/Weapons/Grenade")?.sceneObject.GetComponent<KitGun>(),
+            GrenadeBehaviour = player.transform.Find("Lean/Look/Main Camera/Weapons/Grenade")?.sceneObject.GetComponent<KitGun>(),
             RandomClip = [AudioSynth.Pickup(21), AudioSynth.Pickup(22)],
             audioClip = [AudioSynth.Explosion(31), AudioSynth.Pickup(32), AudioSynth.Click(33), AudioSynth.Pickup(34)],
         });
@@ -102,24 +102,13 @@ internal sealed class ZombieRangeScene : SceneDefinition
 
     static SceneObject Player(Runtime rt, Vector3 at, Color sky)
     {
-        var player = new SceneObject(rt, "Player") { tag = "Player" };
-        player.transform.position = at;
-        var capsule = player.AddComponent(new CharacterController { height = 1.8f, radius = 0.4f, center = new Vector3(0f, 0.9f, 0f) });
-        var lean = new SceneObject(rt, "Lean", player.transform);
-        lean.transform.localPosition = new Vector3(0f, 1.5f, 0f);
-        player.AddComponent(new KitWalker { capsule = capsule, leanObj = lean });
-        player.AddComponent(new KitPlayer());
-
-        var head = new SceneObject(rt, "Main Camera", player.transform) { tag = Camera.MainCameraTag };
-        head.transform.localPosition = new Vector3(0f, 1.6f, 0f);
-        head.AddComponent(new Camera { fieldOfView = 70f, backgroundColor = sky });
-        head.AddComponent(new AudioListener());
-        var weapons = new SceneObject(rt, "Weapons", head.transform);
-        var inventory = weapons.AddComponent(new KitWeaponInventory());
-        inventory.CurrentGunComponent = new SceneObject(rt, "Pistol", weapons.transform).AddComponent(new KitGun { ammo = 12 });
-        new SceneObject(rt, "Grenade", weapons.transform).AddComponent(new KitGun { ammo = 3 });
+        var player = KitPlayerRig.Build(rt, at);
+        var weapons = player.weaponObj!;
+        new SceneObject(rt, "Grenade", weapons.transform).AddComponent(new KitGun { projectile = true, ammo = 3 });
+        var head = weapons.transform.parent!.sceneObject;
+        head.GetComponent<Camera>()!.backgroundColor = sky;
         head.AddComponent(new CameraControl { weaponObj = weapons });
-        return player;
+        return player.sceneObject;
     }
 
     static void Graveyard(Runtime rt)
