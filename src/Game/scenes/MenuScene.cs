@@ -2,6 +2,7 @@ using System.Numerics;
 using Gravewatch.Engine;
 using Gravewatch.Engine.Rendering;
 using Gravewatch.Engine.Scenes;
+using Gravewatch.Level;
 
 namespace Gravewatch.Scenes;
 
@@ -29,12 +30,20 @@ internal sealed class MenuScene : SceneDefinition
         UiPieces.Label(canvas, "Tagline", "hold the line until the last of them falls", new Vector2(0.5f, 0.68f), Vector2.Zero,
             new Vector2(900f, 40f), 26, color: new Color(0.8f, 0.75f, 0.68f));
         UiPieces.Button(canvas, "Play", "PLAY", new Vector2(0.5f, 0.42f), Vector2.Zero, new Vector2(320f, 70f),
-            () => runtime.Scenes.LoadScene(Range.ZombieRangeScene.Index));
+            () => PlayMission(runtime));
         UiPieces.Button(canvas, "TestRange", "TEST RANGE", new Vector2(0.5f, 0.42f), new Vector2(0f, -95f), new Vector2(320f, 70f),
             () => runtime.Scenes.LoadScene(Range.TestRangeScene.Index));
         UiPieces.Button(canvas, "Quit", "QUIT", new Vector2(0.5f, 0.42f), new Vector2(0f, -190f), new Vector2(320f, 70f),
             runtime.Application.Quit);
         if (runtime.Options.autoplay) new SceneObject(runtime, "Autoplay").AddComponent(new AutoplayMenu());
+    }
+
+    /// <summary>Until the mode and level lists exist, Play starts the first Mission level.</summary>
+    static void PlayMission(Runtime runtime)
+    {
+        runtime.Settings.SetString(PrefKeys.Mode, "Mission");
+        runtime.Settings.SetInt(PrefKeys.level, 1);
+        runtime.Scenes.LoadScene(Range.ZombieRangeScene.Index);
     }
 
     static void Graveyard(Runtime rt)

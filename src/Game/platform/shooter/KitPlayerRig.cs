@@ -45,10 +45,22 @@ public static class KitPlayerRig
     static KitGun Rifle(Runtime rt, Transform parent)
     {
         var gun = new SceneObject(rt, "Rifle", parent);
-        gun.transform.localPosition = new Vector3(0.22f, -0.2f, 0.45f);
-        gun.AddComponent(new MeshRenderer(MeshBuilder.Box(new Vector3(0.07f, 0.1f, 0.6f)), new Material("rifle", new Color(0.16f, 0.16f, 0.17f))));
+        gun.transform.localPosition = new Vector3(0.24f, -0.23f, 0.58f);
+        gun.AddComponent(new MeshRenderer(RifleMesh, RifleMaterial));
         var muzzle = new SceneObject(rt, "Muzzle", gun.transform);
-        muzzle.transform.localPosition = new Vector3(0f, 0.02f, 0.32f);
+        muzzle.transform.localPosition = new Vector3(0f, 0.03f, 0.5f);
         return gun.AddComponent(new KitGun { muzzle = muzzle.transform, ammo = 120 });
     }
+
+    static readonly Material RifleMaterial = new("rifle", Color.White);
+
+    // Receiver, barrel, magazine, grip and stock in one mesh, tinted per part.
+    static readonly Mesh RifleMesh = new MeshBuilder()
+        .AddBox(Matrix4x4.CreateTranslation(0f, 0f, 0.02f), new Vector3(0.055f, 0.08f, 0.3f), new Color(0.17f, 0.17f, 0.18f))
+        .AddBox(Matrix4x4.CreateTranslation(0f, 0.03f, 0.32f), new Vector3(0.025f, 0.025f, 0.34f), new Color(0.1f, 0.1f, 0.11f))
+        .AddBox(Matrix4x4.CreateRotationX(0.25f) * Matrix4x4.CreateTranslation(0f, -0.08f, 0.07f), new Vector3(0.035f, 0.12f, 0.06f), new Color(0.12f, 0.12f, 0.12f))
+        .AddBox(Matrix4x4.CreateRotationX(-0.3f) * Matrix4x4.CreateTranslation(0f, -0.07f, -0.07f), new Vector3(0.035f, 0.1f, 0.045f), new Color(0.24f, 0.16f, 0.1f))
+        .AddBox(Matrix4x4.CreateTranslation(0f, -0.015f, -0.22f), new Vector3(0.045f, 0.075f, 0.18f), new Color(0.28f, 0.18f, 0.11f))
+        .AddBox(Matrix4x4.CreateTranslation(0f, 0.055f, 0.02f), new Vector3(0.02f, 0.025f, 0.08f), new Color(0.1f, 0.1f, 0.1f))
+        .ToMesh("rifle");
 }
