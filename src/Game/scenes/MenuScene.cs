@@ -2,6 +2,7 @@ using System.Numerics;
 using Gravewatch.Engine;
 using Gravewatch.Engine.Rendering;
 using Gravewatch.Engine.Scenes;
+using Gravewatch.Engine.Services;
 using Gravewatch.Level;
 
 namespace Gravewatch.Scenes;
@@ -15,6 +16,11 @@ internal sealed class MenuScene : SceneDefinition
 
     public override void Build(Runtime runtime, Scene scene)
     {
+        // A level left from its pause or end panel leaves time stopped and the cursor captured.
+        runtime.Clock.timeScale = 1f;
+        runtime.Application.cursorLock = CursorLockMode.None;
+        runtime.Application.cursorVisible = true;
+
         var dusk = new Color(0.32f, 0.22f, 0.26f);
         scene.lighting.ambient = new Color(0.22f, 0.2f, 0.26f);
         scene.lighting.sky = dusk;
