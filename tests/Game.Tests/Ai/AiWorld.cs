@@ -43,7 +43,7 @@ internal sealed class AiWorld
         var capsule = playerObj.AddComponent(new CharacterController { height = 2f, radius = 0.4f });
         var lean = new SceneObject(rt, "Lean", playerObj.transform);
         lean.transform.localPosition = new Vector3(0f, 0.6f, 0f);
-        walker = playerObj.AddComponent(new KitWalker { capsule = capsule, leanObj = lean });
+        walker = playerObj.AddComponent(new KitWalker { capsule = capsule, leanObj = lean, dropTime = -100f });
         player = playerObj.AddComponent(new KitPlayer());
         var camera = new SceneObject(rt, "Camera", playerObj.transform);
         var weapons = new SceneObject(rt, "Weapons", camera.transform);
