@@ -13,20 +13,14 @@ public sealed class AiSpawnTests
     {
         const int seed = 11;
         var chances = new[] { 1f, 0.5f, 0.5f, 0.5f, 0.5f, 0.5f, 0.5f, 0.5f, 0.5f, 0f };
+        var world = new AiWorld(seed: seed);
+        // The NPCs join a started level right after a reseed, so their start draws are the first from the seed.
+        world.runtime.Random.Reseed(seed);
         var npcs = new List<AI>();
-        var world = new AiWorld(rt =>
-        {
-            for (var i = 0; i < chances.Length; i++)
-            {
-                var obj = new SceneObject(rt, "Zombie" + i);
-                obj.transform.position = new Vector3(-9f + 2f * i, 0f, 10f);
-                AiWorld.Build(obj);
-                npcs.Add(obj.AddComponent(new AI { randomSpawnChance = chances[i] }));
-            }
-        }, seed: seed);
+        for (var i = 0; i < chances.Length; i++)
+            npcs.Add(world.Npc(new Vector3(-9f + 2f * i, 0f, 10f), new AI { randomSpawnChance = chances[i] }));
         world.Frames(1);
 
-        // Nothing else draws before the NPCs start, so the same seed predicts their draws.
         var draws = new SeededRandom(seed);
         for (var i = 0; i < chances.Length; i++)
         {
@@ -110,7 +104,7 @@ public sealed class AiSpawnTests
     {
         var world = new AiWorld();
         var route = Route(world.runtime, new Vector3(6f, 0f, 10f), new Vector3(-6f, 0f, 10f), new Vector3(-6f, 0f, -6f));
-        var template = new Template("Zombie", obj => { AiWorld.Build(obj); obj.AddComponent(new AI()); });
+        var template = new Template("Zombie", obj => AiWorld.Build(obj, new AI()));
         var spawner = new SceneObject(world.runtime, "Spawner") { transform = { position = new Vector3(10f, 0f, 10f) } }
             .AddComponent(new KitEnemySpawner { npcTemplate = template, patrolRoute = route, maxAlive = 1, totalToSpawn = 1 });
         world.RunFor(0.6f);

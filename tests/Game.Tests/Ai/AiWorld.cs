@@ -6,6 +6,7 @@ using Gravewatch.Engine.Animation;
 using Gravewatch.Engine.Navigation;
 using Gravewatch.Engine.Physics;
 using Gravewatch.Engine.Scenes;
+using Gravewatch.Engine.UI;
 using Gravewatch.Level;
 using Gravewatch.Platform.Shooter;
 using Gravewatch.Player;
@@ -52,7 +53,8 @@ internal sealed class AiWorld
         held.AddComponent(new KitWeaponInventory { CurrentGunComponent = gun });
         var cameraControl = camera.AddComponent(new CameraControl { weaponObj = weapons });
 
-        new SceneObject(rt, "GameManager").AddComponent(new GameManager { MainPlayer = player, cameraContol = cameraControl });
+        new SceneObject(rt, "GameManager").AddComponent(new GameManager { MainPlayer = player, cameraContol = cameraControl })
+            .image = new SceneObject(rt, "CoinPopup").AddComponent(new Image());
         if (withRoster) roster = new SceneObject(rt, "NPC Manager").AddComponent(new KitEnemyRoster());
         new SceneObject(rt, "NavMesh").AddComponent(new NavMeshSurface
         {
@@ -77,18 +79,22 @@ internal sealed class AiWorld
         obj.transform.position = position;
         obj.transform.rotation = MathUtil.Euler(0f, yaw, 0f);
         obj.layer = 13;
-        Build(obj);
-        return obj.AddComponent(ai ?? new AI());
+        return Build(obj, ai ?? new AI());
     }
 
-    /// <summary>What the zombie template carries besides its AI: body, agent, animator, strike and damage.</summary>
-    public static void Build(SceneObject obj)
+    /// <summary>What the zombie template carries: body, agent, animator, strike, damage with its health bar and
+    /// coin marker, and <paramref name="ai"/>, added last so its enable hook finds the rest.</summary>
+    public static AI Build(SceneObject obj, AI ai)
     {
         obj.AddComponent(new CapsuleCollider { radius = 0.35f, height = 1.8f, center = new Vector3(0f, 0.9f, 0f) });
         obj.AddComponent(new Animator { controller = Controller() });
         obj.AddComponent(new NavAgent { radius = 0.35f });
         obj.AddComponent(new KitEnemyStrike());
-        obj.AddComponent(new CharacterDamage());
+        var bar = new SceneObject(obj.runtime, "HealthBar", obj.transform).AddComponent(new Slider { maxValue = 100f });
+        var score = new SceneObject(obj.runtime, "ScoreImage", obj.transform);
+        // Outside a build the damage enables before the AI exists, so it is handed its AI.
+        obj.AddComponent(new CharacterDamage { slider = bar, ScoreImage = score, AIComponent = ai });
+        return obj.AddComponent(ai);
     }
 
     public static AnimatorController Controller()
@@ -96,6 +102,8 @@ internal sealed class AiWorld
         var c = new AnimatorController("zombie");
         c.AddInt("AnimState");
         c.AddTrigger("Attack");
+        c.AddTrigger("Hit");
+        c.AddBool("death");
         c.AddState("Idle", null);
         return c;
     }
