@@ -10,6 +10,7 @@ namespace Gravewatch.Bench;
 ///        frame routines [--routines N] [--frames N]
 ///        frame range [--frames N]   (the game's test range: physics, navigation, animation, audio)
 ///        frame hits [--zombies N] [--frames N]   (every zombie takes a player hit every frame)
+///        frame zombies [--zombies N] [--frames N]   (N zombies hunting the player: AI, navigation, physics)
 /// </summary>
 internal static class FrameBudget
 {
@@ -19,7 +20,7 @@ internal static class FrameBudget
     {
         if (args.Length == 0)
         {
-            Console.Error.WriteLine("usage: frame engine|routines|range|hits [--objects N] [--updaters N] [--routines N] [--frames N]");
+            Console.Error.WriteLine("usage: frame engine|routines|range|hits|zombies [--objects N] [--updaters N] [--routines N] [--zombies N] [--frames N]");
             return 2;
         }
         var frames = Option(args, "--frames", 2000);
@@ -36,12 +37,15 @@ internal static class FrameBudget
             "engine" => rt => Scenarios.Objects(rt, Option(args, "--objects", 10_000), Option(args, "--updaters", 1_000)),
             "routines" => rt => Scenarios.Routines(rt, Option(args, "--routines", 10_000)),
             "hits" => rt => ZombieHits.Build(rt, Option(args, "--zombies", 100)),
+            "zombies" => rt => Ai.ZombieCrowd.Build(rt, Option(args, "--zombies", 1_000)),
             _ => throw new ArgumentException($"unknown scenario {args[0]}"),
         };
         runtime.Scenes.Register(new BenchScene(build));
         runtime.Scenes.LoadScene(0);
         runtime.Step(Step);
-        return Measure(runtime, args[0], frames);
+        var code = Measure(runtime, args[0], frames);
+        if (args[0] == "zombies") Ai.ZombieCrowd.Report(frames);
+        return code;
     }
 
     static int Measure(Runtime runtime, string label, int frames)

@@ -142,9 +142,14 @@ public abstract class Component
     /// </summary>
     public static T? FindCached<T>(ref T? cache) where T : Component
     {
-        if (cache != null && !cache._destroyed && cache._sceneObject?.runtime == Runtime.CurrentOrNull) return cache;
-        cache = Runtime.CurrentOrNull?.Lifecycle.FindFirst<T>();
-        return cache;
+        // Game caches are plain statics shared by every runtime: read the field once and answer from a local, or
+        // another thread's runtime can swap its own object in between the check and the return.
+        var runtime = Runtime.CurrentOrNull;
+        var cached = Volatile.Read(ref cache);
+        if (cached != null && !cached._destroyed && cached._sceneObject?.runtime == runtime) return cached;
+        var found = runtime?.Lifecycle.FindFirst<T>();
+        cache = found;
+        return found;
     }
 
     internal void MarkDestroyed()

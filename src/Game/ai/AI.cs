@@ -5,13 +5,14 @@ using Gravewatch.Engine.Animation;
 using Gravewatch.Engine.Audio;
 using Gravewatch.Engine.Navigation;
 using Gravewatch.Engine.Physics;
+using Gravewatch.Level;
 using Gravewatch.Platform.Shooter;
 
 namespace Gravewatch.Ai;
 
 /// <summary>An NPC's brain: spawning onto the navigation mesh, perception, patrol and watch, attack. All behaviour
-/// runs in its timed routines.</summary>
-public sealed class AI : Component
+/// runs in its timed routines; apart from the enable and start hooks it has no hook of its own.</summary>
+public sealed partial class AI : Component
 {
     static AI? GlobalRefrence;
 
@@ -178,51 +179,241 @@ public sealed class AI : Component
 
     public static AI? instance => FindCached(ref GlobalRefrence);
 
-    // Spawn and movement
+    public const string NoNavMeshLine =
+        "<color=red>NPC can't find Navmesh:</color> Please bake Navmesh for this scene or reposition NPC closer to navmesh.";
 
-    public IEnumerator<Wait> SpawnNPC() { yield break; }
+    /// <summary>Layers 0, 10, 11, 13 and 20: what the sight cast can see.</summary>
+    public const int SightLayers = 1059841;
 
-    public void InitializeAnim() { }
+    const int SightHitCapacity = 32;
+    const string AnimState = "AnimState";
 
-    public void SetSpeed(float speed) { }
+    int _hitCount;
+    Routine _footsteps;
+    Routine _modelYaw;
+    StrikeRoutine? _strike;
+    TurnRoutine? _turn;
 
-    public void TravelToPoint(Vector3 position) { }
+    /// <summary>Sight casts made so far; the benchmark checks there is one per loop pass.</summary>
+    public int sightCasts { get; private set; }
 
-    public void GoToPosition(Vector3 position, bool runToPos) { }
+    /// <summary>Passes of the watch, patrol and attack loops so far.</summary>
+    public int loopPasses { get; private set; }
 
-    public void ChangeFaction(int factionChange) { }
+    /// <summary>How many entries of <see cref="hits"/> the last sight cast filled.</summary>
+    public int hitCount => _hitCount;
 
-    // Perception
+    // ---- hooks ----
 
-    public void CanSeeTarget() { }
-
-    public void SearchTarget(Vector3 position) { }
-
-    // Patrol, watch and commands
-
-    public IEnumerator<Wait> Patrol() { yield break; }
-
-    public IEnumerator<Wait> StandWatch() { yield break; }
-
-    public Transform? PickNextWaypoint(Transform? currentWaypoint, int curWaypointNumber) => null;
-
-    public void CommandNPC() { }
-
-    /// <summary>Sight markers for the development view; only drawn when <see cref="drawDebugGizmos"/> is set.</summary>
-    public void DrawDebugGizmos() { }
-
-    // Attack, turning, model yaw and footsteps
-
-    public IEnumerator<Wait> AttackTarget() { yield break; }
-
-    public IEnumerator<Wait> Shoot() { yield break; }
-
-    public IEnumerator<Wait> RotateTowards(Vector3 position, float rotationSpeed, float turnTimer, bool attacking)
+    protected override void OnEnable()
     {
-        yield break;
+        myTransform = transform;
+        upVec = Vector3.UnitY;
+        startPosition = myTransform.position;
+        attackedTime = -16f;
+        timeout = 0f;
+        if (jokeFx != null) jokePlaying = -2f * jokeFx.length;
+        collisionState = false;
+        footstepsFx = PositionalSource(footstepsFx, footStepVol);
+        vocalFx = PositionalSource(vocalFx, vocalVol);
+        searchMask = SightLayers;
+        if (hits.Length == 0) hits = new RaycastHit[SightHitCapacity];
+        objectWithAnims ??= myTransform;
+        AnimatorComponent = objectWithAnims.sceneObject.GetComponent<Animator>();
+
+        var manager = GameManager.instance!;
+        playerObj = manager.MainPlayer!.sceneObject;
+        playerTransform = playerObj.transform;
+        WeaponInventoryComponent = manager.cameraContol!.weaponObj!.GetComponentInChildren<KitWeaponInventory>();
+        FPSWalker = playerObj.GetComponent<KitWalker>();
+        StrikeComponent = GetComponent<KitEnemyStrike>();
+        CharacterDamageComponent = GetComponent<CharacterDamage>();
+        colliders = GetComponentsInChildren<Collider>();
+        attackRangeAmt = attackRange;
+        AnimatorComponent!.SetInteger(AnimState, 0);
+
+        if (!spawned)
+        {
+            StopAllRoutines();
+            StartRoutine(SpawnNPC());
+        }
+        if (runtime.Rendering.debugGizmos) StartRoutine(DebugDrawing());
     }
 
-    public IEnumerator<Wait> UpdateModelYaw() { yield break; }
+    protected override void Start()
+    {
+        NPCMgrObj = Find("NPC Manager");
+        RosterComponent = NPCMgrObj?.GetComponent<KitEnemyRoster>();
+        agent = GetComponent<NavAgent>();
+        if (Rng.value > randomSpawnChance)
+        {
+            Destroy(sceneObject);
+            return;
+        }
+        RosterComponent?.Register(this);
+    }
 
-    public IEnumerator<Wait> PlayFootSteps() { yield break; }
+    protected override void OnDisable()
+    {
+        // The engine stopped every routine: a strike or turn cut short must not leave the NPC frozen on its flags.
+        attackFinished = true;
+        turning = false;
+        cancelRotate = false;
+        if (_strike != null) _strike.busy = false;
+        if (_turn != null) _turn.busy = false;
+    }
+
+    // An enable after a disable keeps the sources it made the first time.
+    AudioSource PositionalSource(AudioSource? existing, float volume)
+    {
+        var source = existing is { destroyed: false } ? existing : sceneObject.AddComponent(new AudioSource { playOnAwake = false });
+        source.spatialBlend = 1f;
+        source.volume = volume;
+        source.pitch = 1f;
+        source.dopplerLevel = 0f;
+        source.bypassEffects = true;
+        source.bypassListenerEffects = true;
+        source.bypassReverbZones = true;
+        source.maxDistance = 10f;
+        source.rolloffMode = AudioRolloffMode.Linear;
+        return source;
+    }
+
+    // ---- spawn and movement ----
+
+    public IEnumerator<Wait> SpawnNPC()
+    {
+        yield return Wait.Seconds(0.1f);
+        agent = GetComponent<NavAgent>()!;
+        agent.enabled = false;
+        agent.enabled = true;
+        agent.speed = runSpeed;
+        agent.acceleration = 60f;
+        if (!agent.isOnNavMesh)
+        {
+            yield return Wait.Frame;
+            if (!agent.isOnNavMesh)
+            {
+                Debug.Log(NoNavMeshLine);
+                yield break;
+            }
+        }
+
+        spawnTime = Time.time;
+        // Started once for the NPC's life, though a hunting switch restarts this routine.
+        if (!_footsteps.isRunning) _footsteps = StartRoutine(PlayFootSteps());
+        if (objectWithAnims != myTransform && !_modelYaw.isRunning) _modelYaw = StartRoutine(UpdateModelYaw());
+
+        if (huntPlayer)
+        {
+            factionNum = 2;
+            target = playerTransform!;
+            targetEyeHeight = 0.25f * FPSWalker!.capsule!.height;
+            lastVisibleTargetPosition = target.position + target.up * targetEyeHeight;
+            attackRange = 2048f;
+            StartRoutine(AttackTarget());
+            speedAmt = runSpeed;
+            TravelToPoint(playerTransform!.position);
+            yield break;
+        }
+
+        var first = firstWaypoint - 1;
+        if (!standWatch && patrolRoute != null && first >= 0 && first < patrolRoute.wayPoints.Count
+            && patrolRoute.wayPoints[first] is { } waypoint)
+        {
+            curWayPoint = waypoint;
+            speedAmt = runSpeed;
+            startPosition = waypoint.position;
+            TravelToPoint(waypoint.position);
+            StartRoutine(Patrol());
+            yield break;
+        }
+
+        TravelToPoint(startPosition);
+        StartRoutine(StandWatch());
+    }
+
+    /// <summary>The first call in the NPC's life raises <see cref="animInit"/>; every later call lowers it.</summary>
+    public void InitializeAnim()
+    {
+        if (animInit || animInitialized)
+        {
+            animInit = false;
+            return;
+        }
+        animInit = true;
+        animInitialized = true;
+    }
+
+    /// <summary>Picks the locomotion animation and the footstep interval for a speed.</summary>
+    public void SetSpeed(float speed)
+    {
+        if (speed > walkSpeed && agent!.hasPath)
+        {
+            AnimatorComponent!.SetInteger(AnimState, 2);
+            stepInterval = runStepTime;
+        }
+        else if (speed > 0f && agent!.hasPath)
+        {
+            AnimatorComponent!.SetInteger(AnimState, 1);
+            stepInterval = walkStepTime;
+        }
+        else
+        {
+            // The strike pose stays for the 2 seconds after a hit.
+            if (attackFinished && attackTime < Time.time) AnimatorComponent!.SetInteger(AnimState, 0);
+            stepInterval = -1f;
+        }
+    }
+
+    /// <summary>Heads for a point at <see cref="speedAmt"/>; ignored while a strike is under way.</summary>
+    public void TravelToPoint(Vector3 position)
+    {
+        if (!attackFinished) return;
+        agent!.SetDestination(position);
+        agent.isStopped = false;
+        agent.speed = speedAmt;
+        SetSpeed(speedAmt);
+    }
+
+    /// <summary>An order to a position; the NPC moves on the next pass of its watch or patrol loop.</summary>
+    public void GoToPosition(Vector3 position, bool runToPos)
+    {
+        cancelRotate = true;
+        orderedMove = runToPos;
+        startPosition = position;
+    }
+
+    public void ChangeFaction(int factionChange)
+    {
+        factionNum = factionChange;
+        target = null;
+    }
+
+    // ---- helpers shared by the loops ----
+
+    Vector3 EyePoint => myTransform!.position + upVec * eyeHeight;
+
+    /// <summary>The player body's lean object, which NPCs may aim at while the player leans out.</summary>
+    Transform? LeanPoint => FPSWalker?.leanObj?.transform;
+
+    bool IsLeanPoint(Transform? t) => t != null && t == LeanPoint;
+
+    bool TargetIsPlayer => target != null && (target == playerTransform || IsLeanPoint(target));
+
+    bool TargetIsLiveNpc => TargetAIComponent != null && TargetAIComponent.isActiveAndEnabled && target != null;
+
+    void TargetPlayerBody()
+    {
+        target = playerTransform;
+        targetEyeHeight = 0.25f * FPSWalker!.capsule!.height;
+    }
+
+    static bool IsOrUnder(Transform? t, Transform? root)
+    {
+        if (root == null) return false;
+        for (; t != null; t = t.parent)
+            if (t == root) return true;
+        return false;
+    }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Gravewatch.Engine;
 using Gravewatch.Engine.Scenes;
 
@@ -15,5 +16,28 @@ public sealed class Spawner : Component
     public float turnAmount = 5f;
     public float spawnTimer;
 
-    public void Spawn() { }
+    /// <summary>One copy at the spawner's position, unrotated; nothing without a template.</summary>
+    public void Spawn()
+    {
+        if (templateToSpawn != null) Instantiate(templateToSpawn, transform.position, Quaternion.Identity);
+    }
+
+    protected override void Start()
+    {
+        if (spawnOnStart) Spawn();
+    }
+
+    protected override void Update()
+    {
+        spawnTimer += Time.deltaTime;
+        // One copy however far past the interval the frame went.
+        if (spawnTimer >= spawnFrequency)
+        {
+            spawnTimer = 0f;
+            Spawn();
+        }
+        // Per frame, not per second: the path depends on the frame rate.
+        transform.position += transform.TransformDirection(new Vector3(0f, 0f, moveAmount));
+        transform.Rotate(new Vector3(0f, turnAmount, 0f));
+    }
 }

@@ -113,6 +113,26 @@ public sealed class SceneTests
     }
 
     [Fact]
+    public void SingletonAccessor_SharedCacheAnswersEachThreadWithItsOwnRuntimesComponent()
+    {
+        // Two runtimes on two threads ask through the one static cache at once; neither may see the other's.
+        var wrong = 0;
+        void Ask()
+        {
+            var f = new Fixture((rt, _) => new SceneObject(rt, "m").AddComponent(new Manager()));
+            for (var i = 0; i < 20000; i++)
+                if (Manager.instance?.runtime != f.runtime) Interlocked.Increment(ref wrong);
+        }
+        var a = new Thread(Ask);
+        var b = new Thread(Ask);
+        a.Start();
+        b.Start();
+        a.Join();
+        b.Join();
+        Assert.Equal(0, wrong);
+    }
+
+    [Fact]
     public void Instantiate_BuildsWholeHierarchyBeforeAwake()
     {
         var f = new Fixture();

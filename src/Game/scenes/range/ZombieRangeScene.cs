@@ -56,11 +56,12 @@ internal sealed class ZombieRangeScene : SceneDefinition
         Zombie(runtime, level.transform, ZombieKinds.Brute, new Vector3(3.2f, 0f, 5.5f), 200f, npc => npc.standWatch = true);
         Zombie(runtime, level.transform, ZombieKinds.Walker, new Vector3(-2.6f, 0f, -6.5f), 165f, npc => npc.standWatch = true);
 
+        var zombies = level.GetComponentsInChildren<AI>().Length;
         var manager = new SceneObject(runtime, "GameManager");
         var gm = manager.AddComponent(new GameManager
         {
             levels = [level],
-            ZombieInLevels = [level.GetComponentsInChildren<AI>().Length],
+            ZombieInLevels = [zombies],
             Grenade = [3],
             Level = level,
             MainPlayer = player.GetComponent<KitPlayer>(),
@@ -72,6 +73,13 @@ internal sealed class ZombieRangeScene : SceneDefinition
         });
         gm.audio = manager.AddComponent(new AudioSource { playOnAwake = false });
         ZombieRangeHud.Build(runtime, gm);
+        // A Mission level counts its kills in waves: the whole graveyard is the one wave.
+        new SceneObject(runtime, "Levels Manager").AddComponent(new LevelsManager
+        {
+            EnemyWaves = [level],
+            ZombieInWave = zombies,
+            _TotalZombie = zombies,
+        });
         new SceneObject(runtime, "Exit").AddComponent(new EscapeToMenu());
     }
 

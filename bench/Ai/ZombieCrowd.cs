@@ -1,0 +1,114 @@
+using System.Numerics;
+using Gravewatch.Ai;
+using Gravewatch.Damage;
+using Gravewatch.Engine;
+using Gravewatch.Engine.Animation;
+using Gravewatch.Engine.Navigation;
+using Gravewatch.Engine.Physics;
+using Gravewatch.Level;
+using Gravewatch.Platform.Shooter;
+using Gravewatch.Player;
+
+namespace Gravewatch.Bench.Ai;
+
+/// <summary>
+/// A walled 100 x 100 m yard with a few blocks, the player in the middle and N hunting zombies on a grid around it:
+/// AI, navigation, steering and physics as in a level, headless.
+/// </summary>
+internal static class ZombieCrowd
+{
+    public static readonly List<AI> zombies = new();
+
+    public static void Build(Runtime rt, int count)
+    {
+        zombies.Clear();
+        rt.Log.AddSink(new Engine.Logging.ConsoleLogSink());
+        Solid(rt, new Vector3(0f, -0.25f, 0f), new Vector3(100f, 0.5f, 100f));
+        for (var i = 0; i < 4; i++)
+        {
+            var a = i * MathF.PI * 0.5f;
+            Solid(rt, new Vector3(MathF.Cos(a) * 49.75f, 1.5f, MathF.Sin(a) * 49.75f),
+                i % 2 == 0 ? new Vector3(0.5f, 3f, 100f) : new Vector3(100f, 3f, 0.5f));
+        }
+        for (var i = 0; i < 12; i++)
+        {
+            var a = i * MathF.PI / 6f;
+            Solid(rt, new Vector3(MathF.Cos(a) * 18f, 1f, MathF.Sin(a) * 18f), new Vector3(3f, 2f, 1f));
+        }
+
+        var playerObj = new SceneObject(rt, "Player") { transform = { position = new Vector3(0f, 1f, 0f) } };
+        var capsule = playerObj.AddComponent(new CharacterController { height = 2f, radius = 0.4f });
+        var lean = new SceneObject(rt, "Lean", playerObj.transform);
+        playerObj.AddComponent(new KitWalker { capsule = capsule, leanObj = lean, dropTime = -100f });
+        var player = playerObj.AddComponent(new KitPlayer());
+        var camera = new SceneObject(rt, "Camera", playerObj.transform);
+        var weapons = new SceneObject(rt, "Weapons", camera.transform);
+        var gun = weapons.AddComponent(new KitGun { shootStartTime = -100f });
+        weapons.AddComponent(new KitWeaponInventory { CurrentGunComponent = gun });
+        var cameraControl = camera.AddComponent(new CameraControl { weaponObj = weapons });
+        new SceneObject(rt, "GameManager").AddComponent(new GameManager { MainPlayer = player, cameraContol = cameraControl });
+        new SceneObject(rt, "NPC Manager").AddComponent(new KitEnemyRoster());
+        new SceneObject(rt, "NavMesh").AddComponent(new NavMeshSurface
+        {
+            boundsMin = new Vector3(-50f, -1f, -50f),
+            boundsMax = new Vector3(50f, 4f, 50f),
+            cellSize = 0.5f,
+        });
+
+        var controller = new AnimatorController("zombie");
+        controller.AddInt("AnimState");
+        controller.AddTrigger("Attack");
+        controller.AddState("Idle", null);
+        var step = new Engine.Audio.AudioClip("step", new float[2205], 44100);
+        var side = (int)MathF.Ceiling(MathF.Sqrt(count));
+        for (var i = 0; i < count; i++)
+        {
+            var x = -46f + 92f * (i % side + 0.5f) / side;
+            var z = -46f + 92f * (i / side + 0.5f) / side;
+            if (MathF.Abs(x) < 4f && MathF.Abs(z) < 4f) x += 8f;
+            var obj = new SceneObject(rt, "Zombie") { layer = 13, transform = { position = new Vector3(x, 0f, z) } };
+            obj.AddComponent(new Rigidbody { useGravity = false }).isKinematic = true;
+            obj.AddComponent(new CapsuleCollider { radius = 0.35f, height = 1.8f, center = new Vector3(0f, 0.9f, 0f) });
+            var model = new SceneObject(rt, "Model", obj.transform);
+            model.AddComponent(new Animator { controller = controller });
+            obj.AddComponent(new NavAgent { radius = 0.35f });
+            obj.AddComponent(new KitEnemyStrike());
+            obj.AddComponent(new CharacterDamage());
+            zombies.Add(obj.AddComponent(new AI
+            {
+                huntPlayer = true,
+                objectWithAnims = model.transform,
+                footSteps = [step],
+                runSpeed = 3f + i % 5 * 0.5f,
+            }));
+        }
+    }
+
+    /// <summary>Sight casts and loop passes over the whole crowd so far.</summary>
+    public static (long casts, long passes) Count()
+    {
+        long casts = 0, passes = 0;
+        for (var i = 0; i < zombies.Count; i++)
+        {
+            casts += zombies[i].sightCasts;
+            passes += zombies[i].loopPasses;
+        }
+        return (casts, passes);
+    }
+
+    public static void Report(int frames)
+    {
+        var (casts, passes) = Count();
+        var striking = 0;
+        for (var i = 0; i < zombies.Count; i++)
+            if (!zombies[i].huntPlayer) striking++;
+        Console.WriteLine($"zombies: {zombies.Count}, {casts} sight casts over {passes} loop passes ({(double)casts / Math.Max(1, passes):0.000} per pass), " +
+                          $"{striking} have struck; over {frames + 201} frames");
+    }
+
+    static void Solid(Runtime rt, Vector3 position, Vector3 size)
+    {
+        var obj = new SceneObject(rt, "Block") { transform = { position = position } };
+        obj.AddComponent(new BoxCollider { size = size });
+    }
+}
