@@ -39,6 +39,11 @@ internal sealed class Bvh
 
     public ref Shape ShapeAt(int index) => ref _shapes[index];
 
+    /// <summary>The slots as the last build laid them out; valid until the next build.</summary>
+    public Shape[] shapes => _shapes;
+
+    public LeafBox[] boxes => _boxes;
+
     /// <summary>Blanks a slot whose collider left; the topology stays.</summary>
     public void Kill(int index)
     {

@@ -4,8 +4,8 @@ namespace Gravewatch.Engine.Physics;
 
 // Queries. Each takes a layer mask (default: every layer but "Ignore Raycast") and a trigger choice,
 // fills the caller's buffer and returns a count. A zero direction, a NaN or a negative distance returns
-// no hits. RaycastAll and SphereCastAll return hits in broad-phase order (level first, then moving
-// colliders), not sorted by distance; each collider appears once, a mesh at its nearest triangle.
+// no hits. RaycastAll, SphereCastAll and the overlaps return colliders in no particular order (not by
+// distance, and not the same order from one build to the next); each appears once, a mesh at its nearest triangle.
 public sealed partial class PhysicsWorld
 {
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity,
@@ -66,9 +66,7 @@ public sealed partial class PhysicsWorld
             buffer = results,
             stamp = ++_queryStamp,
         };
-        v.owners = _staticOwners;
-        v.info = _staticInfo;
-        _staticTree.Ray(origin, direction, maxDistance, radius, ref v);
+        StaticRay(origin, direction, maxDistance, radius, ref v);
         v.owners = _dynamicOwners;
         v.info = _dynamicInfo;
         _dynamicTree.Ray(origin, direction, maxDistance, radius, ref v);
@@ -117,10 +115,9 @@ public sealed partial class PhysicsWorld
             mask = layerMask,
             triggers = HitsTriggers(triggers),
             skipBody = skipBody,
+            stamp = ++_queryStamp,
         };
-        v.owners = _staticOwners;
-        v.info = _staticInfo;
-        _staticTree.Ray(origin, direction, maxDistance, radius, ref v);
+        StaticRay(origin, direction, maxDistance, radius, ref v);
         if (v.found) maxDistance = v.nearest.distance;
         v.owners = _dynamicOwners;
         v.info = _dynamicInfo;
@@ -155,11 +152,21 @@ public sealed partial class PhysicsWorld
         };
         v.owners = _staticOwners;
         v.info = _staticInfo;
-        _staticTree.Overlap(min, max, ref v);
+        if (_staticGrid.usable) _staticGrid.Overlap(min, max, a, v.point ? v.reach : float.PositiveInfinity, ref v);
+        else _staticTree.Overlap(min, max, ref v);
         v.owners = _dynamicOwners;
         v.info = _dynamicInfo;
         _dynamicTree.Overlap(min, max, ref v);
         return v.count;
+    }
+
+    void StaticRay(Vector3 origin, Vector3 direction, float maxDistance, float radius, ref RayVisitor v)
+    {
+        v.owners = _staticOwners;
+        v.info = _staticInfo;
+        // Sweeps would need every cell grown by the radius; they walk the tree.
+        if (radius == 0f && _staticGrid.usable) _staticGrid.Ray(origin, direction, maxDistance, v.stamp, ref v);
+        else _staticTree.Ray(origin, direction, maxDistance, radius, ref v);
     }
 
     // Far above the rounding of a distance near p, so the cheap bounds test never rejects what the exact one keeps.

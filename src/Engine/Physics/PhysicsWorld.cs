@@ -15,6 +15,7 @@ public sealed partial class PhysicsWorld
     readonly List<Collider> _dynamic = new();
     readonly List<Rigidbody> _bodies = new();
     readonly Bvh _staticTree = new();
+    readonly StaticGrid _staticGrid = new();
     readonly Bvh _dynamicTree = new();
     readonly uint[] _layerIgnore = new uint[32];
     readonly HashSet<PairKey> _ignoredPairs = new();
@@ -261,6 +262,7 @@ public sealed partial class PhysicsWorld
             c.MarkSeen();
         }
         _staticTree.Build(_buildInput.AsSpan(0, total));
+        _staticGrid.Build(_staticTree);
         _deadStaticShapes = 0;
         _staticDirty = false;
     }
