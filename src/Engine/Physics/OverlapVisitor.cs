@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 
 namespace Gravewatch.Engine.Physics;
 
@@ -30,7 +31,7 @@ internal struct OverlapVisitor : IBoxVisitor
         if (point)
         {
             // The bounds hold the shape, so a sphere clear of them is clear of it; only survivors pay the exact test.
-            var gap = Vector3.Max(Vector3.Max(box.min - a, a - box.max), Vector3.Zero);
+            var gap = Vector128.MaxNative(Vector128.MaxNative((box.min - a).AsVector128(), (a - box.max).AsVector128()), Vector128<float>.Zero).AsVector3();
             if (gap.X * gap.X + gap.Y * gap.Y + gap.Z * gap.Z > reach || !ShapeDistance.PointWithin(shape, a, radius)) return;
         }
         else if (ShapeDistance.Segment(shape, a, b, out _, out _) > radius) return;

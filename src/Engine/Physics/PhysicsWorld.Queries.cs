@@ -165,8 +165,7 @@ public sealed partial class PhysicsWorld
         v.owners = _staticOwners;
         v.info = _staticInfo;
         // Sweeps would need every cell grown by the radius; they walk the tree.
-        if (radius == 0f && _staticGrid.usable) _staticGrid.Ray(origin, direction, maxDistance, v.stamp, ref v);
-        else _staticTree.Ray(origin, direction, maxDistance, radius, ref v);
+        _staticTree.Ray(origin, direction, maxDistance, radius, ref v);
     }
 
     // Far above the rounding of a distance near p, so the cheap bounds test never rejects what the exact one keeps.

@@ -141,7 +141,12 @@ public sealed partial class PhysicsWorld
             if (!_staticDirty)
             {
                 // Leave the tree as it is and blank the shapes; rebuild once a good part of it is dead.
-                for (var i = 0; i < c.ShapeCount; i++) _staticTree.Kill(_staticTree.SlotOf(c._firstShape + i));
+                for (var i = 0; i < c.ShapeCount; i++)
+                {
+                    var slot = _staticTree.SlotOf(c._firstShape + i);
+                    _staticTree.Kill(slot);
+                    _staticGrid.Kill(slot);
+                }
                 _deadStaticShapes += c.ShapeCount;
                 if (_deadStaticShapes * 4 > _staticTree.shapeCount) _staticDirty = true;
             }
