@@ -8,5 +8,5 @@ internal struct LeafBox
     public Vector3 min;
     public int owner;
     public Vector3 max;
-    public int pad;
+    public int pad;        // the level's grid: 1 when the shape is an axis-aligned box, these very bounds
 }

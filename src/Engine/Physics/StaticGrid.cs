@@ -106,14 +106,20 @@ internal sealed class StaticGrid
             ref var b = ref boxes[i];
             var e = IsLarge((b.max - b.min) * 0.5f, cell) ? next++ : _cellStart[Home(b)]++;
             _boxes[e] = b;
+            _boxes[e].pad = IsBounds(shapes[i]) ? 1 : 0;
             _shapes[e] = shapes[i];
             _entryOfSlot[i] = e;
         }
+        // A centre is rounded, so it may sit a hair further out than the half size says.
+        _reach = _reach * 1.0001f + new Vector3(1e-4f);
         // The cursors ended at each cell's end, which is the next cell's start: shift back by one.
         for (var c = _cellCount; c > 0; c--) _cellStart[c] = _cellStart[c - 1];
         _cellStart[0] = 0;
         usable = true;
     }
+
+    // A box square to the axes is its own bounds, which lets a sphere query skip reading the shape.
+    static bool IsBounds(in Shape s) => s.kind == ShapeKind.Box && s.ax == Vector3.UnitX && s.ay == Vector3.UnitY && s.az == Vector3.UnitZ;
 
     static bool IsLarge(Vector3 halfSize, Vector3 cell) => halfSize.X > cell.X || halfSize.Y > cell.Y || halfSize.Z > cell.Z;
 
