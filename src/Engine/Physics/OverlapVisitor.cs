@@ -35,7 +35,7 @@ internal struct OverlapVisitor : IBoxVisitor
             var gap = Vector128.MaxNative(Vector128.MaxNative((box.min - a).AsVector128(), (a - box.max).AsVector128()), Vector128<float>.Zero).AsVector3();
             var gap2 = gap.X * gap.X + gap.Y * gap.Y + gap.Z * gap.Z;
             if (gap2 > reach) return;
-            if (!(box.pad == 1 && gap2 <= within) && !ShapeDistance.PointWithin(shape, a, radius)) return;
+            if (!(box.exact == 1 && gap2 <= within) && !ShapeDistance.PointWithin(shape, a, radius)) return;
         }
         else if (ShapeDistance.Segment(shape, a, b, out _, out _) > radius) return;
         var c = owners[owner];

@@ -106,7 +106,6 @@ internal sealed class StaticGrid
             ref var b = ref boxes[i];
             var e = IsLarge((b.max - b.min) * 0.5f, cell) ? next++ : _cellStart[Home(b)]++;
             _boxes[e] = b;
-            _boxes[e].pad = IsBounds(shapes[i]) ? 1 : 0;
             _shapes[e] = shapes[i];
             _entryOfSlot[i] = e;
         }
@@ -117,9 +116,6 @@ internal sealed class StaticGrid
         _cellStart[0] = 0;
         usable = true;
     }
-
-    // A box square to the axes is its own bounds, which lets a sphere query skip reading the shape.
-    static bool IsBounds(in Shape s) => s.kind == ShapeKind.Box && s.ax == Vector3.UnitX && s.ay == Vector3.UnitY && s.az == Vector3.UnitZ;
 
     static bool IsLarge(Vector3 halfSize, Vector3 cell) => halfSize.X > cell.X || halfSize.Y > cell.Y || halfSize.Z > cell.Z;
 
