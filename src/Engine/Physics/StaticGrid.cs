@@ -153,8 +153,6 @@ internal sealed class StaticGrid
     /// </summary>
     public void Overlap<T>(Vector3 min, Vector3 max, Vector3 center, float reach, ref T visitor) where T : struct, IBoxVisitor
     {
-        // A shape's centre lies within its half size of the box, and so within the widened box; the cells'
-        // float steps are monotonic, so every cell such a centre maps to is in range.
         ref var boxes = ref MemoryMarshal.GetArrayDataReference(_boxes);
         ref var shapes = ref MemoryMarshal.GetArrayDataReference(_shapes);
         for (var j = _cellStart[_cellCount]; j < _count; j++)
@@ -163,6 +161,8 @@ internal sealed class StaticGrid
             if (b.min.X <= max.X && b.max.X >= min.X && b.min.Y <= max.Y && b.max.Y >= min.Y && b.min.Z <= max.Z && b.max.Z >= min.Z)
                 visitor.Visit(in b, in Unsafe.Add(ref shapes, j));
         }
+        // A shape's centre lies within its half size of the box, and so within the widened box; the cells'
+        // float steps are monotonic, so every cell such a centre maps to is in range.
         var a = (min - _reach - _min) * _inverseCell;
         var c = (max + _reach - _min) * _inverseCell;
         if (!(c.X >= 0f && c.Y >= 0f && c.Z >= 0f && a.X <= _nx && a.Y <= _ny && a.Z <= _nz)) return;
@@ -171,11 +171,10 @@ internal sealed class StaticGrid
         ref var starts = ref MemoryMarshal.GetArrayDataReference(_cellStart);
         ref var found = ref MemoryMarshal.GetArrayDataReference(_found);
         // The fourth lane holds the owner, whose bits read as a tiny float or, once blanked (-1), as NaN,
-        // which fails the comparison; the mask drops it from the distance.
+        // which fails the comparison. The distance sums in the visitor's order, so both agree to the bit.
         var lo = Vector128.Create(min.X, min.Y, min.Z, float.NegativeInfinity);
         var hi = Vector128.Create(max.X, max.Y, max.Z, float.PositiveInfinity);
         var c4 = Vector128.Create(center.X, center.Y, center.Z, 0f);
-        var xyz = Vector128.Create(-1, -1, -1, 0).AsSingle();
         for (var z = z0; z <= z1; z++)
         {
             for (var y = y0; y <= y1; y++)
@@ -195,8 +194,9 @@ internal sealed class StaticGrid
                         var bmin = Vector128.LoadUnsafe(ref b);
                         var bmax = Vector128.LoadUnsafe(ref b, 4);
                         var touch = Vector128.LessThanOrEqual(bmin, hi) & Vector128.GreaterThanOrEqual(bmax, lo);
-                        var gap = Vector128.MaxNative(Vector128.MaxNative(bmin - c4, c4 - bmax), Vector128<float>.Zero) & xyz;
-                        var near = (touch.ExtractMostSignificantBits() == 15) & (Vector128.Dot(gap, gap) <= reach);
+                        var gap = Vector128.MaxNative(Vector128.MaxNative(bmin - c4, c4 - bmax), Vector128<float>.Zero);
+                        var g2 = gap * gap;
+                        var near = (touch.ExtractMostSignificantBits() == 15) & (g2.GetElement(0) + g2.GetElement(1) + g2.GetElement(2) <= reach);
                         Unsafe.Add(ref found, count) = j;
                         count += near ? 1 : 0;
                     }
