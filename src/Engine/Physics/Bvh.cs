@@ -39,6 +39,11 @@ internal sealed class Bvh
 
     public ref Shape ShapeAt(int index) => ref _shapes[index];
 
+    /// <summary>The slots as the last build laid them out; valid until the next build.</summary>
+    public Shape[] shapes => _shapes;
+
+    public LeafBox[] boxes => _boxes;
+
     /// <summary>Blanks a slot whose collider left; the topology stays.</summary>
     public void Kill(int index)
     {
@@ -83,7 +88,7 @@ internal sealed class Bvh
         {
             var p = _order[i];
             _shapes[i] = input[p];
-            _boxes[i] = new LeafBox { min = _min[p], max = _max[p], owner = input[p].owner };
+            _boxes[i] = new LeafBox { min = _min[p], max = _max[p], owner = input[p].owner, exact = LeafBox.Exact(input[p]) };
             _slotOfInput[p] = i;
         }
         Grow(ref _wide, _nodeCount);
@@ -173,6 +178,7 @@ internal sealed class Bvh
             ref var box = ref _boxes[i];
             _shapes[i].GetAabb(out box.min, out box.max);
             box.owner = _shapes[i].owner;
+            box.exact = LeafBox.Exact(_shapes[i]);
         }
         for (var i = _nodeCount - 1; i >= 0; i--)
         {
@@ -355,6 +361,7 @@ internal sealed class Bvh
         var grow = Vector128.Create(inflate);
         ref var wide = ref MemoryMarshal.GetArrayDataReference(_wide);
         var shapes = _shapes;
+        var boxes = _boxes;
         ref var stack = ref MemoryMarshal.GetArrayDataReference(_rayStack ??= new int[StackSize]);
         ref var entry = ref MemoryMarshal.GetArrayDataReference(_rayEntry ??= new float[StackSize]);
         stack = 0;
@@ -369,7 +376,7 @@ internal sealed class Bvh
             {
                 var leaf = ~code;
                 var end = (leaf >> 3) + (leaf & 7);
-                for (var i = leaf >> 3; i < end; i++) maxDistance = visitor.Visit(in shapes[i], maxDistance);
+                for (var i = leaf >> 3; i < end; i++) maxDistance = visitor.Visit(in boxes[i], in shapes[i], maxDistance);
                 continue;
             }
             ref var w = ref Unsafe.Add(ref wide, code);

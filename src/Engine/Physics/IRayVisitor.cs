@@ -3,5 +3,5 @@ namespace Gravewatch.Engine.Physics;
 /// <summary>Called for each shape whose bounds a ray reaches; returns the ray's new length (shorter to find the nearest).</summary>
 internal interface IRayVisitor
 {
-    float Visit(in Shape shape, float maxDistance);
+    float Visit(in LeafBox box, in Shape shape, float maxDistance);
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 
 namespace Gravewatch.Engine.Physics;
 
@@ -14,6 +15,7 @@ internal struct OverlapVisitor : IBoxVisitor
     public bool point;       // a sphere: a == b
     public float radius;
     public float reach;      // radius plus rounding slack, squared: the shape's bounds test may only reject
+    public float within;     // radius less that slack, squared (or -1): bounds that are the shape may accept
     public int mask;
     public bool triggers;
     public Collider[]? buffer;
@@ -30,8 +32,10 @@ internal struct OverlapVisitor : IBoxVisitor
         if (point)
         {
             // The bounds hold the shape, so a sphere clear of them is clear of it; only survivors pay the exact test.
-            var gap = Vector3.Max(Vector3.Max(box.min - a, a - box.max), Vector3.Zero);
-            if (gap.X * gap.X + gap.Y * gap.Y + gap.Z * gap.Z > reach || !ShapeDistance.PointWithin(shape, a, radius)) return;
+            var gap = Vector128.MaxNative(Vector128.MaxNative((box.min - a).AsVector128(), (a - box.max).AsVector128()), Vector128<float>.Zero).AsVector3();
+            var gap2 = gap.X * gap.X + gap.Y * gap.Y + gap.Z * gap.Z;
+            if (gap2 > reach) return;
+            if (!(box.exact == 1 && gap2 <= within) && !ShapeDistance.PointWithin(shape, a, radius)) return;
         }
         else if (ShapeDistance.Segment(shape, a, b, out _, out _) > radius) return;
         var c = owners[owner];

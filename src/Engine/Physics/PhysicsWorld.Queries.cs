@@ -4,8 +4,8 @@ namespace Gravewatch.Engine.Physics;
 
 // Queries. Each takes a layer mask (default: every layer but "Ignore Raycast") and a trigger choice,
 // fills the caller's buffer and returns a count. A zero direction, a NaN or a negative distance returns
-// no hits. RaycastAll and SphereCastAll return hits in broad-phase order (level first, then moving
-// colliders), not sorted by distance; each collider appears once, a mesh at its nearest triangle.
+// no hits. RaycastAll, SphereCastAll and the overlaps report in no particular order (not by distance, and
+// not the same from one build to the next); each collider appears once, a cast's mesh at its nearest triangle.
 public sealed partial class PhysicsWorld
 {
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity,
@@ -146,7 +146,8 @@ public sealed partial class PhysicsWorld
             b = b,
             point = a == b,
             radius = radius,
-            reach = Slack(a, radius),
+            reach = Slack(a, radius, 1f),
+            within = Slack(a, radius, -1f),
             mask = layerMask,
             triggers = HitsTriggers(triggers),
             buffer = results,
@@ -155,19 +156,22 @@ public sealed partial class PhysicsWorld
         };
         v.owners = _staticOwners;
         v.info = _staticInfo;
-        _staticTree.Overlap(min, max, ref v);
+        // A sphere lets the grid drop shapes whose bounds are out of reach before the exact test.
+        if (_staticGrid.usable) _staticGrid.Overlap(min, max, a, v.point ? v.reach : float.PositiveInfinity, ref v);
+        else _staticTree.Overlap(min, max, ref v);
         v.owners = _dynamicOwners;
         v.info = _dynamicInfo;
         _dynamicTree.Overlap(min, max, ref v);
         return v.count;
     }
 
-    // Far above the rounding of a distance near p, so the cheap bounds test never rejects what the exact one keeps.
-    static float Slack(Vector3 p, float radius)
+    // The radius moved out (side 1) or in (side -1) by far more than the rounding of a distance near p, squared,
+    // so the cheap bounds test never decides otherwise than the exact one; -1 when moving in leaves nothing.
+    static float Slack(Vector3 p, float radius, float side)
     {
         var scale = 1f + radius + MathF.Max(MathF.Abs(p.X), MathF.Max(MathF.Abs(p.Y), MathF.Abs(p.Z)));
-        var r = radius + 1e-4f * scale;
-        return r * r;
+        var r = radius + side * 1e-4f * scale;
+        return r < 0f ? -1f : r * r;
     }
 
     bool HitsTriggers(QueryTriggerInteraction q) =>

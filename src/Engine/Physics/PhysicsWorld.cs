@@ -15,6 +15,7 @@ public sealed partial class PhysicsWorld
     readonly List<Collider> _dynamic = new();
     readonly List<Rigidbody> _bodies = new();
     readonly Bvh _staticTree = new();
+    readonly StaticGrid _staticGrid = new();
     readonly Bvh _dynamicTree = new();
     readonly uint[] _layerIgnore = new uint[32];
     readonly HashSet<PairKey> _ignoredPairs = new();
@@ -140,7 +141,12 @@ public sealed partial class PhysicsWorld
             if (!_staticDirty)
             {
                 // Leave the tree as it is and blank the shapes; rebuild once a good part of it is dead.
-                for (var i = 0; i < c.ShapeCount; i++) _staticTree.Kill(_staticTree.SlotOf(c._firstShape + i));
+                for (var i = 0; i < c.ShapeCount; i++)
+                {
+                    var slot = _staticTree.SlotOf(c._firstShape + i);
+                    _staticTree.Kill(slot);
+                    _staticGrid.Kill(slot);
+                }
                 _deadStaticShapes += c.ShapeCount;
                 if (_deadStaticShapes * 4 > _staticTree.shapeCount) _staticDirty = true;
             }
@@ -261,6 +267,7 @@ public sealed partial class PhysicsWorld
             c.MarkSeen();
         }
         _staticTree.Build(_buildInput.AsSpan(0, total));
+        _staticGrid.Build(_staticTree);
         _deadStaticShapes = 0;
         _staticDirty = false;
     }

@@ -21,16 +21,18 @@ internal struct RayVisitor : IRayVisitor
     public RaycastHit nearest;
     public bool found;
 
-    public float Visit(in Shape shape, float maxDistance)
+    public float Visit(in LeafBox box, in Shape shape, float maxDistance)
     {
-        var owner = shape.owner;
+        var owner = box.owner;
         if (owner < 0) return maxDistance;
         ref var o = ref info[owner];
         if (((uint)mask & o.layerBit) == 0) return maxDistance;
         // Geometry before the remaining filters: it reads only the shape, they chase the collider.
         var hit = radius > 0f
             ? ShapeRay.Sweep(shape, origin, direction, radius, maxDistance, out var t, out var n)
-            : ShapeRay.Ray(shape, origin, direction, maxDistance, out t, out n);
+            : box.exact == 1
+                ? ShapeRay.RayBounds(box.min, box.max, origin, direction, maxDistance, out t, out n)
+                : ShapeRay.Ray(shape, origin, direction, maxDistance, out t, out n);
         if (!hit) return maxDistance;
         var c = owners[owner];
         if (!triggers && c.isTrigger) return maxDistance;
@@ -41,7 +43,7 @@ internal struct RayVisitor : IRayVisitor
             normal = n,
             distance = t,
             collider = c,
-            triangleIndex = shape.triangle,
+            triangleIndex = box.exact == 1 ? -1 : shape.triangle,
         };
         if (buffer == null)
         {

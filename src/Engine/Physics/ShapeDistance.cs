@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.Intrinsics;
 
 namespace Gravewatch.Engine.Physics;
 
@@ -34,9 +35,16 @@ internal static class ShapeDistance
         // The same steps as BoxDistance, so the answer matches it to the bit; inside is always within.
         var rel = p - s.p0;
         var l = new Vector3(Vector3.Dot(rel, s.ax), Vector3.Dot(rel, s.ay), Vector3.Dot(rel, s.az));
-        var outside = l - Vector3.Clamp(l, -s.half, s.half);
+        var outside = l - Clamp(l, s.half);
         var len2 = outside.LengthSquared();
         return len2 <= 1e-18f || !(MathF.Sqrt(len2) > radius);
+    }
+
+    // Within +-half. The plain min and max instructions: the library's, which order NaNs and signed zeros, cost several times more.
+    static Vector3 Clamp(Vector3 v, Vector3 half)
+    {
+        var h = half.AsVector128();
+        return Vector128.MinNative(Vector128.MaxNative(v.AsVector128(), -h), h).AsVector3();
     }
 
     static float Round(Vector3 fromCore, float radius, out Vector3 normal)
@@ -50,7 +58,7 @@ internal static class ShapeDistance
     {
         var rel = p - s.p0;
         var l = new Vector3(Vector3.Dot(rel, s.ax), Vector3.Dot(rel, s.ay), Vector3.Dot(rel, s.az));
-        var c = Vector3.Clamp(l, -s.half, s.half);
+        var c = Clamp(l, s.half);
         var outside = l - c;
         var len2 = outside.LengthSquared();
         if (len2 > 1e-18f)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.Intrinsics;
 
 namespace Gravewatch.Engine.Physics;
 
@@ -37,30 +38,56 @@ internal static class ShapeRay
         t = 0f;
         n = default;
         var rel = o - s.p0;
-        var lo = new Vector3(Vector3.Dot(rel, s.ax), Vector3.Dot(rel, s.ay), Vector3.Dot(rel, s.az));
-        var ld = new Vector3(Vector3.Dot(d, s.ax), Vector3.Dot(d, s.ay), Vector3.Dot(d, s.az));
-        float enter = float.NegativeInfinity, exit = float.PositiveInfinity;
-        var axis = -1;
-        for (var i = 0; i < 3; i++)
-        {
-            float oi = lo[i], di = ld[i], hi = half[i];
-            if (MathF.Abs(di) < 1e-12f)
-            {
-                if (oi < -hi || oi > hi) return false;
-                continue;
-            }
-            var inv = 1f / di;
-            var t0 = (-hi - oi) * inv;
-            var t1 = (hi - oi) * inv;
-            if (t0 > t1) (t0, t1) = (t1, t0);
-            if (t0 > enter) { enter = t0; axis = i; }
-            if (t1 < exit) exit = t1;
-            if (enter > exit) return false;
-        }
-        if (axis < 0 || enter < 0f || enter > maxT) return false;
+        var lo = new Vector3(Vector3.Dot(rel, s.ax), Vector3.Dot(rel, s.ay), Vector3.Dot(rel, s.az)).AsVector128();
+        var ld = new Vector3(Vector3.Dot(d, s.ax), Vector3.Dot(d, s.ay), Vector3.Dot(d, s.az)).AsVector128();
+        var h = half.AsVector128();
+        // All three slabs at once. An axis the ray runs along (and the unused fourth lane) only has to hold
+        // the origin; it takes no part in the entry and exit.
+        var parallel = Vector128.LessThan(Vector128.Abs(ld), Vector128.Create(1e-12f)) | Vector128.Create(0, 0, 0, -1).AsSingle();
+        var outsideSlab = Vector128.LessThan(lo, -h) | Vector128.GreaterThan(lo, h);
+        if ((parallel & outsideSlab & Vector128.Create(-1, -1, -1, 0).AsSingle()) != Vector128<float>.Zero) return false;
+        if ((parallel.ExtractMostSignificantBits() & 7) == 7) return false;
+        var inv = Vector128<float>.One / ld;
+        var t0 = (-h - lo) * inv;
+        var t1 = (h - lo) * inv;
+        var near = Vector128.ConditionalSelect(parallel, Vector128.Create(float.NegativeInfinity), Vector128.MinNative(t0, t1));
+        var far = Vector128.ConditionalSelect(parallel, Vector128.Create(float.PositiveInfinity), Vector128.MaxNative(t0, t1));
+        var enter = MathF.Max(MathF.Max(near.GetElement(0), near.GetElement(1)), near.GetElement(2));
+        var exit = MathF.Min(MathF.Min(far.GetElement(0), far.GetElement(1)), far.GetElement(2));
+        if (enter > exit || enter < 0f || enter > maxT) return false;
+        // The first axis whose slab is entered last, as a loop over the axes would pick.
+        var axis = BitOperations.TrailingZeroCount(Vector128.Equals(near, Vector128.Create(enter)).ExtractMostSignificantBits());
         t = enter;
-        var sign = ld[axis] > 0f ? -1f : 1f;
+        var sign = ld.GetElement(axis) > 0f ? -1f : 1f;
         n = (axis == 0 ? s.ax : axis == 1 ? s.ay : s.az) * sign;
+        return true;
+    }
+
+    /// <summary>A box square to the axes, given by its corners: the same slabs without turning the ray into the box's frame.</summary>
+    public static bool RayBounds(Vector3 min, Vector3 max, Vector3 o, Vector3 d, float maxT, out float t, out Vector3 n)
+    {
+        t = 0f;
+        n = default;
+        var lo = (min - o).AsVector128();
+        var hi = (max - o).AsVector128();
+        var ld = d.AsVector128();
+        var parallel = Vector128.LessThan(Vector128.Abs(ld), Vector128.Create(1e-12f)) | Vector128.Create(0, 0, 0, -1).AsSingle();
+        // Along an axis it does not move on, the origin must lie between the faces.
+        var outsideSlab = Vector128.GreaterThan(lo, Vector128<float>.Zero) | Vector128.LessThan(hi, Vector128<float>.Zero);
+        if ((parallel & outsideSlab & Vector128.Create(-1, -1, -1, 0).AsSingle()) != Vector128<float>.Zero) return false;
+        if ((parallel.ExtractMostSignificantBits() & 7) == 7) return false;
+        var inv = Vector128<float>.One / ld;
+        var t0 = lo * inv;
+        var t1 = hi * inv;
+        var near = Vector128.ConditionalSelect(parallel, Vector128.Create(float.NegativeInfinity), Vector128.MinNative(t0, t1));
+        var far = Vector128.ConditionalSelect(parallel, Vector128.Create(float.PositiveInfinity), Vector128.MaxNative(t0, t1));
+        var enter = MathF.Max(MathF.Max(near.GetElement(0), near.GetElement(1)), near.GetElement(2));
+        var exit = MathF.Min(MathF.Min(far.GetElement(0), far.GetElement(1)), far.GetElement(2));
+        if (enter > exit || enter < 0f || enter > maxT) return false;
+        var axis = BitOperations.TrailingZeroCount(Vector128.Equals(near, Vector128.Create(enter)).ExtractMostSignificantBits());
+        t = enter;
+        var sign = ld.GetElement(axis) > 0f ? -1f : 1f;
+        n = (axis == 0 ? Vector3.UnitX : axis == 1 ? Vector3.UnitY : Vector3.UnitZ) * sign;
         return true;
     }
 

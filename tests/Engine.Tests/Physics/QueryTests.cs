@@ -284,4 +284,36 @@ public sealed class QueryTests
         Assert.True(new LayerMask(1 << 8).Contains(8));
         Assert.False(new LayerMask(1 << 8).Contains(9));
     }
+    [Fact]
+    public void Overlaps_and_rays_over_a_crowded_level_match_testing_every_collider()
+    {
+        // Small boxes (some turned), a floor far larger than the rest and a few removed after the build:
+        // whatever the broad phase does, the answers must be those of testing each collider in turn.
+        var f = new PhysicsFixture();
+        var random = new Random(3);
+        float Next(float lo, float hi) => lo + (float)random.NextDouble() * (hi - lo);
+        var level = new List<Collider> { f.Floor() };
+        for (var i = 0; i < 400; i++)
+            level.Add(f.Box(new Vector3(Next(-20f, 20f), Next(0f, 6f), Next(-20f, 20f)),
+                new Vector3(Next(0.3f, 3f), Next(0.3f, 2f), Next(0.3f, 3f)), yaw: i % 3 == 0 ? Next(0f, 90f) : 0f));
+        f.world.Raycast(Vector3.Zero, Vector3.UnitY, out _); // builds the level
+        for (var i = 1; i < 40; i++) level[i].enabled = false;
+        var live = level.Where(c => c.enabled).ToList();
+        var overlaps = new Collider[512];
+        var hits = new RaycastHit[512];
+
+        for (var q = 0; q < 200; q++)
+        {
+            var p = new Vector3(Next(-25f, 25f), Next(-1f, 7f), Next(-25f, 25f));
+            var r = Next(0.1f, 6f);
+            var n = f.world.OverlapSphere(p, r, overlaps);
+            var expected = live.Where(c => Vector3.Distance(c.ClosestPoint(p), p) <= r).ToHashSet();
+            Assert.True(expected.SetEquals(overlaps.Take(n)), $"sphere at {p} radius {r}");
+
+            var d = Vector3.Normalize(new Vector3(Next(-1f, 1f), Next(-0.5f, 0.5f), Next(-1f, 1f)));
+            var count = f.world.RaycastAll(p, d, hits, 30f);
+            var crossed = live.Where(c => c.Raycast(p, d, out _, 30f)).ToHashSet();
+            Assert.True(crossed.SetEquals(hits.Take(count).Select(h => h.collider!)), $"ray from {p} along {d}");
+        }
+    }
 }
