@@ -5,6 +5,7 @@ using Gravewatch.Engine;
 using Gravewatch.Engine.Animation;
 using Gravewatch.Engine.Navigation;
 using Gravewatch.Engine.Physics;
+using Gravewatch.Engine.UI;
 using Gravewatch.Level;
 using Gravewatch.Platform.Shooter;
 using Gravewatch.Player;
@@ -40,13 +41,26 @@ internal static class ZombieCrowd
         var capsule = playerObj.AddComponent(new CharacterController { height = 2f, radius = 0.4f });
         var lean = new SceneObject(rt, "Lean", playerObj.transform);
         playerObj.AddComponent(new KitWalker { capsule = capsule, leanObj = lean, dropTime = -100f });
-        var player = playerObj.AddComponent(new KitPlayer());
+        // The crowd keeps hunting: a dead player would end the chase the bench is about.
+        var player = playerObj.AddComponent(new KitPlayer { hitPoints = 1e9f, maximumHitPoints = 1e9f });
         var camera = new SceneObject(rt, "Camera", playerObj.transform);
+        camera.AddComponent(new Engine.Rendering.Camera());
         var weapons = new SceneObject(rt, "Weapons", camera.transform);
         var gun = weapons.AddComponent(new KitGun { shootStartTime = -100f });
         weapons.AddComponent(new KitWeaponInventory { CurrentGunComponent = gun });
         var cameraControl = camera.AddComponent(new CameraControl { weaponObj = weapons });
-        new SceneObject(rt, "GameManager").AddComponent(new GameManager { MainPlayer = player, cameraContol = cameraControl });
+        var step = new Engine.Audio.AudioClip("step", new float[2205], 44100);
+        var managerObj = new SceneObject(rt, "GameManager");
+        managerObj.AddComponent(new Engine.Audio.AudioSource { playOnAwake = false });
+        managerObj.AddComponent(new GameManager
+        {
+            RandomClip = [step],
+            audioClip = [step, step, step, step],
+            MainPlayer = player,
+            cameraContol = cameraControl,
+            FadeImg = new SceneObject(rt, "Fade").AddComponent(new Image()),
+            image = new SceneObject(rt, "CoinPopup").AddComponent(new Image()),
+        });
         new SceneObject(rt, "NPC Manager").AddComponent(new KitEnemyRoster());
         new SceneObject(rt, "NavMesh").AddComponent(new NavMeshSurface
         {
@@ -58,8 +72,9 @@ internal static class ZombieCrowd
         var controller = new AnimatorController("zombie");
         controller.AddInt("AnimState");
         controller.AddTrigger("Attack");
+        controller.AddTrigger("Hit");
+        controller.AddBool("death");
         controller.AddState("Idle", null);
-        var step = new Engine.Audio.AudioClip("step", new float[2205], 44100);
         var side = (int)MathF.Ceiling(MathF.Sqrt(count));
         for (var i = 0; i < count; i++)
         {
@@ -73,7 +88,9 @@ internal static class ZombieCrowd
             model.AddComponent(new Animator { controller = controller });
             obj.AddComponent(new NavAgent { radius = 0.35f });
             obj.AddComponent(new KitEnemyStrike());
-            obj.AddComponent(new CharacterDamage());
+            var bar = new SceneObject(rt, "HealthBar", obj.transform).AddComponent(new Slider { maxValue = 100f });
+            var score = new SceneObject(rt, "ScoreImage", obj.transform);
+            obj.AddComponent(new CharacterDamage { slider = bar, ScoreImage = score });
             zombies.Add(obj.AddComponent(new AI
             {
                 huntPlayer = true,

@@ -23,6 +23,7 @@ internal sealed class BodySolver
     readonly Candidates _candidates = new();
     Contact[] _contacts = new Contact[64];
     int _contactCount;
+    bool _anySleeper;
 
     public BodySolver(PhysicsWorld world) => _world = world;
 
@@ -30,6 +31,9 @@ internal sealed class BodySolver
     {
         var bodies = _world.bodies;
         if (bodies.Count == 0) return;
+        // A crowd of moving kinematic bodies need not look around for sleepers when there are none.
+        _anySleeper = false;
+        for (var i = 0; i < bodies.Count && !_anySleeper; i++) _anySleeper = !bodies[i].isKinematic && bodies[i]._sleeping;
         for (var i = 0; i < bodies.Count; i++) PreStep(bodies[i], dt);
         _world.Prepare();
         _contactCount = 0;
@@ -74,7 +78,7 @@ internal sealed class BodySolver
             b._lastRotation = q;
             b._seenChange = t.changeCount;
             b.UpdateMassProperties();
-            if (b._velocity.LengthSquared() > 1e-6f || b._angularVelocity.LengthSquared() > 1e-6f) WakeAround(b);
+            if (_anySleeper && (b._velocity.LengthSquared() > 1e-6f || b._angularVelocity.LengthSquared() > 1e-6f)) WakeAround(b);
             return;
         }
         if (t.changeCount != b._seenChange)

@@ -129,9 +129,8 @@ public sealed partial class AI
     /// <summary>One strike: the attack animation, the hit at <see cref="delayShootTime"/>, then the recovery.</summary>
     public IEnumerator<Wait> Shoot()
     {
-        // One pooled strike per NPC, so a fight allocates nothing; a second at once gets its own.
-        _strike ??= new StrikeRoutine(this);
-        return _strike.busy ? new StrikeRoutine(this).Begin() : _strike.Begin();
+        // One pooled strike per NPC, made at enable, so a fight allocates nothing; a second at once gets its own.
+        return _strike!.busy ? new StrikeRoutine(this).Begin() : _strike.Begin();
     }
 
     internal Wait StrikeStart()
@@ -160,8 +159,7 @@ public sealed partial class AI
     /// <summary>A timed turn on the spot towards a position (or the live target while attacking).</summary>
     public IEnumerator<Wait> RotateTowards(Vector3 position, float rotationSpeed, float turnTimer, bool attacking)
     {
-        _turn ??= new TurnRoutine(this);
-        return _turn.busy
+        return _turn!.busy
             ? new TurnRoutine(this).Begin(position, rotationSpeed, turnTimer, attacking)
             : _turn.Begin(position, rotationSpeed, turnTimer, attacking);
     }

@@ -218,6 +218,9 @@ public sealed partial class AI : Component
         vocalFx = PositionalSource(vocalFx, vocalVol);
         searchMask = SightLayers;
         if (hits.Length == 0) hits = new RaycastHit[SightHitCapacity];
+        // Made here rather than at the first strike, so an NPC reaching its target allocates nothing.
+        _strike ??= new StrikeRoutine(this);
+        _turn ??= new TurnRoutine(this);
         objectWithAnims ??= myTransform;
         AnimatorComponent = objectWithAnims.sceneObject.GetComponent<Animator>();
 
