@@ -51,7 +51,7 @@ public static class KitPlayerRig
         var weaponView = new SceneObject(rt, "Weapon Camera", cam.transform);
         character.weaponCamera = weaponView.AddComponent(new Camera
         {
-            fieldOfView = 60f, nearClipPlane = 0.01f, farClipPlane = 10f, depth = 1f,
+            fieldOfView = 70f, nearClipPlane = 0.01f, farClipPlane = 10f, depth = 1f,
             clearFlags = CameraClearFlags.Depth, cullingMask = 1 << WeaponLayer,
         });
 
