@@ -3,15 +3,21 @@ using Gravewatch.Engine;
 using Gravewatch.Engine.Audio;
 using Gravewatch.Engine.Physics;
 using Gravewatch.Engine.Rendering;
+using Gravewatch.Player;
 
 namespace Gravewatch.Platform.Shooter;
 
 /// <summary>
-/// Builds the first-person player: body (capsule, player, walker) → lean point (eye height, lean collider) →
-/// look pivot (mouse look) → main camera → weapon root (inventory) → one automatic rifle.
+/// Builds the first-person player: body (capsule, player, walker, input, aim-down-sights, third-person model) →
+/// lean point (eye height, lean collider) → look pivot (mouse look, view bob) → main camera (camera control) →
+/// weapon camera and weapon root (inventory, sway) → one automatic rifle. The held guns sit on
+/// <see cref="WeaponLayer"/>, which only the weapon camera draws, over the view, so they never sink into walls.
 /// </summary>
 public static class KitPlayerRig
 {
+    /// <summary>The layer of the held weapons' meshes.</summary>
+    public const int WeaponLayer = 9;
+
     public static KitPlayer Build(Runtime rt, Vector3 feet, float yaw = 0f)
     {
         var body = new SceneObject(rt, "Player") { tag = "Player" };
@@ -21,7 +27,13 @@ public static class KitPlayerRig
         body.AddComponent(new AudioSource { playOnAwake = false });
         // Body parts first: outside a scene build each component wakes as it is added.
         var walker = body.AddComponent(new KitWalker());
-        var player = body.AddComponent(new KitPlayer());
+        // No template root: the body is the rig's root, which is the camera's normal hierarchy.
+        var player = body.AddComponent(new KitPlayer { removeTemplateRoot = true });
+        body.AddComponent(new KitInput());
+        var ads = body.AddComponent(new KitAimDownSights());
+        var model = new SceneObject(rt, "Body Model", body.transform);
+        model.AddComponent(new MeshRenderer(KitCharacter.BodyMesh, BodyMaterial));
+        var character = body.AddComponent(new KitCharacter { model = model });
 
         var lean = new SceneObject(rt, "Lean", body.transform);
         lean.transform.localPosition = new Vector3(0f, 1.6f, 0f);
@@ -29,17 +41,38 @@ public static class KitPlayerRig
         walker.leanCol = lean.AddComponent(new SphereCollider { radius = 0.2f });
 
         var pivot = new SceneObject(rt, "Look", lean.transform);
-        pivot.AddComponent(new KitMouseLook());
+        var look = pivot.AddComponent(new KitMouseLook());
+        pivot.AddComponent(new KitCameraAnims());
+        character.mouseLook = look;
 
         var cam = new SceneObject(rt, "Main Camera", pivot.transform) { tag = Camera.MainCameraTag };
-        cam.AddComponent(new Camera { fieldOfView = 70f, nearClipPlane = 0.05f });
+        ads.mainCamera = cam.AddComponent(new Camera { fieldOfView = 70f, nearClipPlane = 0.05f, cullingMask = ~(1 << WeaponLayer) });
         cam.AddComponent(new AudioListener());
+        var weaponView = new SceneObject(rt, "Weapon Camera", cam.transform);
+        character.weaponCamera = weaponView.AddComponent(new Camera
+        {
+            fieldOfView = 70f, nearClipPlane = 0.01f, farClipPlane = 10f, depth = 1f,
+            clearFlags = CameraClearFlags.Depth, cullingMask = 1 << WeaponLayer,
+        });
 
         var weapons = new SceneObject(rt, "Weapons", cam.transform);
         var inventory = weapons.AddComponent(new KitWeaponInventory());
         inventory.weapons = [Rifle(rt, weapons.transform)];
+        weapons.AddComponent(new KitWeaponSway());
         player.weaponObj = weapons;
+        cam.AddComponent(new CameraControl
+        {
+            playerObj = body, weaponObj = weapons, CharacterObj = model, CharacterComponent = character,
+            offset = new Vector2(-0.55f, 1.75f), clipMask = LayerMask.DefaultRaycastLayers & ~(1 << WeaponLayer),
+        });
         return player;
+    }
+
+    /// <summary>Puts the meshes under <paramref name="root"/> on the weapon layer; effects there keep theirs.</summary>
+    public static void DrawOnWeaponLayer(Transform root)
+    {
+        if (root.sceneObject.GetComponent<MeshRenderer>() != null) root.sceneObject.layer = WeaponLayer;
+        for (var i = 0; i < root.childCount; i++) DrawOnWeaponLayer(root.GetChild(i));
     }
 
     static KitGun Rifle(Runtime rt, Transform parent)
@@ -47,12 +80,14 @@ public static class KitPlayerRig
         var gun = new SceneObject(rt, "Rifle", parent);
         gun.transform.localPosition = new Vector3(0.24f, -0.23f, 0.58f);
         gun.AddComponent(new MeshRenderer(RifleMesh, RifleMaterial));
+        DrawOnWeaponLayer(gun.transform);
         var muzzle = new SceneObject(rt, "Muzzle", gun.transform);
         muzzle.transform.localPosition = new Vector3(0f, 0.03f, 0.5f);
         return gun.AddComponent(new KitGun { muzzle = muzzle.transform, ammo = 120 });
     }
 
     static readonly Material RifleMaterial = new("rifle", Color.White);
+    static readonly Material BodyMaterial = new("player body", Color.White);
 
     // Receiver, barrel, magazine, grip and stock in one mesh, tinted per part.
     static readonly Mesh RifleMesh = new MeshBuilder()

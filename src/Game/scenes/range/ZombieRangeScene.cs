@@ -115,7 +115,6 @@ internal sealed class ZombieRangeScene : SceneDefinition
         new SceneObject(rt, "Grenade", weapons.transform).AddComponent(new KitGun { projectile = true, ammo = 3 });
         var head = weapons.transform.parent!.sceneObject;
         head.GetComponent<Camera>()!.backgroundColor = sky;
-        head.AddComponent(new CameraControl { weaponObj = weapons });
         return player.sceneObject;
     }
 
