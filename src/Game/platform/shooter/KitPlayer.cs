@@ -1,6 +1,7 @@
 using Gravewatch.Engine;
 using Gravewatch.Engine.Audio;
 using Gravewatch.Level;
+using Gravewatch.Player;
 
 namespace Gravewatch.Platform.Shooter;
 
@@ -25,6 +26,8 @@ public sealed class KitPlayer : Component
     public AudioClip? painSound;
     public AudioClip? deathSound;
     public AudioSource? audioSource;
+
+    const float MinHitPointsForArrow = 10f;
 
     KitWalker? _walker;
     Routine _painRoutine;
@@ -69,6 +72,8 @@ public sealed class KitPlayer : Component
     public void ApplyDamage(float damage, Transform? attacker)
     {
         if (dead || !(damage > 0f)) return;
+        // Too weak to care where it came from: below 10 hit points no arrow is shown.
+        if (hitPoints >= MinHitPointsForArrow) IndicatorDamage.instance?.indicatorArrow(attacker);
         hitPoints -= damage;
         audioSource?.PlayOneShot(painSound);
         if (painFadeObj != null)
@@ -78,6 +83,9 @@ public sealed class KitPlayer : Component
         }
         if (hitPoints <= 0f) Die();
     }
+
+    /// <summary>Receiver of the "Damage" message of blasts and blows that reach the player's colliders.</summary>
+    public void Damage(float amount) => ApplyDamage(amount, DamageMessage.active ? DamageMessage.attacker : null);
 
     /// <summary>Slows game time for <paramref name="duration"/> real seconds; a pause is never lifted by it.</summary>
     public void StartBulletTime(float duration)
