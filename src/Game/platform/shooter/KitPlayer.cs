@@ -13,6 +13,9 @@ public sealed class KitPlayer : Component
     /// <summary>The pain overlay.</summary>
     public SceneObject? painFadeObj;
     public SceneObject? crosshairUiObj;
+    /// <summary>Shown for <see cref="hitMarkerTime"/> real seconds when the player's shot or blow strikes a zombie.</summary>
+    public SceneObject? hitMarkerObj;
+    public float hitMarkerTime = 0.12f;
     /// <summary>The weapon root: holds the weapon inventory.</summary>
     public SceneObject? weaponObj;
     /// <summary>The player is aiming down the sights.</summary>
@@ -34,6 +37,7 @@ public sealed class KitPlayer : Component
     bool _painShowing;
     double _bulletTimeEnd;
     bool _bulletTimeRunning;
+    double _hitMarkerEnd;
 
     /// <summary>True from the lethal hit until a revive.</summary>
     public bool dead { get; private set; }
@@ -44,6 +48,23 @@ public sealed class KitPlayer : Component
         audioSource ??= GetComponent<AudioSource>() ?? sceneObject.AddComponent(new AudioSource { playOnAwake = false });
         painSound ??= KitSounds.Pain(runtime.Random.Range(0, 1000));
         deathSound ??= KitSounds.Death(runtime.Random.Range(0, 1000));
+    }
+
+    protected override void Update()
+    {
+        if (_hitMarkerEnd > 0 && runtime.Clock.realTime >= _hitMarkerEnd)
+        {
+            _hitMarkerEnd = 0;
+            hitMarkerObj?.SetActive(false);
+        }
+    }
+
+    /// <summary>Flashes the hit marker; a timer, not a routine, since a gun may hit ten times a second.</summary>
+    public void ShowHitMarker()
+    {
+        if (hitMarkerObj == null) return;
+        hitMarkerObj.SetActive(true);
+        _hitMarkerEnd = runtime.Clock.realTime + hitMarkerTime;
     }
 
     protected override void OnDisable()
