@@ -13,7 +13,9 @@ namespace Gravewatch.Player;
 /// on "ThrowGrenade", sways into a run pose and pulls back while a grenade is thrown. Its blows go through the
 /// kit's fire component.
 /// </summary>
+#pragma warning disable CS8981 // the scenes and messages know it by this name
 public sealed class knife : Component
+#pragma warning restore CS8981
 {
     const float AxisThreshold = 0.1f;
     const float SwingHitDelay = 0.3f;
