@@ -14,7 +14,7 @@ public sealed class IndicatorRing : Component
     public RectTransform[] marks = [];
     public float radius = 150f;
     /// <summary>Canvas pixels between one mark and the next.</summary>
-    public float step = 16f;
+    public float step = 24f;
 
     protected override void LateUpdate()
     {
