@@ -3,9 +3,11 @@ using Gravewatch.Engine;
 
 namespace Gravewatch.Platform.Melee;
 
-/// <summary>The melee kit's player controller; here only what a ladder tells it.</summary>
+/// <summary>The melee kit's player controller; for now what ladders tell it and what the held weapons read.</summary>
 public sealed class MeleeKitPlayer : Component
 {
+    /// <summary>True while the player runs.</summary>
+    public bool running;
     /// <summary>Climbing mode.</summary>
     public bool climbladder;
     /// <summary>Unit direction up the ladder.</summary>

@@ -3,7 +3,9 @@ using Gravewatch.Engine;
 using Gravewatch.Engine.Audio;
 using Gravewatch.Engine.Physics;
 using Gravewatch.Engine.Rendering;
+using Gravewatch.Engine.UI;
 using Gravewatch.Level;
+using Gravewatch.Player;
 
 namespace Gravewatch.Platform.Shooter;
 
@@ -11,7 +13,8 @@ namespace Gravewatch.Platform.Shooter;
 /// One weapon of the kit. A hit-scan gun fires "Fire1" from the view along its forward, with a fire rate, a
 /// magazine, spread that grows while firing and damage that falls with range; "Reload" refills the magazine from
 /// <see cref="ammo"/>. A melee weapon (a swing delay above 0) swings on "Fire1"; any weapon swings on "Melee".
-/// A projectile gun (the grenades) only keeps its ammunition count here.
+/// A projectile gun (the grenades) throws a live grenade from the view when the inventory asks, one per round of
+/// <see cref="ammo"/>, which the game manager sets from the level's grenade supply.
 /// </summary>
 public sealed class KitGun : Component
 {
@@ -55,6 +58,11 @@ public sealed class KitGun : Component
     /// <summary>Degrees of view kick per shot: up, and sideways at random either way.</summary>
     public float recoilPitch = 0.9f;
     public float recoilYaw = 0.25f;
+    /// <summary>Units the gun model jumps back per shot, and how fast (units a second) it settles.</summary>
+    public float kickBack = 0.035f;
+    public float kickRecovery = 0.5f;
+    /// <summary>Rays per shot, each with its own spread: more than one for a shotgun.</summary>
+    public int pellets = 1;
     public float meleeDamage = 50f;
     public float meleeRange = 2f;
     /// <summary>Seconds a swing lasts, and after how many of them the blow lands.</summary>
@@ -80,8 +88,16 @@ public sealed class KitGun : Component
     public AudioClip? reloadSound;
     public AudioClip? swingSound;
     public AudioSource? audioSource;
+    /// <summary>A projectile gun's throw speed, blast sounds (shared by its grenades) and bounce click.</summary>
+    public float throwSpeed = 15f;
+    public AudioClip[] explodeSounds = [];
+    public AudioClip? bounceSound;
+    /// <summary>Raised once per grenade thrown; the level binds the game manager's count to it.</summary>
+    public readonly UiEvent onThrow = new();
 
     KitWeaponInventory? _inventory;
+    Vector3 _restPosition;
+    float _kick;
     KitPlayer? _player;
     KitMouseLook? _look;
     float _restSwingDelay;
@@ -101,6 +117,10 @@ public sealed class KitGun : Component
         emptySound ??= AudioSynth.Click(seed);
         reloadSound ??= KitSounds.Reload(seed);
         swingSound ??= KitSounds.Swing(seed);
+        if (projectile && explodeSounds.Length < 2)
+            explodeSounds = [AudioSynth.Explosion(seed), AudioSynth.Explosion(seed + 1), AudioSynth.Explosion(seed + 2)];
+        if (projectile) bounceSound ??= KitSounds.Bounce(seed);
+        _restPosition = transform.localPosition;
     }
 
     protected override void Start()
@@ -132,13 +152,18 @@ public sealed class KitGun : Component
         var dt = Time.deltaTime;
         if (dt <= 0f) return;
         spread = MathUtil.MoveTowards(spread, baseSpread, spreadRecovery * dt);
+        if (_kick > 0f)
+        {
+            _kick = MathUtil.MoveTowards(_kick, 0f, kickRecovery * dt);
+            transform.localPosition = _restPosition - new Vector3(0f, 0f, _kick);
+        }
         Swinging(now);
         if (reloading && now >= _reloadEnd) FinishReload();
         if (_player is { dead: true }) return;
 
         var input = runtime.Input;
         if (input.GetButtonUp("Fire1")) releaseTimer = now;
-        if (now < _inventory.switchTime + readyTimeAmt || meleeActive) return;
+        if (now < _inventory.switchTime + readyTimeAmt || meleeActive || _inventory.offhandThrowActive) return;
 
         if (input.GetButtonDown("Melee") || (_restSwingDelay > 0f && input.GetButtonDown("Fire1")))
         {
@@ -176,21 +201,27 @@ public sealed class KitGun : Component
         bulletsLeft--;
         var aim = aimTransform!;
         var origin = aim.position;
-        var dir = Spread(aim.forward, aim.right, aim.up);
         var from = muzzle!.position;
         audioSource!.PlayOneShot(fireSound);
         runtime.Effects.Flash(from, flashColor, 2.5f, 6f, 0.05f);
         _inventory?.muzzleFlash?.Emit(6, from, aim.forward);
 
-        var end = origin + dir * range;
-        if (runtime.Physics.Raycast(origin, dir, out var hit, range, hitMask, QueryTriggerInteraction.Ignore))
+        var hitBody = false;
+        for (var p = 0; p < Math.Max(pellets, 1); p++)
         {
-            end = hit.point;
-            Impact(hit, dir, DamageAt(hit.distance), true);
+            var dir = Spread(aim.forward, aim.right, aim.up);
+            var end = origin + dir * range;
+            if (runtime.Physics.Raycast(origin, dir, out var hit, range, hitMask, QueryTriggerInteraction.Ignore))
+            {
+                end = hit.point;
+                hitBody |= Impact(hit, dir, DamageAt(hit.distance), true);
+            }
+            runtime.Effects.Tracer(from, end, tracerColor, 0.06f, 0.015f);
         }
-        runtime.Effects.Tracer(from, end, tracerColor, 0.06f, 0.015f);
+        if (hitBody) _player?.ShowHitMarker();
 
         spread = MathF.Min(spread + spreadPerShot, maxSpread);
+        _kick = kickBack;
         if (_look != null)
         {
             _look.recoilY += recoilPitch;
@@ -208,7 +239,28 @@ public sealed class KitGun : Component
         return Vector3.Normalize(forward + right * (MathF.Cos(angle) * radius) + up * (MathF.Sin(angle) * radius));
     }
 
-    void Impact(in RaycastHit hit, Vector3 dir, float amount, bool marks)
+    /// <summary>Throws one grenade if any is left; false (and the empty click) when none is.</summary>
+    public bool Throw()
+    {
+        if (ammo <= 0)
+        {
+            audioSource!.PlayOneShot(emptySound);
+            return false;
+        }
+        ammo--;
+        shootStartTime = Time.time;
+        var aim = aimTransform ?? transform;
+        var dir = aim.forward;
+        var capsule = playerObj?.GetComponent<CharacterController>();
+        ThrownGrenade.Throw(runtime, aim.position + dir * 0.5f - aim.up * 0.1f, dir * throwSpeed + Vector3.UnitY * 3f, capsule,
+            explodeSounds, bounceSound);
+        audioSource!.PlayOneShot(swingSound);
+        onThrow.Invoke();
+        return true;
+    }
+
+    // True when a zombie's hit box was struck, for the hit marker.
+    bool Impact(in RaycastHit hit, Vector3 dir, float amount, bool marks)
     {
         var collider = hit.collider!;
         var box = collider.GetComponent<KitHitBox>();
@@ -226,6 +278,7 @@ public sealed class KitGun : Component
             _inventory?.sparks?.Emit(8, hit.point, hit.normal);
             if (marks) runtime.Effects.decals.Place(hit.point, hit.normal, 0.07f, holeColor, 20f);
         }
+        return box != null;
     }
 
     void StartReload(float now)
@@ -262,8 +315,9 @@ public sealed class KitGun : Component
         {
             _blowPending = false;
             var aim = aimTransform!;
-            if (runtime.Physics.Raycast(aim.position, aim.forward, out var hit, meleeRange, hitMask, QueryTriggerInteraction.Ignore))
-                Impact(hit, aim.forward, meleeDamage, false);
+            if (runtime.Physics.Raycast(aim.position, aim.forward, out var hit, meleeRange, hitMask, QueryTriggerInteraction.Ignore)
+                && Impact(hit, aim.forward, meleeDamage, false))
+                _player?.ShowHitMarker();
         }
         if (now >= _swingEnd) EndSwing();
     }

@@ -1,6 +1,7 @@
 using Gravewatch.Engine;
 using Gravewatch.Engine.Audio;
 using Gravewatch.Level;
+using Gravewatch.Player;
 
 namespace Gravewatch.Platform.Shooter;
 
@@ -12,6 +13,9 @@ public sealed class KitPlayer : Component
     /// <summary>The pain overlay.</summary>
     public SceneObject? painFadeObj;
     public SceneObject? crosshairUiObj;
+    /// <summary>Shown for <see cref="hitMarkerTime"/> real seconds when the player's shot or blow strikes a zombie.</summary>
+    public SceneObject? hitMarkerObj;
+    public float hitMarkerTime = 0.12f;
     /// <summary>The weapon root: holds the weapon inventory.</summary>
     public SceneObject? weaponObj;
     /// <summary>The player is aiming down the sights.</summary>
@@ -26,11 +30,14 @@ public sealed class KitPlayer : Component
     public AudioClip? deathSound;
     public AudioSource? audioSource;
 
+    const float MinHitPointsForArrow = 10f;
+
     KitWalker? _walker;
     Routine _painRoutine;
     bool _painShowing;
     double _bulletTimeEnd;
     bool _bulletTimeRunning;
+    double _hitMarkerEnd;
 
     /// <summary>True from the lethal hit until a revive.</summary>
     public bool dead { get; private set; }
@@ -41,6 +48,23 @@ public sealed class KitPlayer : Component
         audioSource ??= GetComponent<AudioSource>() ?? sceneObject.AddComponent(new AudioSource { playOnAwake = false });
         painSound ??= KitSounds.Pain(runtime.Random.Range(0, 1000));
         deathSound ??= KitSounds.Death(runtime.Random.Range(0, 1000));
+    }
+
+    protected override void Update()
+    {
+        if (_hitMarkerEnd > 0 && runtime.Clock.realTime >= _hitMarkerEnd)
+        {
+            _hitMarkerEnd = 0;
+            hitMarkerObj?.SetActive(false);
+        }
+    }
+
+    /// <summary>Flashes the hit marker; a timer, not a routine, since a gun may hit ten times a second.</summary>
+    public void ShowHitMarker()
+    {
+        if (hitMarkerObj == null) return;
+        hitMarkerObj.SetActive(true);
+        _hitMarkerEnd = runtime.Clock.realTime + hitMarkerTime;
     }
 
     protected override void OnDisable()
@@ -69,6 +93,8 @@ public sealed class KitPlayer : Component
     public void ApplyDamage(float damage, Transform? attacker)
     {
         if (dead || !(damage > 0f)) return;
+        // Too weak to care where it came from: below 10 hit points no arrow is shown.
+        if (hitPoints >= MinHitPointsForArrow) IndicatorDamage.instance?.indicatorArrow(attacker);
         hitPoints -= damage;
         audioSource?.PlayOneShot(painSound);
         if (painFadeObj != null)
@@ -78,6 +104,9 @@ public sealed class KitPlayer : Component
         }
         if (hitPoints <= 0f) Die();
     }
+
+    /// <summary>Receiver of the "Damage" message of blasts and blows that reach the player's colliders.</summary>
+    public void Damage(float amount) => ApplyDamage(amount, DamageMessage.active ? DamageMessage.attacker : null);
 
     /// <summary>Slows game time for <paramref name="duration"/> real seconds; a pause is never lifted by it.</summary>
     public void StartBulletTime(float duration)

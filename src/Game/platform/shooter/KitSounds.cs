@@ -37,4 +37,12 @@ internal static class KitSounds
         var swish = Envelope(Noise(0.18f, NoiseColor.White, seed), 0.06f, 0.08f, 0.2f, 0.04f);
         return Clip("kit/swing", Gain(LowPass(swish, 2500f), 0.6f));
     }
+
+    /// <summary>A dull metal tick: a grenade striking the ground.</summary>
+    public static AudioClip Bounce(int seed)
+    {
+        var tick = Envelope(Noise(0.04f, NoiseColor.White, seed), 0.0005f, 0.015f, 0f, 0.01f);
+        var ring = Envelope(Tone(Waveform.Triangle, 900f, 700f, 0.06f), 0.0005f, 0.03f, 0f, 0.02f);
+        return Clip("kit/bounce", LowPass(Mix(Gain(tick, 0.5f), Gain(ring, 0.4f)), 3500f));
+    }
 }

@@ -16,8 +16,12 @@ public sealed class KitWeaponInventory : Component
     public int currentWeapon = -1;
     /// <summary>Time of the last weapon switch.</summary>
     public float switchTime;
-    /// <summary>An off-hand throw is under way.</summary>
+    /// <summary>An off-hand throw is under way: the held gun waits for it.</summary>
     public bool offhandThrowActive;
+    /// <summary>The grenade gun thrown with "ThrowGrenade" whatever gun is held; the first projectile gun below when not set.</summary>
+    public KitGun? offhandGrenade;
+    /// <summary>Seconds an off-hand throw keeps the held gun down.</summary>
+    public float offhandThrowTime = 0.5f;
     /// <summary>Pooled bursts the guns share, made here so they outlive a gun being put away.</summary>
     public ParticleEmitter? blood;
     public ParticleEmitter? sparks;
@@ -30,20 +34,40 @@ public sealed class KitWeaponInventory : Component
         muzzleFlash ??= Emitter("MuzzleFlash", ParticlePresets.MuzzleFlash());
     }
 
+    float _throwEnd;
+    KitPlayer? _player;
+
     protected override void Start()
     {
         if (CurrentGunComponent == null && weapons.Length > 0) SelectWeapon(firstWeapon);
+        _player = GetComponentInParent<KitPlayer>(true);
+        if (offhandGrenade != null) return;
+        var guns = GetComponentsInChildren<KitGun>(true);
+        for (var i = 0; i < guns.Length && offhandGrenade == null; i++)
+            if (guns[i].projectile) offhandGrenade = guns[i];
     }
 
     protected override void Update()
     {
-        if (runtime.Clock.timeScale <= 0f || weapons.Length < 2) return;
+        if (runtime.Clock.timeScale <= 0f) return;
         var input = runtime.Input;
+        OffhandThrow(input);
+        if (weapons.Length < 2) return;
         for (var i = 0; i < SlotButtons.Length && i < weapons.Length; i++)
             if (input.GetButtonDown(SlotButtons[i])) { SelectWeapon(i); return; }
         var wheel = input.GetAxis("Mouse ScrollWheel");
         if (wheel > 0f) SelectWeapon((currentWeapon + 1) % weapons.Length);
         else if (wheel < 0f) SelectWeapon((currentWeapon + weapons.Length - 1) % weapons.Length);
+    }
+
+    void OffhandThrow(Engine.Input.InputState input)
+    {
+        var now = Time.time;
+        if (offhandThrowActive && now >= _throwEnd) offhandThrowActive = false;
+        if (offhandThrowActive || offhandGrenade == null || _player is { dead: true } || !input.GetButtonDown("ThrowGrenade")) return;
+        if (!offhandGrenade.Throw()) return;
+        offhandThrowActive = true;
+        _throwEnd = now + offhandThrowTime;
     }
 
     ParticleEmitter Emitter(string name, ParticleSettings settings) =>

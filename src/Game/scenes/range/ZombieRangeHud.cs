@@ -3,6 +3,8 @@ using Gravewatch.Engine;
 using Gravewatch.Engine.Rendering;
 using Gravewatch.Engine.UI;
 using Gravewatch.Level;
+using Gravewatch.Platform.Shooter;
+using Gravewatch.Player;
 
 namespace Gravewatch.Scenes.Range;
 
@@ -66,9 +68,21 @@ internal static class ZombieRangeHud
 
         var cross = new SceneObject(rt, "Crosshair", c);
         cross.AddComponent(new RectTransform { sizeDelta = new Vector2(24f, 24f) });
-        UiPieces.Panel(cross.transform, "H", Centre, Vector2.Zero, new Vector2(22f, 2f), UiPieces.Ink);
-        UiPieces.Panel(cross.transform, "V", Centre, Vector2.Zero, new Vector2(2f, 22f), UiPieces.Ink);
-        gm.MainPlayer!.crosshairUiObj = cross;
+        UiPieces.Panel(cross.transform, "Dot", Centre, Vector2.Zero, new Vector2(2f, 2f), UiPieces.Ink);
+        cross.AddComponent(new CrosshairSpread
+        {
+            inventory = gm.MainPlayer!.weaponObj?.GetComponent<KitWeaponInventory>(),
+            ticks =
+            [
+                UiPieces.Panel(cross.transform, "Up", Centre, Vector2.Zero, new Vector2(2f, 9f), UiPieces.Ink).GetComponent<RectTransform>()!,
+                UiPieces.Panel(cross.transform, "Down", Centre, Vector2.Zero, new Vector2(2f, 9f), UiPieces.Ink).GetComponent<RectTransform>()!,
+                UiPieces.Panel(cross.transform, "Left", Centre, Vector2.Zero, new Vector2(9f, 2f), UiPieces.Ink).GetComponent<RectTransform>()!,
+                UiPieces.Panel(cross.transform, "Right", Centre, Vector2.Zero, new Vector2(9f, 2f), UiPieces.Ink).GetComponent<RectTransform>()!,
+            ],
+        });
+        gm.MainPlayer.crosshairUiObj = cross;
+        gm.MainPlayer.hitMarkerObj = HitMarker(c);
+        HitFeedback(rt, c, gm.MainPlayer);
 
         var pain = UiPieces.Backdrop(canvas, "PainFade", new Color(0.6f, 0.02f, 0.02f, 0.35f)).sceneObject;
         pain.SetActive(false);
@@ -85,10 +99,51 @@ internal static class ZombieRangeHud
         var afterFail = UiPieces.Label(canvas, "FailHint", "WATCH A VIDEO TO FIGHT ON", new Vector2(0.5f, 0.2f), Vector2.Zero, new Vector2(640f, 40f), 24, color: Muted).sceneObject;
         afterFail.SetActive(false);
         backdrop.SetActive(false);
-        var playOnly = UiPieces.Label(canvas, "ControlsHint", "WASD MOVE   MOUSE LOOK   LEFT BUTTON FIRE   R RELOAD   ESC PAUSE",
+        var playOnly = UiPieces.Label(canvas, "ControlsHint", "WASD MOVE   MOUSE LOOK   LEFT BUTTON FIRE   R RELOAD   G GRENADE   V MELEE   ESC PAUSE",
             new Vector2(0.5f, 0.04f), Vector2.Zero, new Vector2(1000f, 30f), 18, color: Muted).sceneObject;
         gm.Refrences = [backdrop, complete, failed, pause, cleared, playOnly, afterFail];
         gm.RewardText = [CoinsLine(complete), CoinsLine(failed), CoinsLine(pause)];
+    }
+
+    /// <summary>Four red corners round the crosshair, flashed by the player on a hit.</summary>
+    static SceneObject HitMarker(Transform hud)
+    {
+        var marker = UiPieces.Rect(hud, "HitMarker", Centre, Vector2.Zero, new Vector2(30f, 30f));
+        var red = new Color(0.95f, 0.2f, 0.15f);
+        for (var i = 0; i < 4; i++)
+        {
+            var at = new Vector2(i % 2 == 0 ? -10f : 10f, i < 2 ? 10f : -10f);
+            UiPieces.Panel(marker.transform, "Corner", Centre, at, new Vector2(6f, 6f), red);
+        }
+        marker.SetActive(false);
+        return marker;
+    }
+
+    /// <summary>The damage arrow round the centre and the head-shot banner.</summary>
+    static void HitFeedback(Runtime rt, Transform hud, KitPlayer player)
+    {
+        var arrow = UiPieces.Rect(hud, "DamageIndicator", Centre, Vector2.Zero, new Vector2(10f, 10f));
+        var red = new Color(0.85f, 0.08f, 0.06f, 0.9f);
+        arrow.AddComponent(new IndicatorRing
+        {
+            marks =
+            [
+                UiPieces.Panel(arrow.transform, "Base", Centre, Vector2.Zero, new Vector2(30f, 30f), red).GetComponent<RectTransform>()!,
+                UiPieces.Panel(arrow.transform, "Mid", Centre, Vector2.Zero, new Vector2(20f, 20f), red).GetComponent<RectTransform>()!,
+                UiPieces.Panel(arrow.transform, "Tip", Centre, Vector2.Zero, new Vector2(10f, 10f), red).GetComponent<RectTransform>()!,
+            ],
+        });
+        arrow.SetActive(false);
+        new SceneObject(rt, "Indicator", hud).AddComponent(new IndicatorDamage
+        {
+            indicator = arrow.GetComponent<RectTransform>(),
+            player = player.transform,
+        });
+
+        var banner = UiPieces.Panel(hud, "HeadShotBanner", new Vector2(0.5f, 0.7f), Vector2.Zero, new Vector2(360f, 70f), UiPieces.Blood).sceneObject;
+        UiPieces.Label(banner.transform, "Text", "HEADSHOT", Centre, Vector2.Zero, new Vector2(360f, 70f), 44, bold: true, color: Gold);
+        banner.SetActive(false);
+        new SceneObject(rt, "HeadShot", hud).AddComponent(new HeadShot { headshot = banner });
     }
 
     /// <summary>A centred panel with a title and a column of buttons, each calling the manager by its own name.</summary>

@@ -72,6 +72,8 @@ internal sealed class ZombieRangeScene : SceneDefinition
             audioClip = [AudioSynth.Explosion(31), AudioSynth.Pickup(32), AudioSynth.Click(33), AudioSynth.Pickup(34)],
         });
         gm.audio = manager.AddComponent(new AudioSource { playOnAwake = false });
+        // The manager's grenade count follows the throws: one call per grenade that leaves the hand.
+        gm.GrenadeBehaviour?.onThrow.AddListener(gm._TotalGrenade);
         ZombieRangeHud.Build(runtime, gm);
         // A Mission level counts its kills in waves: the whole graveyard is the one wave.
         new SceneObject(runtime, "Levels Manager").AddComponent(new LevelsManager
