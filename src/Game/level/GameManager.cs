@@ -1,6 +1,8 @@
+using Gravewatch.Ads;
 using Gravewatch.Engine;
 using Gravewatch.Engine.Audio;
 using Gravewatch.Engine.UI;
+using Gravewatch.Platform.GameServices;
 using Gravewatch.Platform.Shooter;
 using Gravewatch.Player;
 
@@ -50,7 +52,12 @@ public sealed class GameManager : Component
 
     public static GameManager? instance => FindCached(ref GlobalRefrence);
 
+    const string Shown = "Shown";
+    const string Exective = "Exective";
+    static readonly Action<bool> IgnoreResult = _ => { };
+
     bool _won;
+    Routine _failing;
 
     protected override void Awake()
     {
@@ -198,22 +205,67 @@ public sealed class GameManager : Component
     public void levelSuccess()
     {
         SetPlayerPrefForLevel();
+        ShowAchivements();
+        StartRoutine(MissionCompleted());
+        RewardedCash();
         isLevel = true;
-        Refrences[4].SetActive(true);
-        Refrences[0].SetActive(true);
-        Debug.Log("Level won");
+        WaveImg!.SetActive(false);
+        _AlertSign!.sceneObject.SetActive(false);
+        FacebookadManagervideo.instance?.ShowRewardedVideo();
     }
 
-    public void levelfail() => StartRoutine(MissionFailed());
+    public void levelfail()
+    {
+        _failing = StartRoutine(MissionFailed());
+        if (!runtime.Application.internetReachable)
+        {
+            SkipLevel[0].GetComponent<Button>()!.interactable = false;
+            Debug.Log("InternetNotAvailable");
+        }
+        MainPlayer!.painFadeObj!.SetActive(false);
+        RewardedCash();
+        OvraVideoAds._instance?.ShowRewardedVideo();
+    }
 
-    public IEnumerator<Wait> MissionCompleted() { yield break; }
+    /// <summary>Game time: a pause holds the banner and the complete panel back.</summary>
+    public IEnumerator<Wait> MissionCompleted()
+    {
+        yield return Wait.Seconds(2f);
+        Refrences[4].SetActive(true);
+        MainPlayer!.crosshairUiObj!.SetActive(false);
+        audio!.PlayOneShot(audioClip[3]);
+        if (runtime.Application.internetReachable)
+        {
+            yield return Wait.Seconds(2.5f);
+            AdsController.Instance?.OvraVideo();
+            Debug.Log("2.5");
+            yield return Wait.Seconds(4f);
+            Debug.Log("4.0f");
+        }
+        else
+        {
+            yield return Wait.Seconds(3.5f);
+            Debug.Log("3.5f");
+        }
+        Refrences[4].SetActive(false);
+        Refrences[1].SetActive(true);
+        Refrences[0].SetActive(true);
+        audio.Stop();
+        Time.timeScale = 0f;
+    }
 
+    /// <summary>Real time, because it stops game time itself.</summary>
     public IEnumerator<Wait> MissionFailed()
     {
+        audio!.Stop();
         Time.timeScale = 0f;
+        MainPlayer!.crosshairUiObj!.SetActive(false);
         yield return Wait.RealSeconds(0.5f);
+        Refrences[5].SetActive(false);
         Refrences[2].SetActive(true);
         Refrences[0].SetActive(true);
+        yield return Wait.RealSeconds(0.6f);
+        Refrences[6].SetActive(true);
     }
 
     /// <summary>"UnlockLevels" grows by one when the won level is past the unlocked ones.</summary>
@@ -224,9 +276,128 @@ public sealed class GameManager : Component
         if (unlocked < currentlevel) store.SetInt(PrefKeys.UnlockLevels, unlocked + 1);
     }
 
-    public void ShowAchivements() { }
+    public void ShowAchivements()
+    {
+        var id = AchievementFor(currentlevel);
+        if (id != null) UnlockAchievement(id);
+    }
 
-    public void UnlockAchievement(string id) { }
+    static string? AchievementFor(int level) => level switch
+    {
+        4 => GPGSIds.achievement_beginner,
+        8 => GPGSIds.achievement_expert_hunter,
+        12 => GPGSIds.achievement_expert_shooter,
+        14 => GPGSIds.achievement_pro_zombie_enemy,
+        16 => GPGSIds.achievement_shooter_hunter,
+        18 => GPGSIds.achievement_shooter_zombie,
+        20 => GPGSIds.achievement_zombie_destroyer,
+        25 => GPGSIds.achievement_zombie_hunter,
+        _ => null,
+    };
 
-    public void buttons(string name) { }
+    /// <summary>Signed out, nothing is reported, now or at a later sign-in.</summary>
+    public void UnlockAchievement(string id)
+    {
+        var client = GameServicesClient.Instance;
+        if (client.localUserAuthenticated) client.ReportProgress(id, 100.0, IgnoreResult);
+    }
+
+    /// <summary>The in-level panels' buttons, each passing its own object name; names are case-sensitive.</summary>
+    public void buttons(string name)
+    {
+        switch (name)
+        {
+            case "Next":
+                runtime.Settings.SetString(PrefKeys.LevelSelection, Shown);
+                runtime.Scenes.LoadScene(0);
+                totalCash();
+                Time.timeScale = 1f;
+                break;
+            case "Resume":
+                Time.timeScale = 1f;
+                Refrences[3].SetActive(false);
+                Refrences[0].SetActive(false);
+                MainPlayer!.crosshairUiObj!.SetActive(true);
+                BeamCrosshair();
+                break;
+            case "Main":
+                runtime.Scenes.LoadScene(0);
+                totalCash();
+                Time.timeScale = 1f;
+                break;
+            case "pause":
+                Refrences[3].SetActive(true);
+                Refrences[0].SetActive(true);
+                MainPlayer!.crosshairUiObj!.SetActive(false);
+                BeamCrosshair();
+                Time.timeScale = 0f;
+                RewardedCash();
+                totalCash();
+                break;
+            case "Restart":
+                Time.timeScale = 1f;
+                totalCash();
+                runtime.Scenes.LoadScene(runtime.Scenes.activeSceneName);
+                break;
+            case "SkipLevel":
+                Skip();
+                break;
+            case "Yes":
+                Revive();
+                break;
+        }
+    }
+
+    void Skip()
+    {
+        if (!runtime.Application.internetReachable)
+        {
+            Debug.Log("InternetNotReachability * SkipLevel* ");
+            return;
+        }
+        if (AdsController.Instance?.IsOvraRewardedVideoReady() != true) return;
+        SkipAfterVideo();
+    }
+
+    /// <summary>The skip once a rewarded video is ready: the skipped level counts as won for unlocking; no coins are banked.</summary>
+    internal void SkipAfterVideo()
+    {
+        AdsController.Instance?.ShowOvraRewardedvideo();
+        if (!runtime.Settings.HasKey(PrefKeys.LevelUnlock)) SetPlayerPrefForLevel();
+        runtime.Settings.SetString(PrefKeys.LevelSelection, Shown);
+        runtime.Scenes.LoadScene(0);
+        Time.timeScale = 1f;
+    }
+
+    void Revive()
+    {
+        if (!runtime.Application.internetReachable) Debug.Log("InternetNotReachability * Yes* ");
+        else if (AdsController.Instance?.IsOvraRewardedVideoReady() == true)
+        {
+            ReviveAfterVideo();
+            return;
+        }
+        Refrences[2].SetActive(true);
+        Refrences[0].SetActive(true);
+    }
+
+    /// <summary>The revive once a rewarded video is ready: play goes on where the player died, counters unchanged.</summary>
+    internal void ReviveAfterVideo()
+    {
+        AdsController.Instance?.ShowOvraRewardedvideo();
+        // A failed sequence still waiting would show its last group over play.
+        StopRoutine(_failing);
+        for (var i = 0; i < Refrences.Length; i++) Refrences[i].SetActive(false);
+        FadeImg!.sceneObject.SetActive(false);
+        MainPlayer!.HealthIncrease();
+        // Death hid the crosshair; the revived player aims again.
+        MainPlayer.crosshairUiObj!.SetActive(true);
+        audio!.Play();
+        Time.timeScale = 1f;
+    }
+
+    void BeamCrosshair()
+    {
+        if (runtime.Settings.GetString(PrefKeys.Weapons) == Exective) Debug.Log("GameManager: no beam weapon for the Exective crosshair");
+    }
 }

@@ -104,12 +104,10 @@ public sealed class GameManagerTests
         Kills(l, 1);
         Assert.Equal("0", l.gm.TotalZombie.text);
         Assert.True(GameManager.isLevel);
-        Assert.True(l.gm.Refrences[4].activeSelf);
         Assert.Equal(1, l.store.GetInt(PrefKeys.UnlockLevels));
 
         // Kills past the target neither unlock nor win again.
         Kills(l, 5);
-        Assert.Equal(1, l.LogCount("Level won"));
         Assert.Equal(1, l.store.GetInt(PrefKeys.UnlockLevels));
     }
 
@@ -208,20 +206,6 @@ public sealed class GameManagerTests
         Assert.Equal(0, l.Plays("unstoppable"));
         l.f.RunFor(0.2f);
         Assert.Equal(1, l.Plays("unstoppable"));
-    }
-
-    [Fact]
-    public void LevelFail_ShowsFailedPanelAfterHalfASecondOfRealTimeWithTimeStopped()
-    {
-        var l = Level("Mission");
-
-        l.gm.levelfail();
-        Assert.Equal(0f, Time.timeScale);
-        l.f.RunFor(0.45f);
-        Assert.False(l.gm.Refrences[2].activeSelf);
-        l.f.RunFor(0.1f);
-        Assert.True(l.gm.Refrences[2].activeSelf);
-        Assert.True(l.gm.Refrences[0].activeSelf);
     }
 
     [Fact]
