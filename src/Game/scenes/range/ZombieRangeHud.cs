@@ -10,7 +10,8 @@ namespace Gravewatch.Scenes.Range;
 
 /// <summary>
 /// The level HUD and panels of the zombie range, wired into its game manager: counters top left, coins top right,
-/// grenades bottom right, a crosshair, and the end, pause and fail panels hidden until they are needed.
+/// grenades bottom right, a crosshair, the play controls with the pause key, and the end, pause and fail panels
+/// hidden until they are needed. Every panel button is named for what it passes to the manager.
 /// </summary>
 internal static class ZombieRangeHud
 {
@@ -54,8 +55,6 @@ internal static class ZombieRangeHud
         UiPieces.Label(c, "GrenadeOf", "/", BottomRight, new Vector2(-76f, 40f), new Vector2(20f, 36f), 26, color: Muted);
         gm.TotalGrenade = UiPieces.Label(c, "TotalGrenade", "0", BottomRight, new Vector2(-40f, 40f), new Vector2(60f, 36f), 26, TextAnchor.MiddleLeft, color: Muted);
 
-        UiPieces.Button(c, "pause", "II", TopRight, new Vector2(-250f, -44f), new Vector2(56f, 56f), () => gm.buttons("pause"));
-
         gm.WaveImg = UiPieces.Panel(c, "WaveImg", new Vector2(0.5f, 0.78f), Vector2.Zero, new Vector2(460f, 80f), UiPieces.Blood).sceneObject;
         UiPieces.Label(gm.WaveImg.transform, "Caption", "WAVE", Centre, new Vector2(-60f, 0f), new Vector2(160f, 60f), 40, bold: true);
         gm._WaveCounter = UiPieces.Label(gm.WaveImg.transform, "_WaveCounter", "1", Centre, new Vector2(70f, 0f), new Vector2(100f, 60f), 48, bold: true);
@@ -91,18 +90,26 @@ internal static class ZombieRangeHud
         gm.FadeImg.sceneObject.SetActive(false);
 
         var complete = Panel(canvas, "LevelComplete", "LEVEL CLEARED", gm, "Next", "Restart", "Main");
-        var failed = Panel(canvas, "LevelFailed", "YOU DIED", gm, "Yes", "SkipLevel", "Restart", "Main");
-        var pause = Panel(canvas, "Paused", "PAUSED", gm, "Resume", "Restart", "Main");
+        var failed = Panel(canvas, "LevelFailed", "YOU DIED", gm, "Yes", "SkipLevel", "Main", "Restart");
+        var pause = Panel(canvas, "Paused", "PAUSED", gm, "Resume", "Main", "Restart");
         var cleared = UiPieces.Panel(canvas, "ClearedBanner", new Vector2(0.5f, 0.6f), Vector2.Zero, new Vector2(640f, 100f), UiPieces.Blood).sceneObject;
         UiPieces.Label(cleared.transform, "Text", "ALL ZOMBIES DOWN", Centre, Vector2.Zero, new Vector2(640f, 100f), 52, bold: true);
         cleared.SetActive(false);
-        var afterFail = UiPieces.Label(canvas, "FailHint", "WATCH A VIDEO TO FIGHT ON", new Vector2(0.5f, 0.2f), Vector2.Zero, new Vector2(640f, 40f), 24, color: Muted).sceneObject;
+        var afterFail = UiPieces.Label(canvas, "FailHint", "WATCH A VIDEO TO FIGHT ON, OR SKIP THE LEVEL", new Vector2(0.5f, 0.12f), Vector2.Zero, new Vector2(800f, 40f), 24, color: Muted).sceneObject;
         afterFail.SetActive(false);
         backdrop.SetActive(false);
-        var playOnly = UiPieces.Label(canvas, "ControlsHint", "WASD MOVE   MOUSE LOOK   LEFT BUTTON FIRE   R RELOAD   G GRENADE   V MELEE   ESC PAUSE",
-            new Vector2(0.5f, 0.04f), Vector2.Zero, new Vector2(1000f, 30f), 18, color: Muted).sceneObject;
-        gm.Refrences = [backdrop, complete, failed, pause, cleared, playOnly, afterFail];
+
+        // What only makes sense while playing: hidden when the level is failed.
+        var playControls = new SceneObject(rt, "PlayControls", canvas);
+        playControls.AddComponent(new RectTransform()).Stretch();
+        var pauseKey = new SceneObject(rt, "Pause Key").AddComponent(new PauseKey { manager = gm, player = gm.MainPlayer });
+        UiPieces.Button(playControls.transform, "pause", "II", TopRight, new Vector2(-250f, -44f), new Vector2(56f, 56f), pauseKey.Pause);
+        UiPieces.Label(playControls.transform, "ControlsHint", "WASD MOVE   MOUSE LOOK   LEFT BUTTON FIRE   R RELOAD   G GRENADE   V MELEE   ESC PAUSE",
+            new Vector2(0.5f, 0.04f), Vector2.Zero, new Vector2(1000f, 30f), 18, color: Muted);
+
+        gm.Refrences = [backdrop, complete, failed, pause, cleared, playControls, afterFail];
         gm.RewardText = [CoinsLine(complete), CoinsLine(failed), CoinsLine(pause)];
+        gm.SkipLevel = [failed.transform.Find("SkipLevel")!.sceneObject];
     }
 
     /// <summary>Four red corners round the crosshair, flashed by the player on a hit.</summary>
@@ -162,8 +169,12 @@ internal static class ZombieRangeHud
         return panel;
     }
 
-    static Text CoinsLine(SceneObject panel) =>
-        UiPieces.Label(panel.transform, "Coins", "0", new Vector2(0.5f, 1f), new Vector2(0f, -112f), new Vector2(480f, 40f), 30, bold: true, color: Gold);
+    /// <summary>The coins of this level, under a caption.</summary>
+    static Text CoinsLine(SceneObject panel)
+    {
+        UiPieces.Label(panel.transform, "CoinsCaption", "COINS THIS LEVEL", new Vector2(0.5f, 1f), new Vector2(0f, -100f), new Vector2(480f, 24f), 18, color: Muted);
+        return UiPieces.Label(panel.transform, "Coins", "0", new Vector2(0.5f, 1f), new Vector2(0f, -132f), new Vector2(480f, 36f), 30, bold: true, color: Gold);
+    }
 
     static string Caption(string button) => button switch
     {

@@ -82,7 +82,6 @@ internal sealed class ZombieRangeScene : SceneDefinition
             ZombieInWave = zombies,
             _TotalZombie = zombies,
         });
-        new SceneObject(runtime, "Exit").AddComponent(new EscapeToMenu());
     }
 
     static void Zombie(Runtime rt, Transform parent, ZombieKind kind, Vector3 at, float yaw, Action<AI> role)

@@ -1,0 +1,33 @@
+using Gravewatch.Engine;
+using Gravewatch.Level;
+using Gravewatch.Platform.Shooter;
+
+namespace Gravewatch.Scenes.Range;
+
+/// <summary>
+/// Escape (or the gamepad's Start) pauses and resumes the level; the HUD's pause button pauses the same way.
+/// Keeps the play controls (the manager's group hidden on failure) on screen while the level is playing.
+/// </summary>
+internal sealed class PauseKey : Component
+{
+    public GameManager? manager;
+    public KitPlayer? player;
+
+    protected override void Update()
+    {
+        // The manager hides every panel at creation and on a revive; the play controls come back with play.
+        var playControls = manager!.Refrences[5];
+        if (!playControls.activeSelf && CanPause()) playControls.SetActive(true);
+        if (!runtime.Input.GetButtonDown("Cancel")) return;
+        if (manager.Refrences[3].activeSelf) manager.buttons("Resume");
+        else Pause();
+    }
+
+    public void Pause()
+    {
+        if (CanPause()) manager!.buttons("pause");
+    }
+
+    // Over an end panel (the backdrop is up) or at death, a pause and resume would restart a finished level.
+    bool CanPause() => !manager!.Refrences[0].activeSelf && !player!.dead;
+}
