@@ -55,6 +55,14 @@ internal static class ZombieRangeHud
         UiPieces.Label(c, "GrenadeOf", "/", BottomRight, new Vector2(-76f, 40f), new Vector2(20f, 36f), 26, color: Muted);
         gm.TotalGrenade = UiPieces.Label(c, "TotalGrenade", "0", BottomRight, new Vector2(-40f, 40f), new Vector2(60f, 36f), 26, TextAnchor.MiddleLeft, color: Muted);
 
+        var bottomLeft = new Vector2(0f, 0f);
+        UiPieces.Panel(c, "HealthBack", bottomLeft, new Vector2(170f, 56f), new Vector2(308f, 84f), UiPieces.Shade);
+        UiPieces.Label(c, "HealthCaption", "HEALTH", bottomLeft, new Vector2(100f, 82f), new Vector2(160f, 24f), 18, TextAnchor.MiddleLeft, color: Muted);
+        UiPieces.Panel(c, "HealthTrack", bottomLeft, new Vector2(130f, 44f), new Vector2(200f, 18f), new Color(0.15f, 0.05f, 0.05f));
+        var healthFill = UiPieces.Panel(c, "HealthFill", bottomLeft, new Vector2(130f, 44f), new Vector2(200f, 18f), new Color(0.75f, 0.12f, 0.1f));
+        var healthText = UiPieces.Label(c, "HealthValue", "100", bottomLeft, new Vector2(278f, 44f), new Vector2(80f, 44f), 34, TextAnchor.MiddleLeft, bold: true);
+        c.sceneObject.AddComponent(new PlayerHealthBar { fill = healthFill, label = healthText });
+
         gm.WaveImg = UiPieces.Panel(c, "WaveImg", new Vector2(0.5f, 0.78f), Vector2.Zero, new Vector2(460f, 80f), UiPieces.Blood).sceneObject;
         UiPieces.Label(gm.WaveImg.transform, "Caption", "WAVE", Centre, new Vector2(-60f, 0f), new Vector2(160f, 60f), 40, bold: true);
         gm._WaveCounter = UiPieces.Label(gm.WaveImg.transform, "_WaveCounter", "1", Centre, new Vector2(70f, 0f), new Vector2(100f, 60f), 48, bold: true);
@@ -105,7 +113,7 @@ internal static class ZombieRangeHud
         var pauseKey = new SceneObject(rt, "Pause Key").AddComponent(new PauseKey { manager = gm, player = gm.MainPlayer });
         UiPieces.Button(playControls.transform, "pause", "II", TopRight, new Vector2(-250f, -44f), new Vector2(56f, 56f), pauseKey.Pause);
         UiPieces.Label(playControls.transform, "ControlsHint", "WASD MOVE   MOUSE LOOK   LEFT BUTTON FIRE   R RELOAD   G GRENADE   V MELEE   ESC PAUSE",
-            new Vector2(0.5f, 0.04f), Vector2.Zero, new Vector2(1000f, 30f), 18, color: Muted);
+            new Vector2(0.5f, 0.97f), Vector2.Zero, new Vector2(1000f, 30f), 16, color: Muted);
 
         gm.Refrences = [backdrop, complete, failed, pause, cleared, playControls, afterFail];
         gm.RewardText = [CoinsLine(complete), CoinsLine(failed), CoinsLine(pause)];
