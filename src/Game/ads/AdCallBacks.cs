@@ -9,24 +9,24 @@ public sealed class AdCallBacks : Component
 
     public static AdCallBacks? Instance => FindCached(ref GlobalRefrence);
 
-    public void ShowAdMobBanners() { }
+    public void ShowAdMobBanners() => AdsController.Instance?.ShowAdMobBanner();
 
-    public void HideAdMobBanners() { }
+    public void HideAdMobBanners() => AdsController.Instance?.HideAdMobBanner();
 
-    public void ShowAdMobInterstial() { }
+    public void ShowAdMobInterstial() => AdsController.Instance?.ShowAdmobInterstitial();
 
-    public void ShowAdMobRewarded() { }
+    public void ShowAdMobRewarded() => AdsController.Instance?.ShowAdMobRewardedVideo();
 
-    public void OvraVideo() { }
+    public void OvraVideo() => AdsController.Instance?.OvraVideo();
 
-    public void OvraRewardedVideo() { }
+    public void OvraRewardedVideo() => AdsController.Instance?.ShowOvraRewardedvideo();
 
-    public void HeyZapInterstial() { }
+    public void HeyZapInterstial() => AdsController.Instance?.ShowHeyZapInterstial();
 
-    public void HeyZapVideo() { }
+    public void HeyZapVideo() => AdsController.Instance?.ShowHeyZapVideo();
 
-    public void HeyZapRewardedVideo() { }
+    public void HeyZapRewardedVideo() => AdsController.Instance?.HeyZapRewardedVideo();
 
     /// <summary>Deletes every stored key: all progress and cash.</summary>
-    public void ResetStatus() { }
+    public void ResetStatus() => runtime.Settings.DeleteAll();
 }

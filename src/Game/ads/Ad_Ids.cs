@@ -1,11 +1,17 @@
 using Gravewatch.Engine;
+using Gravewatch.Engine.Services;
+using Gravewatch.Platform.AdSdk;
 
 namespace Gravewatch.Ads;
 
 /// <summary>The ad account configuration, a resource named "Ad_Ids"; not a component.</summary>
 public sealed class Ad_Ids
 {
+    public const string ResourceName = "Ad_Ids";
+
     [ThreadStatic] static Ad_Ids? Localinstance;
+    // The runtime the cache was loaded in: a test on this thread that starts a new runtime loads afresh.
+    [ThreadStatic] static Runtime? LocalRuntime;
 
     public string CompanyName = "";
     public string PackageName = "";
@@ -18,7 +24,41 @@ public sealed class Ad_Ids
     public string MoreLink = "";
     /// <summary>Web address the rate button opens.</summary>
     public string ShareLink = "";
+    /// <summary>The store's web host the store links are built on, e.g. "https://store.example".</summary>
+    public string StoreHost = "";
+    /// <summary>The identifier the game is installed under.</summary>
+    public string ApplicationId = "";
 
     /// <summary>The "Ad_Ids" resource, loaded once; null when it is missing or is not an Ad_Ids.</summary>
-    public static Ad_Ids? Instance => Localinstance ??= Runtime.Current.Application.resources.Load("Ad_Ids") as Ad_Ids;
+    public static Ad_Ids? Instance
+    {
+        get
+        {
+            var runtime = Runtime.Current;
+            if (LocalRuntime != runtime)
+            {
+                LocalRuntime = runtime;
+                Localinstance = runtime.Application.resources.Load(ResourceName) as Ad_Ids;
+            }
+            return Localinstance;
+        }
+    }
+
+    /// <summary>Makes the "Ad_Ids" resource from the ads configuration file's accounts; none when the file is missing or malformed.</summary>
+    public static void Register(Resources resources) =>
+        resources.Register(ResourceName, () => AdNetworkConfig.Load(resources) is { } config ? From(config.accounts) : null);
+
+    public static Ad_Ids From(AdAccountIds accounts) => new()
+    {
+        CompanyName = accounts.companyName,
+        PackageName = accounts.packageName,
+        AppId = accounts.admobAppId,
+        AdmobBannerId = accounts.admobBannerId,
+        AdmobInterstitialId = accounts.admobInterstitialId,
+        AdmobRewardedVideoID = accounts.admobRewardedVideoId,
+        MoreLink = accounts.moreLink,
+        ShareLink = accounts.shareLink,
+        StoreHost = accounts.storeHost,
+        ApplicationId = accounts.applicationId,
+    };
 }

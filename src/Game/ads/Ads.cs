@@ -5,16 +5,35 @@ namespace Gravewatch.Ads;
 /// <summary>The promotion panel, shown 1.5 s after creation with one random promotion, and the store links.</summary>
 public sealed class Ads : Component
 {
+    const string DetailsPath = "/store/apps/details?id=";
+    const string DeveloperPath = "/store/apps/developer?id=";
+
     public SceneObject? Ads_Panel;
     public SceneObject[] Obj = [];
 
-    protected override void Awake() { }
+    protected override void Awake() => Invoke(nameof(Activate), 1.5f);
 
-    public void Activate() { }
+    public void Activate()
+    {
+        Ads_Panel!.SetActive(true);
+        if (Obj.Length > 0) Obj[Rng.Range(0, Obj.Length)].SetActive(true);
+    }
 
-    public void Dorsulan() { }
+    public void Dorsulan() => OpenStore(DetailsPath);
 
-    public void Melkori() { }
+    public void Melkori() => OpenStore(DeveloperPath);
 
-    public void Tavruse() { }
+    public void Tavruse() => OpenStore(DetailsPath);
+
+    void OpenStore(string pathAndKey)
+    {
+        var ids = Ad_Ids.Instance;
+        if (ids == null)
+        {
+            Debug.Log("Ads: no Ad_Ids resource, store link not opened");
+            return;
+        }
+        // A bad host is refused, with its line, by the URL service.
+        runtime.Application.OpenURL(ids.StoreHost.TrimEnd('/') + pathAndKey + Uri.EscapeDataString(ids.ApplicationId));
+    }
 }

@@ -1,4 +1,5 @@
 using Gravewatch.Engine;
+using Gravewatch.Platform.AdSdk;
 
 namespace Gravewatch.Ads;
 
@@ -12,11 +13,28 @@ public sealed class OvraIntAds : Component
     public string IntPlacementID = "video";
     public bool testMode = true;
 
-    public static OvraIntAds? Instance => _instance;
+    public static OvraIntAds? Instance => AdsLife.Live(_instance);
 
-    protected override void Awake() { }
+    protected override void Awake()
+    {
+        DontDestroyOnLoad(sceneObject);
+        if (AdsLife.Live(_instance) != null) Destroy(sceneObject);
+        else _instance = this;
+    }
 
-    protected override void Start() { }
+    protected override void Start()
+    {
+        if (_instance != this) return;
+        EngineAds.Initialize(gameId, testMode);
+    }
 
-    public void ShowInterstitialAd() { }
+    public void ShowInterstitialAd()
+    {
+        if (EngineAds.IsReady(IntPlacementID))
+        {
+            Debug.Log("Ovra Int Show");
+            EngineAds.Show(IntPlacementID);
+        }
+        else Debug.Log("Interstitial ad not ready at the moment! Please try again later!");
+    }
 }

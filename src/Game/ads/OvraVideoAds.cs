@@ -13,15 +13,32 @@ public sealed class OvraVideoAds : Component, IEngineAdsListener
     public string VideoPlacementID = "rewardedVideo";
     public bool testMode = true;
 
-    public static OvraVideoAds? Instance => _instance;
+    public static OvraVideoAds? Instance => AdsLife.Live(_instance);
 
-    protected override void Awake() { }
+    /// <summary>Whether the rewarded-video placement has a video to show.</summary>
+    public bool IsReady => EngineAds.IsReady(VideoPlacementID);
 
-    protected override void Start() { }
+    protected override void Awake()
+    {
+        DontDestroyOnLoad(sceneObject);
+        if (AdsLife.Live(_instance) != null) Destroy(sceneObject);
+        else _instance = this;
+    }
 
-    protected override void OnDestroy() { }
+    protected override void Start()
+    {
+        if (_instance != this) return;
+        EngineAds.AddListener(this);
+        EngineAds.Initialize(gameId, testMode);
+    }
 
-    public void ShowRewardedVideo() { }
+    protected override void OnDestroy() => EngineAds.RemoveListener(this);
+
+    public void ShowRewardedVideo()
+    {
+        if (IsReady) EngineAds.Show(VideoPlacementID);
+        else Debug.Log("Rewarded video is not ready at the moment! Please try again later!");
+    }
 
     public void OnReady(string placementId) { }
 
@@ -29,5 +46,8 @@ public sealed class OvraVideoAds : Component, IEngineAdsListener
 
     public void OnStart(string placementId) { }
 
-    public void OnFinish(string placementId, ShowResult result) { }
+    public void OnFinish(string placementId, ShowResult result)
+    {
+        if (result == ShowResult.Failed) Debug.Log("The ad did not finish due to an error.");
+    }
 }

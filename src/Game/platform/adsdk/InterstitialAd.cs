@@ -15,11 +15,24 @@ public sealed class InterstitialAd
     public event EventHandler<EventArgs>? OnAdLeavingApplication;
 #pragma warning restore CS0067
 
+    bool _loaded;
+
+    /// <summary>True once <see cref="Destroy"/> ran.</summary>
+    internal bool destroyed { get; private set; }
+
     public void LoadAd(AdRequest request) { }
 
-    public bool IsLoaded() => false;
+    public bool IsLoaded() => _loaded;
 
-    public void Show() { }
+    // An interstitial is shown once.
+    public void Show() => _loaded = false;
 
-    public void Destroy() { }
+    public void Destroy() => destroyed = true;
+
+    /// <summary>Test hook: as if the network had delivered an advert.</summary>
+    internal void SimulateLoaded()
+    {
+        _loaded = true;
+        OnAdLoaded?.Invoke(this, EventArgs.Empty);
+    }
 }
