@@ -14,6 +14,8 @@ public sealed class AdAccountIds
     public string audienceRewardedVideoId = "";
     public string audienceTestDevice = "";
     public string engineAdsGameId = "";
+    /// <summary>The placements the engine maker's service loads once it is initialised.</summary>
+    public string[] engineAdsPlacements = [];
     public string heyzapPublisherId = "";
     /// <summary>The store's web host, e.g. "https://store.example".</summary>
     public string storeHost = "";
@@ -21,4 +23,26 @@ public sealed class AdAccountIds
     public string applicationId = "";
     public string moreLink = "";
     public string shareLink = "";
+
+    /// <summary>A null in the file reads as empty, so no caller meets a null id.</summary>
+    internal void Sanitize()
+    {
+        companyName ??= "";
+        packageName ??= "";
+        admobAppId ??= "";
+        admobBannerId ??= "";
+        admobBannerLeftId ??= "";
+        admobInterstitialId ??= "";
+        admobRewardedVideoId ??= "";
+        audienceInterstitialId ??= "";
+        audienceRewardedVideoId ??= "";
+        audienceTestDevice ??= "";
+        engineAdsGameId ??= "";
+        engineAdsPlacements ??= [];
+        heyzapPublisherId ??= "";
+        storeHost ??= "";
+        applicationId ??= "";
+        moreLink ??= "";
+        shareLink ??= "";
+    }
 }

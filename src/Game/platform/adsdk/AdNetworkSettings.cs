@@ -10,4 +10,16 @@ public sealed class AdNetworkSettings
     /// <summary>Seconds a shown advert stays up before its close button may end it.</summary>
     public float showSeconds = 5f;
     public AdBehaviour behaviour = AdBehaviour.Finish;
+
+    /// <summary>A network that never fills: what every network is when the configuration is unusable.</summary>
+    internal static AdNetworkSettings Unfilled() => new() { fill = 0f, loadDelay = 0f };
+
+    /// <summary>Out-of-range numbers from the file become the nearest sensible value.</summary>
+    internal void Sanitize()
+    {
+        fill = float.IsFinite(fill) ? Math.Clamp(fill, 0f, 1f) : 0f;
+        loadDelay = float.IsFinite(loadDelay) ? Math.Max(0f, loadDelay) : 0f;
+        showSeconds = float.IsFinite(showSeconds) ? Math.Max(0f, showSeconds) : 0f;
+        if (!Enum.IsDefined(behaviour)) behaviour = AdBehaviour.Finish;
+    }
 }

@@ -2,10 +2,20 @@ using Gravewatch.Engine;
 
 namespace Gravewatch.Platform.AdSdk;
 
-/// <summary>An Audience Network interstitial for one placement.</summary>
-public sealed class FbInterstitialAd : IDisposable
+/// <summary>An Audience Network interstitial for one placement; its callbacks stop once it is disposed or its owner is gone.</summary>
+public sealed class FbInterstitialAd : IDisposable, ISimulatedLoad, IAdViewer
 {
-    public FbInterstitialAd(string placementId) => this.placementId = placementId;
+    readonly AdSimulation _sim;
+    SceneObject? _owner;
+    bool _loading;
+    bool _loaded;
+    bool _disposed;
+
+    public FbInterstitialAd(string placementId)
+    {
+        this.placementId = placementId;
+        _sim = AdSimulation.current;
+    }
 
     public string placementId { get; }
 
@@ -16,13 +26,49 @@ public sealed class FbInterstitialAd : IDisposable
     public Action? DidClose { get; set; }
 
     /// <summary>Ties the advert to the scene object whose lifetime it follows.</summary>
-    public void Register(SceneObject owner) { }
+    public void Register(SceneObject owner) => _owner = owner;
 
-    public bool IsValid() => false;
+    public bool IsValid() => _loaded && !_disposed;
 
-    public void LoadAd() { }
+    public void LoadAd()
+    {
+        if (_disposed || _loading) return;
+        _loading = true;
+        _sim.RequestLoad(AdNetwork.AudienceNetwork, this);
+    }
 
-    public bool Show() => false;
+    /// <summary>False when nothing valid is loaded, another advert is up or the network fails the show.</summary>
+    public bool Show()
+    {
+        if (!IsValid()) return false;
+        _loaded = false;
+        if (_sim.SettingsOf(AdNetwork.AudienceNetwork).behaviour == AdBehaviour.Fail) return false;
+        return _sim.TryShow(AdNetwork.AudienceNetwork, "Interstitial", false, this);
+    }
 
-    public void Dispose() { }
+    public void Dispose()
+    {
+        _disposed = true;
+        _loaded = false;
+    }
+
+    bool live => !_disposed && (_owner == null || !_owner.destroyed);
+
+    void ISimulatedLoad.Resolve(string? error)
+    {
+        _loading = false;
+        if (!live) return;
+        _loaded = error == null;
+        if (error == null) DidLoad?.Invoke();
+        else DidFailWithError?.Invoke(error);
+    }
+
+    void IAdViewer.Completed() { }
+
+    void IAdViewer.Clicked() { }
+
+    void IAdViewer.Closed(bool skipped) => _sim.Post(() =>
+    {
+        if (live) DidClose?.Invoke();
+    });
 }

@@ -6,12 +6,12 @@ public static class HZIncentivizedAd
     public const string ResultComplete = "incentivized_result_complete";
     public const string ResultIncomplete = "incentivized_result_incomplete";
 
-    public static void Fetch() { }
+    public static void Fetch() => AdSimulation.current.heyzapIncentivized.Fetch();
 
-    public static bool IsAvailable() => false;
+    public static bool IsAvailable() => AdSimulation.current.heyzapIncentivized.IsAvailable();
 
-    public static void Show() { }
+    public static void Show() => AdSimulation.current.heyzapIncentivized.Show();
 
-    /// <summary>The listener receives (ad state, ad tag).</summary>
-    public static void SetDisplayListener(Action<string, string>? listener) { }
+    /// <summary>The listener receives (ad state, ad tag): "show", "click", a result, then "hide".</summary>
+    public static void SetDisplayListener(Action<string, string>? listener) => AdSimulation.current.heyzapIncentivized.SetDisplayListener(listener);
 }

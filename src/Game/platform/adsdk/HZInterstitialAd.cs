@@ -3,12 +3,12 @@ namespace Gravewatch.Platform.AdSdk;
 /// <summary>Heyzap's interstitials.</summary>
 public static class HZInterstitialAd
 {
-    public static void Fetch() { }
+    public static void Fetch() => AdSimulation.current.heyzapInterstitial.Fetch();
 
-    public static bool IsAvailable() => false;
+    public static bool IsAvailable() => AdSimulation.current.heyzapInterstitial.IsAvailable();
 
-    public static void Show() { }
+    public static void Show() => AdSimulation.current.heyzapInterstitial.Show();
 
     /// <summary>The listener receives (ad state, ad tag).</summary>
-    public static void SetDisplayListener(Action<string, string>? listener) { }
+    public static void SetDisplayListener(Action<string, string>? listener) => AdSimulation.current.heyzapInterstitial.SetDisplayListener(listener);
 }
