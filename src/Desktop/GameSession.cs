@@ -58,7 +58,7 @@ internal sealed class GameSession : IDisposable
             autoplay = options.autoplay,
             debugGizmos = options.debugGizmos,
         });
-        GameScenes.Register(runtime);
+        GameStartup.Install(runtime);
         runtime.Scenes.LoadScene(0);
         return new GameSession(log, logFile, folder, runtime);
     }

@@ -44,10 +44,6 @@ public sealed class Ad_Ids
         }
     }
 
-    /// <summary>Makes the "Ad_Ids" resource from the ads configuration file's accounts; none when the file is missing or malformed.</summary>
-    public static void Register(Resources resources) =>
-        resources.Register(ResourceName, () => AdNetworkConfig.Load(resources) is { } config ? From(config.accounts) : null);
-
     public static Ad_Ids From(AdAccountIds accounts) => new()
     {
         CompanyName = accounts.companyName,

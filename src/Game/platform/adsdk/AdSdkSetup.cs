@@ -6,13 +6,11 @@ namespace Gravewatch.Platform.AdSdk;
 /// <summary>The ad networks' start-up: the "Ad_Ids" resource, built from the accounts in ads.json.</summary>
 public static class AdSdkSetup
 {
-    public const string AdIdsResource = "Ad_Ids";
-
     /// <summary>Registers "Ad_Ids"; it loads as null when ads.json is missing or malformed.</summary>
     public static void Install(Runtime runtime)
     {
         var sim = AdSimulation.Of(runtime);
-        runtime.Application.resources.Register(AdIdsResource, () => sim.config is { } config ? ToAdIds(config.accounts) : null);
+        runtime.Application.resources.Register(Ad_Ids.ResourceName, () => sim.config is { } config ? Ad_Ids.From(config.accounts) : null);
     }
 
     /// <summary>The account ids of ads.json; all empty when the file is unusable.</summary>
@@ -20,16 +18,4 @@ public static class AdSdkSetup
 
     /// <summary>Whether a full-screen advert is over the game now.</summary>
     public static bool IsShowingAdvert(Runtime runtime) => AdSimulation.Of(runtime).overlayShowing;
-
-    static Ad_Ids ToAdIds(AdAccountIds accounts) => new()
-    {
-        CompanyName = accounts.companyName,
-        PackageName = accounts.packageName,
-        AppId = accounts.admobAppId,
-        AdmobBannerId = accounts.admobBannerId,
-        AdmobInterstitialId = accounts.admobInterstitialId,
-        AdmobRewardedVideoID = accounts.admobRewardedVideoId,
-        MoreLink = accounts.moreLink,
-        ShareLink = accounts.shareLink,
-    };
 }

@@ -1,0 +1,16 @@
+using Gravewatch.Engine;
+using Gravewatch.Platform.AdSdk;
+using Gravewatch.Scenes;
+
+namespace Gravewatch;
+
+/// <summary>What the program does once, before the first scene loads.</summary>
+public static class GameStartup
+{
+    public static void Install(Runtime runtime)
+    {
+        // The ad networks' accounts must be known before any scene's components ask for them.
+        AdSdkSetup.Install(runtime);
+        GameScenes.Register(runtime);
+    }
+}
