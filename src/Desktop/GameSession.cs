@@ -2,7 +2,6 @@ using Gravewatch.Engine;
 using Gravewatch.Engine.Logging;
 using Gravewatch.Engine.Services;
 using Gravewatch.Engine.Settings;
-using Gravewatch.Scenes;
 
 namespace Gravewatch.Desktop;
 
