@@ -17,6 +17,10 @@ public sealed class Transform
     // World pose cache. Invariant: a clean transform has clean ancestors, so a dirty one has dirty descendants.
     bool _dirty = true;
     uint _changeCount;
+
+    // Bumped when a transform physics watches changes, so queries skip looking for moved colliders when none did.
+    static int _watchedChanges;
+    internal bool watched;
     Vector3 _position;
     Quaternion _rotation = Quaternion.Identity;
     Vector3 _lossyScale = Vector3.One;
@@ -96,6 +100,8 @@ public sealed class Transform
 
     /// <summary>Bumps when the world pose may have changed since it was last read, so physics can spot moved colliders cheaply.</summary>
     internal uint changeCount => _changeCount;
+
+    internal static int watchedChanges => Volatile.Read(ref _watchedChanges);
 
     public Vector3 forward
     {
@@ -198,6 +204,7 @@ public sealed class Transform
         if (_dirty) return;
         _dirty = true;
         _changeCount++;
+        if (watched) Interlocked.Increment(ref _watchedChanges);
         for (var i = 0; i < _children.Count; i++) _children[i].MarkDirty();
     }
 
