@@ -17,14 +17,14 @@ public sealed class Transform
     // World pose cache. Invariant: a clean transform has clean ancestors, so a dirty one has dirty descendants.
     bool _dirty = true;
     uint _changeCount;
-
-    // Bumped when a transform physics watches changes, so queries skip looking for moved colliders when none did.
-    static int _watchedChanges;
-    internal bool watched;
     Vector3 _position;
     Quaternion _rotation = Quaternion.Identity;
     Vector3 _lossyScale = Vector3.One;
     Matrix4x4 _localToWorld = Matrix4x4.Identity;
+
+    // Bumped when a transform physics watches changes, so queries skip looking for moved colliders when none did.
+    static int _watchedChanges;
+    internal bool watched;
 
     internal Transform(SceneObject owner) => sceneObject = owner;
 
