@@ -22,6 +22,10 @@ public sealed class Transform
     Vector3 _lossyScale = Vector3.One;
     Matrix4x4 _localToWorld = Matrix4x4.Identity;
 
+    // Bumped when a transform physics watches changes, so queries skip looking for moved colliders when none did.
+    static int _watchedChanges;
+    internal bool watched;
+
     internal Transform(SceneObject owner) => sceneObject = owner;
 
     public SceneObject sceneObject { get; }
@@ -96,6 +100,8 @@ public sealed class Transform
 
     /// <summary>Bumps when the world pose may have changed since it was last read, so physics can spot moved colliders cheaply.</summary>
     internal uint changeCount => _changeCount;
+
+    internal static int watchedChanges => Volatile.Read(ref _watchedChanges);
 
     public Vector3 forward
     {
@@ -198,6 +204,7 @@ public sealed class Transform
         if (_dirty) return;
         _dirty = true;
         _changeCount++;
+        if (watched) Interlocked.Increment(ref _watchedChanges);
         for (var i = 0; i < _children.Count; i++) _children[i].MarkDirty();
     }
 

@@ -243,8 +243,10 @@ public sealed class NavAgent : Component
     void WriteTransform()
     {
         if (!updatePosition) return;
-        transform.position = _position;
-        _written = transform.position;
+        var t = transform;
+        t.position = _position;
+        // A root keeps the position as given; under a parent, read back what the round trip made of it.
+        _written = t.parent == null ? _position : t.position;
     }
 
     static float Horizontal(Vector3 v) => MathF.Sqrt(v.X * v.X + v.Z * v.Z);

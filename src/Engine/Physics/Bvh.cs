@@ -170,6 +170,15 @@ internal sealed class Bvh
         w.maxZ = Vector128.Create(b[20..24]);
     }
 
+    /// <summary>Whether the leaf box of a shape rewritten in place is still the one a refit would give it.</summary>
+    public bool BoundsHold(int index)
+    {
+        ref readonly var shape = ref _shapes[index];
+        ref readonly var box = ref _boxes[index];
+        shape.GetAabb(out var min, out var max);
+        return min == box.min && max == box.max && box.exact == LeafBox.Exact(shape);
+    }
+
     /// <summary>Recomputes every node's bounds from the shapes as they are now.</summary>
     public void Refit()
     {

@@ -1,10 +1,10 @@
 namespace Gravewatch.Engine.Physics;
 
 /// <summary>A reusable list of shapes found by a broad-phase box query, with their colliders.</summary>
-internal sealed class Candidates
+internal sealed class Candidates(int capacity = 32)
 {
-    Shape[] _shapes = new Shape[32];
-    Collider[] _colliders = new Collider[32];
+    Shape[] _shapes = new Shape[capacity];
+    Collider[] _colliders = new Collider[capacity];
 
     public int count { get; private set; }
 

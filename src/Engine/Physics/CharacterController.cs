@@ -25,7 +25,8 @@ public sealed class CharacterController : Collider
     /// <summary>Steepest walkable slope, in degrees.</summary>
     public float slopeLimit = 45f;
 
-    readonly Candidates _candidates = new();
+    // Room for a crowd pressing in, so a horde reaching the player does not grow the list mid-game.
+    readonly Candidates _candidates = new(256);
     bool _warnedBadMove;
     float _edgeLimit = float.NegativeInfinity; // highest edge this move may step onto, world y
 

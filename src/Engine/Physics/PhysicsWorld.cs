@@ -33,6 +33,7 @@ public sealed partial class PhysicsWorld
     bool _dynamicDirty;
     int _deadStaticShapes;
     int _queryStamp;
+    int _watchedChangesSeen;
     bool _warnedBadQuery;
 
     internal PhysicsWorld(Runtime runtime)
@@ -128,6 +129,7 @@ public sealed partial class PhysicsWorld
     void AddDynamic(Collider c)
     {
         c._home = ColliderHome.Dynamic;
+        c.transform.watched = true;
         c._listIndex = _dynamic.Count;
         _dynamic.Add(c);
         _dynamicDirty = true;
@@ -212,8 +214,10 @@ public sealed partial class PhysicsWorld
     internal void Prepare()
     {
         if (_staticDirty) RebuildStatic();
+        var changes = Transform.watchedChanges;
         if (_dynamicDirty) RebuildDynamic();
-        else RefitDynamic();
+        else if (changes != _watchedChangesSeen) RefitDynamic();
+        _watchedChangesSeen = changes;
         var layerChanges = SceneObject.layerChanges;
         if (layerChanges != _layerChangesSeen)
         {
@@ -304,9 +308,11 @@ public sealed partial class PhysicsWorld
         {
             var c = _dynamic[i];
             if (c.transform.changeCount == c._seenChange) continue;
-            c.WriteShape(0, ref _dynamicTree.ShapeAt(_dynamicTree.SlotOf(c._firstShape)));
+            var slot = _dynamicTree.SlotOf(c._firstShape);
+            c.WriteShape(0, ref _dynamicTree.ShapeAt(slot));
             c.MarkSeen();
-            moved = true;
+            // A capsule turning about its axis keeps its bounds: the shape is current, the tree needs no refit.
+            if (!moved) moved = !_dynamicTree.BoundsHold(slot);
         }
         if (moved) _dynamicTree.Refit();
     }

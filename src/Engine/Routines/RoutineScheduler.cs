@@ -11,6 +11,9 @@ internal sealed class RoutineScheduler
     List<RoutineRecord> _waiting = new();
     List<RoutineRecord> _next = new();
     bool _passing;
+    int _allocated;
+
+    const int MinGrowth = 64;
 
     public RoutineScheduler(Runtime runtime) => _runtime = runtime;
 
@@ -23,7 +26,8 @@ internal sealed class RoutineScheduler
             _runtime.Log.Write($"cannot start a routine on {owner}: it is not active");
             return default;
         }
-        var r = _pool.Count > 0 ? _pool.Pop() : new RoutineRecord();
+        if (_pool.Count == 0) Grow();
+        var r = _pool.Pop();
         r.active = true;
         r.owner = owner;
         r.iterator = iterator;
@@ -125,6 +129,16 @@ internal sealed class RoutineScheduler
         r.iterator = null;
         r.owner = null;
         if (resumeWaiter && waiter != null && waiter.active && waiter.kind == WaitKind.Routine) Advance(waiter);
+    }
+
+    // Grows by half the records in use, at least a chunk: a crowd that starts a few more routines as it closes in
+    // finds them pooled instead of allocating one at a time mid-game.
+    void Grow()
+    {
+        var add = Math.Max(MinGrowth, (_allocated + 1) / 2);
+        _allocated += add;
+        _pool.EnsureCapacity(_allocated);
+        for (var i = 0; i < add; i++) _pool.Push(new RoutineRecord());
     }
 
     void Release(RoutineRecord r)

@@ -272,6 +272,34 @@ public sealed class QueryTests
     }
 
     [Fact]
+    public void Moving_colliders_are_seen_between_queries_however_they_move()
+    {
+        // A turn that keeps a capsule's bounds, a turn that changes a box's, and a parent carrying a child collider.
+        var f = new PhysicsFixture();
+        var body = f.Box(new Vector3(0f, 0f, 10f), new Vector3(1f, 1f, 4f));
+        body.sceneObject.AddComponent(new Rigidbody { useGravity = false }).isKinematic = true;
+        var carried = new SceneObject(f.runtime, "carried", body.transform) { transform = { localPosition = new Vector3(0f, 3f, 0f) } };
+        var capsule = carried.AddComponent(new CapsuleCollider { radius = 0.5f, height = 2f });
+        f.runtime.Step(0.02f);
+        var high = new Vector3(0f, 3f, 0f);
+        Assert.True(f.world.Raycast(Vector3.Zero, Forward, out var hit));
+        Assert.Equal(8f, hit.distance, 3);
+
+        capsule.transform.rotation = MathUtil.Euler(0f, 70f, 0f);
+        Assert.True(f.world.Raycast(high, Forward, out hit));
+        Assert.Equal(9.5f, hit.distance, 3);
+
+        body.transform.rotation = MathUtil.Euler(0f, 90f, 0f); // the long side now lies across the ray
+        Assert.True(f.world.Raycast(Vector3.Zero, Forward, out hit));
+        Assert.Equal(9.5f, hit.distance, 3);
+
+        body.transform.position = new Vector3(0f, 0f, 20f); // the child goes with it
+        Assert.True(f.world.Raycast(high, Forward, out hit));
+        Assert.Same(capsule, hit.collider);
+        Assert.Equal(19.5f, hit.distance, 3);
+    }
+
+    [Fact]
     public void Layer_names_have_defaults_and_masks()
     {
         Assert.Equal(0, LayerMask.NameToLayer("Default"));
