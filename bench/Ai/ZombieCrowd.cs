@@ -37,18 +37,11 @@ internal static class ZombieCrowd
             Solid(rt, new Vector3(MathF.Cos(a) * 18f, 1f, MathF.Sin(a) * 18f), new Vector3(3f, 2f, 1f));
         }
 
-        var playerObj = new SceneObject(rt, "Player") { transform = { position = new Vector3(0f, 1f, 0f) } };
-        var capsule = playerObj.AddComponent(new CharacterController { height = 2f, radius = 0.4f });
-        var lean = new SceneObject(rt, "Lean", playerObj.transform);
-        playerObj.AddComponent(new KitWalker { capsule = capsule, leanObj = lean, dropTime = -100f });
+        // The real rig, so the bench pays for the camera, look and gun as a level does.
+        var player = KitPlayerRig.Build(rt, Vector3.Zero);
         // The crowd keeps hunting: a dead player would end the chase the bench is about.
-        var player = playerObj.AddComponent(new KitPlayer { hitPoints = 1e9f, maximumHitPoints = 1e9f });
-        var camera = new SceneObject(rt, "Camera", playerObj.transform);
-        camera.AddComponent(new Engine.Rendering.Camera());
-        var weapons = new SceneObject(rt, "Weapons", camera.transform);
-        var gun = weapons.AddComponent(new KitGun { shootStartTime = -100f });
-        weapons.AddComponent(new KitWeaponInventory { CurrentGunComponent = gun });
-        var cameraControl = camera.AddComponent(new CameraControl { weaponObj = weapons });
+        player.hitPoints = player.maximumHitPoints = 1e9f;
+        var cameraControl = player.GetComponentInChildren<CameraControl>();
         var step = new Engine.Audio.AudioClip("step", new float[2205], 44100);
         var managerObj = new SceneObject(rt, "GameManager");
         managerObj.AddComponent(new Engine.Audio.AudioSource { playOnAwake = false });

@@ -18,6 +18,8 @@ public sealed class IndicatorDamage : Component
     /// <summary>The last bearing, degrees: 0 ahead, +90 right, -90 left, 180 behind.</summary>
     public float angle;
 
+    readonly List<ArrowFlash> _runs = new();
+
     public static IndicatorDamage? instance => FindCached(ref GlobalRefrence);
 
     public void indicatorArrow(Transform? obj)
@@ -53,11 +55,19 @@ public sealed class IndicatorDamage : Component
         return Vector3.Cross(facing, toSource).Y < 0f ? -unsigned : unsigned;
     }
 
+    /// <summary>Wait a frame, show the arrow, wait 2 seconds of game time, hide it; overlapping runs each hide it when they end.</summary>
     public IEnumerator<Wait> IndicatorRoutine()
     {
-        yield return Wait.Frame;
-        indicator!.sceneObject.SetActive(true);
-        yield return Wait.Seconds(2f);
-        indicator.sceneObject.SetActive(false);
+        for (var i = 0; i < _runs.Count; i++)
+            if (!_runs[i].busy) return _runs[i].Begin();
+        var run = new ArrowFlash(this);
+        _runs.Add(run);
+        return run.Begin();
+    }
+
+    protected override void OnDisable()
+    {
+        // Routines stop with the component; their runs are free for the next hit.
+        for (var i = 0; i < _runs.Count; i++) _runs[i].Dispose();
     }
 }

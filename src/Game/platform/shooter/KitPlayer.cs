@@ -33,8 +33,8 @@ public sealed class KitPlayer : Component
     const float MinHitPointsForArrow = 10f;
 
     KitWalker? _walker;
-    Routine _painRoutine;
     bool _painShowing;
+    double _painEnd;
     double _bulletTimeEnd;
     bool _bulletTimeRunning;
     double _hitMarkerEnd;
@@ -57,6 +57,7 @@ public sealed class KitPlayer : Component
             _hitMarkerEnd = 0;
             hitMarkerObj?.SetActive(false);
         }
+        if (_painShowing && runtime.Clock.realTime >= _painEnd) HidePain();
     }
 
     /// <summary>Flashes the hit marker; a timer, not a routine, since a gun may hit ten times a second.</summary>
@@ -99,8 +100,10 @@ public sealed class KitPlayer : Component
         audioSource?.PlayOneShot(painSound);
         if (painFadeObj != null)
         {
-            if (_painShowing) StopRoutine(_painRoutine);
-            _painRoutine = StartRoutine(PainFlash());
+            // A timer, not a routine: a crowd may land several blows a second.
+            _painShowing = true;
+            painFadeObj.SetActive(true);
+            _painEnd = runtime.Clock.realTime + painFlashTime;
         }
         if (hitPoints <= 0f) Die();
     }
@@ -135,14 +138,6 @@ public sealed class KitPlayer : Component
         _bulletTimeRunning = false;
         _bulletTimeEnd = 0;
         if (runtime.Clock.timeScale != 0f) runtime.Clock.timeScale = 1f;
-    }
-
-    IEnumerator<Wait> PainFlash()
-    {
-        _painShowing = true;
-        painFadeObj!.SetActive(true);
-        yield return Wait.RealSeconds(painFlashTime);
-        HidePain();
     }
 
     void HidePain()
