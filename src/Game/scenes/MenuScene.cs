@@ -27,6 +27,8 @@ internal sealed class MenuScene : SceneDefinition
     const float TileWidth = 140f, TileHeight = 112f, Gap = 14f, Pad = 12f;
     const float ViewWidth = 790f, ViewHeight = 440f;
 
+    static readonly Color Strip = new(0.08f, 0.06f, 0.08f);
+
     static readonly Lazy<AudioClip> Ambience = new(MakeAmbience);
     static readonly Lazy<AudioClip> Click = new(() => AudioSynth.Click(3));
     static readonly Lazy<AudioClip> Click2 = new(MakeSoftClick);
@@ -66,6 +68,11 @@ internal sealed class MenuScene : SceneDefinition
         uiObj.AddComponent(new AudioSource { playOnAwake = false });
         var ui = new UIManager { RewardedCash = RewardedCash, ClickSound = Click.Value, ClickSound2 = Click2.Value };
 
+        // Under the panels: the loading and leave panels cover it.
+        UiPieces.Label(root.transform, "CashCaption", "CASH", new Vector2(1f, 1f), new Vector2(-210f, -40f), new Vector2(120f, 40f), 24,
+            TextAnchor.MiddleRight, color: UiPieces.Dim);
+        ui.RewardText = UiPieces.Label(root.transform, "TotalCash", "0", new Vector2(1f, 1f), new Vector2(-70f, -40f), new Vector2(120f, 40f),
+            30, TextAnchor.MiddleLeft, bold: true, color: UiPieces.Gold);
         var main = MainPanel(root.transform, ui, sound);
         var modes = ModePanel(root.transform, ui, menu);
         var list = LevelPanel(root.transform, ui, menu);
@@ -76,10 +83,6 @@ internal sealed class MenuScene : SceneDefinition
         var leave = LeavePanel(root.transform, ui, menu);
         ui.Refrences = [main, modes, list, loading, shop, rewards, services, leave];
 
-        UiPieces.Label(root.transform, "CashCaption", "CASH", new Vector2(1f, 1f), new Vector2(-210f, -40f), new Vector2(120f, 40f), 24,
-            TextAnchor.MiddleRight, color: UiPieces.Dim);
-        ui.RewardText = UiPieces.Label(root.transform, "TotalCash", "0", new Vector2(1f, 1f), new Vector2(-70f, -40f), new Vector2(120f, 40f),
-            30, TextAnchor.MiddleLeft, bold: true, color: UiPieces.Gold);
         uiObj.AddComponent(ui);
 
         var menuManager = new MenuManager
@@ -262,8 +265,9 @@ internal sealed class MenuScene : SceneDefinition
         var tile = UiPieces.Button(content, "Level" + number, number, new Vector2(0f, 1f), place, new Vector2(TileWidth, TileHeight), onClick,
             fontSize: 44, captionOffset: new Vector2(0f, 16f)).sceneObject;
         var strip = new Vector2(0f, -(TileHeight / 2f - 18f));
-        UiPieces.Label(tile.transform, "Lock", "LOCKED", new Vector2(0.5f, 0.5f), strip, new Vector2(TileWidth, 30f), 18, color: UiPieces.Dim);
-        var image = UiPieces.Panel(tile.transform, "LevelsText", new Vector2(0.5f, 0.5f), strip, new Vector2(TileWidth - 8f, 28f), UiPieces.Night);
+        if (level.number > 1)
+            UiPieces.Label(tile.transform, "Lock", "LOCKED", new Vector2(0.5f, 0.5f), strip, new Vector2(TileWidth, 30f), 18, color: UiPieces.Dim);
+        var image = UiPieces.Panel(tile.transform, "LevelsText", new Vector2(0.5f, 0.5f), strip, new Vector2(TileWidth - 8f, 28f), Strip);
         image.raycastTarget = false;
         UiPieces.Label(image.transform, "Text", environment, new Vector2(0.5f, 0.5f),
             Vector2.Zero, new Vector2(TileWidth, 28f), 16, color: UiPieces.Dim);
