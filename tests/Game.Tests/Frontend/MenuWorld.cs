@@ -13,10 +13,13 @@ internal sealed class MenuWorld
 
     public MenuWorld(Action<SettingsStore>? stored = null, bool online = true)
     {
+        // The keys are the player's before the first menu load; later loads find what the game left.
+        var first = true;
         f = new GameFixture((rt, scene) =>
         {
             rt.Application.internetReachable = online;
-            stored?.Invoke(rt.Settings);
+            if (first) stored?.Invoke(rt.Settings);
+            first = false;
             new MenuScene().Build(rt, scene);
         });
         for (var i = 1; i <= 4; i++) f.runtime.Scenes.Register(new LambdaScene("Level" + i, i, (_, _) => { }));
