@@ -3,17 +3,21 @@ using Gravewatch.Engine.UI;
 
 namespace Gravewatch.Scenes;
 
-/// <summary>With --autoplay, presses a menu button after a moment, as a scripted player would.</summary>
+/// <summary>With --autoplay, goes through the menu as a scripted player: Play, Mission, level 1, Fight.</summary>
 internal sealed class AutoplayMenu : Component
 {
-    public string buttonName = "Play";
-    public int frames = 10;
+    public string[] buttons = ["Play", "MissionMode", "Level1", "Confirm"];
+    /// <summary>Frames before the first press and between presses.</summary>
+    public int frames = 2;
 
     protected override void Start() => StartRoutine(Press());
 
     IEnumerator<Wait> Press()
     {
-        for (var i = 0; i < frames; i++) yield return Wait.Frame;
-        EventSystem.current?.SimulateClick(buttonName);
+        for (var b = 0; b < buttons.Length; b++)
+        {
+            for (var i = 0; i < frames; i++) yield return Wait.Frame;
+            if (EventSystem.current?.SimulateClick(buttons[b]) != true) yield break;
+        }
     }
 }

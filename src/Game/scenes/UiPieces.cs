@@ -11,6 +11,9 @@ internal static class UiPieces
     public static readonly Color Ink = new(0.93f, 0.9f, 0.82f);
     public static readonly Color Blood = new(0.55f, 0.07f, 0.06f);
     public static readonly Color Shade = new(0.04f, 0.05f, 0.06f, 0.72f);
+    public static readonly Color Dim = new(0.8f, 0.75f, 0.68f);
+    public static readonly Color Gold = new(0.95f, 0.78f, 0.35f);
+    public static readonly Color Night = new(0.06f, 0.05f, 0.08f, 0.94f);
 
     public static SceneObject Canvas(Runtime rt, string name = "Canvas", int sortingOrder = 0)
     {
@@ -51,13 +54,37 @@ internal static class UiPieces
     }
 
     /// <summary>A button named for what it does, with a centred caption; the name is how scenes and tests find it.</summary>
-    public static Button Button(Transform parent, string name, string caption, Vector2 anchor, Vector2 offset, Vector2 size, Action onClick)
+    public static Button Button(Transform parent, string name, string caption, Vector2 anchor, Vector2 offset, Vector2 size, Action onClick,
+        int fontSize = 30, Vector2 captionOffset = default)
     {
         var obj = Rect(parent, name, anchor, offset, size);
         obj.AddComponent(new Image { color = Blood });
         var button = obj.AddComponent(new Button());
         button.onClick.AddListener(onClick);
-        Label(obj.transform, "Text", caption, new Vector2(0.5f, 0.5f), Vector2.Zero, size, 30, bold: true);
+        Label(obj.transform, "Text", caption, new Vector2(0.5f, 0.5f), captionOffset, size, fontSize, bold: true);
         return button;
+    }
+
+    /// <summary>
+    /// A vertical scroll view with a scrollbar on its right: fill <see cref="ScrollRect.content"/>, whose children
+    /// anchor at its top-left corner (0, 1) and go down from there.
+    /// </summary>
+    public static ScrollRect ScrollView(Transform parent, string name, Vector2 anchor, Vector2 offset, Vector2 size, float contentHeight)
+    {
+        var view = Panel(parent, name, anchor, offset, size, Shade).sceneObject;
+        var content = new SceneObject(view.runtime, "Content", view.transform).AddComponent(new RectTransform
+        {
+            anchorMin = new Vector2(0f, 1f), anchorMax = new Vector2(1f, 1f), pivot = new Vector2(0.5f, 1f),
+            sizeDelta = new Vector2(0f, contentHeight),
+        });
+
+        var bar = Panel(parent, name + "Scrollbar", anchor, offset + new Vector2(size.X / 2f + 14f, 0f), new Vector2(16f, size.Y), Shade).sceneObject;
+        var handle = new SceneObject(view.runtime, "Handle", bar.transform);
+        var handleRect = handle.AddComponent(new RectTransform { sizeDelta = Vector2.Zero });
+        handle.AddComponent(new Image { color = Blood, raycastTarget = false });
+        var scrollbar = bar.AddComponent(new Scrollbar { handleRect = handleRect, value = 1f });
+
+        var viewRect = view.GetComponent<RectTransform>();
+        return view.AddComponent(new ScrollRect { content = content, viewport = viewRect, verticalScrollbar = scrollbar });
     }
 }
