@@ -10,6 +10,7 @@ using Gravewatch.Engine.Scenes;
 using Gravewatch.Engine.Services;
 using Gravewatch.Engine.UI;
 using Gravewatch.Frontend;
+using Gravewatch.Platform.AdSdk;
 
 namespace Gravewatch.Scenes;
 
@@ -102,13 +103,18 @@ internal sealed class MenuScene : SceneDefinition
     // The persistent ads objects: later menu loads bring copies that destroy themselves.
     static void AdObjects(Runtime rt)
     {
-        Ad_Ids.Register(rt.Application.resources);
-        new SceneObject(rt, "AdsController").AddComponent<AdsController>();
-        new SceneObject(rt, "AdmobManagerInt").AddComponent<AdmobManagerInt>();
-        new SceneObject(rt, "FacebookAdManagerInt").AddComponent<FacebookAdManagerInt>();
-        new SceneObject(rt, "OvraIntAds").AddComponent<OvraIntAds>();
-        new SceneObject(rt, "OvraVideoAds").AddComponent<OvraVideoAds>();
-        new SceneObject(rt, "FacebookadManagervideo").AddComponent<FacebookadManagervideo>();
+        // Account ids come from the ads configuration, never from code.
+        var ids = AdSdkSetup.Accounts(rt);
+        new SceneObject(rt, "AdsController").AddComponent(new AdsController { bannerLeftId = ids.admobBannerLeftId });
+        new SceneObject(rt, "AdmobManagerInt").AddComponent(new AdmobManagerInt { fullId = ids.admobInterstitialId });
+        new SceneObject(rt, "FacebookAdManagerInt").AddComponent(new FacebookAdManagerInt
+        {
+            interstitialId = ids.audienceInterstitialId,
+            testDeviceId = ids.audienceTestDevice,
+        });
+        new SceneObject(rt, "OvraIntAds").AddComponent(new OvraIntAds { gameId = ids.engineAdsGameId });
+        new SceneObject(rt, "OvraVideoAds").AddComponent(new OvraVideoAds { gameId = ids.engineAdsGameId });
+        new SceneObject(rt, "FacebookadManagervideo").AddComponent(new FacebookadManagervideo { AdsId = ids.audienceRewardedVideoId });
         new SceneObject(rt, "AdCallBacks").AddComponent<AdCallBacks>();
         new SceneObject(rt, "InitializeAds").AddComponent<InitializeAds>();
     }

@@ -19,18 +19,19 @@ public sealed class SmokeTests : IDisposable
             _output.WriteLine("skipped: no display; run under a virtual screen (xvfb-run) to take the screenshots");
             return;
         }
-        var menu = Shoot("menu.png");
-        var room = Shoot("room.png", "--autoplay"); // the scripted player presses Play
+        var menu = Shoot("menu.png", 40);
+        // The scripted player picks Mission level 1 and confirms; the level loads a second later.
+        var room = Shoot("room.png", 300, "--autoplay");
 
         Assert.False(menu.isBlank, "the menu screenshot is one flat colour");
         Assert.False(room.isBlank, "the room screenshot is one flat colour");
         Assert.NotEqual(menu.pixelHash, room.pixelHash);
     }
 
-    PngImage Shoot(string file, params string[] extra)
+    PngImage Shoot(string file, int frames, params string[] extra)
     {
         var png = _folder.File(file);
-        var result = SmokeRunner.Run([.. extra, "--screenshot", png, "--frames", "40", "--data-dir", _folder.Path]);
+        var result = SmokeRunner.Run([.. extra, "--screenshot", png, "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data-dir", _folder.Path]);
         Assert.True(result.exitCode == 0, $"exit {result.exitCode}: {result.stderr}");
         Assert.Equal("", result.stdout);
         var image = PngImage.Load(png);
