@@ -51,7 +51,8 @@ internal sealed class AiWorld
         var held = new SceneObject(rt, "Gun", weapons.transform);
         gun = held.AddComponent(new KitGun { shootStartTime = -100f });
         held.AddComponent(new KitWeaponInventory { CurrentGunComponent = gun });
-        var cameraControl = camera.AddComponent(new CameraControl { weaponObj = weapons });
+        // The NPCs only look up the weapons through it; the camera itself is not under test here.
+        var cameraControl = camera.AddComponent(new CameraControl { weaponObj = weapons, enabled = false });
 
         new SceneObject(rt, "GameManager").AddComponent(new GameManager { MainPlayer = player, cameraContol = cameraControl })
             .image = new SceneObject(rt, "CoinPopup").AddComponent(new Image());
