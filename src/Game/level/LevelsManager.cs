@@ -17,6 +17,9 @@ public sealed class LevelsManager : Component
 
     public static LevelsManager? instance => FindCached(ref GlobalRefrence);
 
+    // A scene holds one manager per level root, all but one inactive: the level being played claims the accessor.
+    protected override void OnEnable() => GlobalRefrence = this;
+
     protected override void Start()
     {
         EnemyWaves[CurrentWave].SetActive(true);

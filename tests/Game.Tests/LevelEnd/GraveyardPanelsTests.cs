@@ -25,7 +25,7 @@ public sealed class GraveyardPanelsTests
         var rt = new Runtime(new RuntimeOptions { seed = 3, log = l, store = store });
         rt.Audio.device = new HeadlessAudioDevice(rt.Clock);
         GameScenes.Register(rt);
-        rt.Scenes.LoadScene(2);
+        rt.Scenes.LoadScene(1);
         rt.Step(0f);
         rt.Step(Frame);
         return (rt, GameManager.instance!, log);
