@@ -72,7 +72,7 @@ public sealed class GraveyardPanelsTests
         Assert.True(EventSystem.current!.SimulateClick("Restart"));
         rt.RunFor(0.1f, Frame);
         Assert.NotSame(gm, GameManager.instance);
-        Assert.Equal("ZombieRange", rt.Scenes.activeSceneName);
+        Assert.Equal("Town", rt.Scenes.activeSceneName);
         Assert.Equal(1f, rt.Clock.timeScale);
         Assert.DoesNotContain(log.Lines, line => line.Contains("Exception", StringComparison.Ordinal));
     }
