@@ -3,6 +3,7 @@ using Gravewatch.Ai;
 using Gravewatch.Engine;
 using Gravewatch.Engine.Navigation;
 using Gravewatch.Engine.Physics;
+using Gravewatch.Engine.Rendering;
 using Gravewatch.Platform.Shooter;
 
 namespace Gravewatch.Autoplay;
@@ -21,12 +22,15 @@ public sealed class ScriptedPlayer : Component
     public float backOffDistance = 4.5f;
     public float approachDistance = 16f;
     public float sightRange = 60f;
+    /// <summary>Where it backs away toward: the middle of the arena.</summary>
+    public Vector3 arenaCentre;
     /// <summary>Seconds between path searches while walking toward a zombie out of sight.</summary>
     public float repathInterval = 0.5f;
 
     readonly NavPath _path = new(64);
     KitPlayer? _player;
     KitMouseLook? _look;
+    Transform? _view;
     KitEnemyRoster? _roster;
     KitWeaponInventory? _inventory;
     double _nextPath;
@@ -36,6 +40,7 @@ public sealed class ScriptedPlayer : Component
     {
         _player = GetComponent<KitPlayer>();
         _look = GetComponentInChildren<KitMouseLook>();
+        _view = _look?.GetComponentInChildren<Camera>()?.transform;
         _inventory = _player?.weaponObj?.GetComponent<KitWeaponInventory>();
     }
 
@@ -43,13 +48,13 @@ public sealed class ScriptedPlayer : Component
 
     protected override void Update()
     {
-        if (_player == null || _look == null || _player.dead || runtime.Clock.timeScale <= 0f)
+        if (_player == null || _look == null || _view == null || _player.dead || runtime.Clock.timeScale <= 0f)
         {
             Release();
             return;
         }
         _roster ??= FindFirst<KitEnemyRoster>();
-        var eye = _look.transform.position;
+        var eye = _view.position;
         var target = Nearest(eye, out var visible);
         var input = runtime.Input;
         Reload(input, target == null);
@@ -59,7 +64,7 @@ public sealed class ScriptedPlayer : Component
             return;
         }
 
-        var chest = target.transform.position + new Vector3(0f, 1.2f * target.transform.lossyScale.Y, 0f);
+        var chest = Chest(target);
         var distance = Vector3.Distance(eye, chest);
         if (!visible)
         {
@@ -68,24 +73,61 @@ public sealed class ScriptedPlayer : Component
             Move(input, 0f, 1f, false);
             return;
         }
-        var onTarget = Aim(chest - eye, out var error);
-        var forward = distance < backOffDistance ? -1f : distance > approachDistance ? 1f : 0f;
-        // Backing off, it sidesteps too so it does not back into a wall for long.
-        var side = forward < 0f ? ((runtime.Clock.frameCount / 90) % 2 == 0 ? 1f : -1f) : 0f;
-        Move(input, side, forward, onTarget && error < fireCone);
+        var onTarget = Aim(chest - eye, out _) && Steady(distance);
+        if (distance < backOffDistance) Retreat(input, target.transform.position, onTarget);
+        else Move(input, 0f, distance > approachDistance ? 1f : 0f, onTarget);
     }
 
-    /// <summary>Turns the look toward <paramref name="to"/>; true once within the fire cone.</summary>
+    /// <summary>Backs away from <paramref name="threat"/>, bending toward the arena's middle so it does not end up in a corner.</summary>
+    void Retreat(Engine.Input.InputState input, Vector3 threat, bool fire)
+    {
+        var at = transform.position;
+        var away = Flat(at - threat);
+        var toCentre = arenaCentre - at;
+        toCentre.Y = 0f;
+        // Nothing near the middle, twice the push from the zombie out by the walls.
+        var pull = Math.Clamp((toCentre.Length() - 8f) / 5f, 0f, 2f);
+        var dir = Flat(away + Flat(toCentre) * pull);
+        // Straight into the zombie is no retreat: step aside instead.
+        if (Vector3.Dot(dir, away) < 0f) dir = Flat(Vector3.Cross(Vector3.UnitY, away) * (Vector3.Dot(Vector3.Cross(Vector3.UnitY, away), toCentre) >= 0f ? 1f : -1f));
+        Move(input, Vector3.Dot(dir, transform.right), Vector3.Dot(dir, transform.forward), fire);
+    }
+
+    static Vector3 Flat(Vector3 v)
+    {
+        v.Y = 0f;
+        var length = v.Length();
+        return length > 1e-4f ? v / length : Vector3.Zero;
+    }
+
+    /// <summary>Turns the look toward <paramref name="to"/>, steering by where the view really points (recoil,
+    /// bob and all); true once within the fire cone.</summary>
     bool Aim(Vector3 to, out float error)
     {
         var look = _look!;
-        var yaw = MathF.Atan2(to.X, to.Z) * 180f / MathF.PI;
-        var pitch = MathF.Atan2(to.Y, MathF.Sqrt(to.X * to.X + to.Z * to.Z)) * 180f / MathF.PI;
+        var view = _view!.forward;
+        var yaw = Yaw(to);
+        var pitch = Pitch(to);
+        var dYaw = MathUtil.DeltaAngle(Yaw(view), yaw);
+        var dPitch = pitch - Pitch(view);
         var step = turnSpeed * Time.deltaTime;
-        look.rotationX = MathUtil.Wrap360(MathUtil.MoveTowardsAngle(look.rotationX, yaw, step));
-        look.rotationY = MathUtil.MoveTowards(look.rotationY, pitch, step);
-        error = MathF.Max(MathF.Abs(MathUtil.DeltaAngle(look.rotationX, yaw)), MathF.Abs(look.rotationY - pitch));
+        look.rotationX = MathUtil.Wrap360(look.rotationX + Math.Clamp(dYaw, -step, step));
+        look.rotationY = Math.Clamp(look.rotationY + Math.Clamp(dPitch, -step, step), look.minimumY, look.maximumY);
+        error = MathF.Max(MathF.Abs(dYaw), MathF.Abs(dPitch));
         return error < fireCone;
+    }
+
+    static float Yaw(Vector3 v) => MathF.Atan2(v.X, v.Z) * 180f / MathF.PI;
+
+    static float Pitch(Vector3 v) => MathF.Atan2(v.Y, MathF.Sqrt(v.X * v.X + v.Z * v.Z)) * 180f / MathF.PI;
+
+    /// <summary>Fires in bursts: only while the gun's spread keeps the shot on a body at this distance.</summary>
+    bool Steady(float distance)
+    {
+        var gun = _inventory?.CurrentGunComponent;
+        if (gun == null) return true;
+        var allowed = MathF.Max(0.6f, MathF.Atan2(0.3f, distance) * 180f / MathF.PI);
+        return gun.spread <= allowed;
     }
 
     Vector3 WalkPoint(Vector3 goal)
@@ -137,7 +179,7 @@ public sealed class ScriptedPlayer : Component
 
     bool InSight(Vector3 eye, AI npc)
     {
-        var chest = npc.transform.position + new Vector3(0f, 1.2f * npc.transform.lossyScale.Y, 0f);
+        var chest = Chest(npc);
         var to = chest - eye;
         var length = to.Length();
         if (length < 0.01f) return true;
@@ -145,6 +187,9 @@ public sealed class ScriptedPlayer : Component
         var by = hit.collider!;
         return by.GetComponentInParent<AI>() == npc || by.GetComponentInParent<KitPlayer>() == _player || hit.distance > length - 0.6f;
     }
+
+    // The middle of the rig's chest box, the widest part to hit.
+    static Vector3 Chest(AI npc) => npc.transform.position + new Vector3(0f, 1.42f * npc.transform.lossyScale.Y, 0f);
 
     void Reload(Engine.Input.InputState input, bool idle)
     {

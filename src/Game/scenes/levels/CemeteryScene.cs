@@ -47,7 +47,7 @@ internal sealed class CemeteryScene : MissionScene
         var bark = new Material("bark", new Color(0.16f, 0.12f, 0.1f));
         var crypt = new Material("crypt", new Color(0.34f, 0.32f, 0.33f));
 
-        ScenePieces.Solid(rt, "Floor", new Vector3(0f, -0.25f, 0f), new Vector3(40f, 0.5f, 40f), earth);
+        ScenePieces.Solid(rt, "Floor", new Vector3(0f, -1f, 0f), new Vector3(40f, 2f, 40f), earth);
         ScenePieces.Solid(rt, "WallSouth", new Vector3(0f, 1.25f, -20f), new Vector3(40f, 2.5f, 0.6f), wall);
         ScenePieces.Solid(rt, "WallWest", new Vector3(-20f, 1.25f, 0f), new Vector3(0.6f, 2.5f, 40f), wall);
         ScenePieces.Solid(rt, "WallEast", new Vector3(20f, 1.25f, 0f), new Vector3(0.6f, 2.5f, 40f), wall);

@@ -53,7 +53,7 @@ internal sealed class DocksScene : MissionScene
         var crane = new Material("crane", new Color(0.8f, 0.52f, 0.1f));
 
         var depth = QuayEdge + 22f;
-        ScenePieces.Solid(rt, "Quay", new Vector3(0f, -0.25f, QuayEdge - depth * 0.5f), new Vector3(44f, 0.5f, depth), concrete);
+        ScenePieces.Solid(rt, "Quay", new Vector3(0f, -1f, QuayEdge - depth * 0.5f), new Vector3(44f, 2f, depth), concrete);
         ScenePieces.Box(rt, "Water", new Vector3(0f, -1.2f, QuayEdge + 40f), new Vector3(160f, 0.1f, 80f), water);
         // The quay edge kerb, open where the piers start.
         ScenePieces.Solid(rt, "KerbWest", new Vector3(-18f, 0.4f, QuayEdge), new Vector3(8f, 0.8f, 0.4f), kerb);

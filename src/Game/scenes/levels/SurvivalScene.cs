@@ -37,7 +37,7 @@ internal sealed class SurvivalScene : SceneDefinition
             gate.transform.rotation = MathUtil.Euler(0f, 180f, 0f);
             gates[i] = gate.transform;
         }
-        Spawner(runtime, root.transform, ZombieTemplates.Walker, gates, maxAlive: 6, interval: 3f, delay: 1f);
+        Spawner(runtime, root.transform, ZombieTemplates.Walker, gates, maxAlive: 5, interval: 4f, delay: 2f);
         Spawner(runtime, root.transform, ZombieTemplates.Runner, gates, maxAlive: 2, interval: 9f, delay: 12f);
         Spawner(runtime, root.transform, ZombieTemplates.Brute, gates, maxAlive: 1, interval: 30f, delay: 40f);
         // Two that were here first: one walks the west yard, one stands by the crossroads.

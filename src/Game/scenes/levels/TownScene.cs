@@ -51,7 +51,7 @@ internal sealed class TownScene : MissionScene
         var car = new Material("car", new Color(0.3f, 0.36f, 0.42f));
         var rust = new Material("crate", new Color(0.52f, 0.4f, 0.22f));
 
-        ScenePieces.Solid(rt, "Road", new Vector3(0f, -0.25f, 0f), new Vector3(44f, 0.5f, 44f), asphalt);
+        ScenePieces.Solid(rt, "Road", new Vector3(0f, -1f, 0f), new Vector3(50f, 2f, 50f), asphalt);
         // Pavements along the main street and the cross street.
         ScenePieces.Box(rt, "PavementWest", new Vector3(-5.5f, 0.02f, 0f), new Vector3(2f, 0.05f, 44f), pavement);
         ScenePieces.Box(rt, "PavementEast", new Vector3(5.5f, 0.02f, 0f), new Vector3(2f, 0.05f, 44f), pavement);
@@ -59,10 +59,10 @@ internal sealed class TownScene : MissionScene
         ScenePieces.Box(rt, "PavementSouth", new Vector3(0f, 0.02f, -4.5f), new Vector3(44f, 0.05f, 1.6f), pavement);
 
         // A board fence all round: the town's edge.
-        ScenePieces.Solid(rt, "FenceSouth", new Vector3(0f, 0.9f, -22f), new Vector3(44f, 1.8f, 0.2f), wood);
-        ScenePieces.Solid(rt, "FenceNorth", new Vector3(0f, 0.9f, 22f), new Vector3(44f, 1.8f, 0.2f), wood);
-        ScenePieces.Solid(rt, "FenceWest", new Vector3(-22f, 0.9f, 0f), new Vector3(0.2f, 1.8f, 44f), wood);
-        ScenePieces.Solid(rt, "FenceEast", new Vector3(22f, 0.9f, 0f), new Vector3(0.2f, 1.8f, 44f), wood);
+        ScenePieces.Solid(rt, "FenceSouth", new Vector3(0f, 0.9f, -22f), new Vector3(44f, 1.8f, 0.6f), wood);
+        ScenePieces.Solid(rt, "FenceNorth", new Vector3(0f, 0.9f, 22f), new Vector3(44f, 1.8f, 0.6f), wood);
+        ScenePieces.Solid(rt, "FenceWest", new Vector3(-22f, 0.9f, 0f), new Vector3(0.6f, 1.8f, 44f), wood);
+        ScenePieces.Solid(rt, "FenceEast", new Vector3(22f, 0.9f, 0f), new Vector3(0.6f, 1.8f, 44f), wood);
         ScenePieces.Solid(rt, "GardenFence", new Vector3(-7f, 0.6f, 1.5f), new Vector3(0.15f, 1.2f, 6f), wood);
 
         House(rt, new Vector3(-13.5f, 0f, -13f), new Vector3(9f, 5f, 8f), brick, roof, glow);
