@@ -5,7 +5,8 @@ namespace Gravewatch.Level;
 /// <summary>Releases a Mission level's zombies in waves.</summary>
 public sealed class LevelsManager : Component
 {
-    static LevelsManager? GlobalRefrence;
+    /// <summary>Per thread, as tests run games in parallel: set by the level being played (see OnEnable).</summary>
+    [ThreadStatic] static LevelsManager? GlobalRefrence;
 
     public SceneObject[] EnemyWaves = [];
     public int ZombieInWave;
