@@ -12,7 +12,7 @@ using Gravewatch.Scenes;
 
 namespace Gravewatch.Game.Tests.Integration;
 
-/// <summary>The real graveyard, played headless: the hunters reach the player, and the player's rifle kills.</summary>
+/// <summary>The first town level, played headless: the hunters reach the player, and the player's rifle kills.</summary>
 public sealed class GraveyardPlayTests
 {
     const float Frame = 1f / 60f;

@@ -76,7 +76,7 @@ internal sealed class TownScene : MissionScene
 
         Crates(rt, new Vector3(7.5f, 0f, -1.5f), rust);
         Crates(rt, new Vector3(-9.5f, 0f, 5f), rust);
-        Crates(rt, new Vector3(2f, 0f, -10f), rust);
+        Crates(rt, new Vector3(6.5f, 0f, -7f), rust);
     }
 
     static void House(Runtime rt, Vector3 at, Vector3 size, Material walls, Material roof, Material glow)
