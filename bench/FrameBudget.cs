@@ -28,7 +28,8 @@ internal static class FrameBudget
         if (args[0] == "range")
         {
             Gravewatch.Scenes.GameScenes.Register(runtime);
-            runtime.Scenes.LoadScene(1);
+            // The test range's build index.
+            runtime.Scenes.LoadScene(9);
             runtime.Step(Step);
             return Measure(runtime, "range", frames);
         }

@@ -5,7 +5,8 @@ namespace Gravewatch.Level;
 /// <summary>Releases a Mission level's zombies in waves.</summary>
 public sealed class LevelsManager : Component
 {
-    static LevelsManager? GlobalRefrence;
+    /// <summary>Per thread, as tests run games in parallel: set by the level being played (see OnEnable).</summary>
+    [ThreadStatic] static LevelsManager? GlobalRefrence;
 
     public SceneObject[] EnemyWaves = [];
     public int ZombieInWave;
@@ -16,6 +17,9 @@ public sealed class LevelsManager : Component
     public int _TotalZombie;
 
     public static LevelsManager? instance => FindCached(ref GlobalRefrence);
+
+    // A scene holds one manager per level root, all but one inactive: the level being played claims the accessor.
+    protected override void OnEnable() => GlobalRefrence = this;
 
     protected override void Start()
     {

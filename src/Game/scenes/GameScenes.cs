@@ -1,4 +1,5 @@
 using Gravewatch.Engine;
+using Gravewatch.Scenes.Levels;
 
 namespace Gravewatch.Scenes;
 
@@ -8,7 +9,10 @@ public static class GameScenes
     public static void Register(Runtime runtime)
     {
         runtime.Scenes.Register(new MenuScene());
+        runtime.Scenes.Register(new TownScene());
+        runtime.Scenes.Register(new DocksScene());
+        runtime.Scenes.Register(new CemeteryScene());
+        runtime.Scenes.Register(new SurvivalScene());
         runtime.Scenes.Register(new Range.TestRangeScene());
-        runtime.Scenes.Register(new Range.ZombieRangeScene());
     }
 }

@@ -12,7 +12,7 @@ using Gravewatch.Scenes;
 
 namespace Gravewatch.Game.Tests.Integration;
 
-/// <summary>The real graveyard, played headless: the hunters reach the player, and the player's rifle kills.</summary>
+/// <summary>The first town level, played headless: the hunters reach the player, and the player's rifle kills.</summary>
 public sealed class GraveyardPlayTests
 {
     const float Frame = 1f / 60f;
@@ -29,7 +29,7 @@ public sealed class GraveyardPlayTests
         var rt = new Runtime(new RuntimeOptions { seed = 3, log = l, store = store });
         rt.Audio.device = new HeadlessAudioDevice(rt.Clock);
         GameScenes.Register(rt);
-        rt.Scenes.LoadScene(2);
+        rt.Scenes.LoadScene(1);
         rt.Step(0f);
 
         var player = Component.FindFirst<KitPlayer>()!;

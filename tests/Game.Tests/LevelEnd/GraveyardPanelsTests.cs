@@ -25,7 +25,7 @@ public sealed class GraveyardPanelsTests
         var rt = new Runtime(new RuntimeOptions { seed = 3, log = l, store = store });
         rt.Audio.device = new HeadlessAudioDevice(rt.Clock);
         GameScenes.Register(rt);
-        rt.Scenes.LoadScene(2);
+        rt.Scenes.LoadScene(1);
         rt.Step(0f);
         rt.Step(Frame);
         return (rt, GameManager.instance!, log);
@@ -72,7 +72,7 @@ public sealed class GraveyardPanelsTests
         Assert.True(EventSystem.current!.SimulateClick("Restart"));
         rt.RunFor(0.1f, Frame);
         Assert.NotSame(gm, GameManager.instance);
-        Assert.Equal("ZombieRange", rt.Scenes.activeSceneName);
+        Assert.Equal("Town", rt.Scenes.activeSceneName);
         Assert.Equal(1f, rt.Clock.timeScale);
         Assert.DoesNotContain(log.Lines, line => line.Contains("Exception", StringComparison.Ordinal));
     }

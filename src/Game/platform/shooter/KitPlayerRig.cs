@@ -38,6 +38,8 @@ public static class KitPlayerRig
         var lean = new SceneObject(rt, "Lean", body.transform);
         lean.transform.localPosition = new Vector3(0f, 1.6f, 0f);
         walker.leanObj = lean;
+        // The view and the gun's rays start inside this sphere: off the raycast layers, so they do not stop on it.
+        lean.layer = LayerMask.IgnoreRaycast;
         walker.leanCol = lean.AddComponent(new SphereCollider { radius = 0.2f });
 
         var pivot = new SceneObject(rt, "Look", lean.transform);

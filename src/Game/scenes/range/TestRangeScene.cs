@@ -14,7 +14,7 @@ namespace Gravewatch.Scenes.Range;
 /// </summary>
 internal sealed class TestRangeScene : SceneDefinition
 {
-    public const int Index = 1;
+    public const int Index = 9;
 
     public override string name => "TestRange";
 

@@ -6,14 +6,14 @@ using Gravewatch.Level;
 using Gravewatch.Platform.Shooter;
 using Gravewatch.Player;
 
-namespace Gravewatch.Scenes.Range;
+namespace Gravewatch.Scenes.Levels;
 
 /// <summary>
-/// The level HUD and panels of the zombie range, wired into its game manager: counters top left, coins top right,
+/// The HUD and panels every level scene shares, wired into its game manager: counters top left, coins top right,
 /// grenades bottom right, a crosshair, the play controls with the pause key, and the end, pause and fail panels
 /// hidden until they are needed. Every panel button is named for what it passes to the manager.
 /// </summary>
-internal static class ZombieRangeHud
+internal static class LevelHud
 {
     static readonly Color Gold = new(0.95f, 0.76f, 0.22f);
     static readonly Color Muted = new(0.75f, 0.7f, 0.62f);

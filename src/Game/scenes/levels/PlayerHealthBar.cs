@@ -2,7 +2,7 @@ using Gravewatch.Engine;
 using Gravewatch.Engine.UI;
 using Gravewatch.Level;
 
-namespace Gravewatch.Scenes.Range;
+namespace Gravewatch.Scenes.Levels;
 
 /// <summary>Shows the player's hit points as a bar and a number, updated only when they change.</summary>
 internal sealed class PlayerHealthBar : Component

@@ -2,7 +2,7 @@ using Gravewatch.Engine;
 using Gravewatch.Level;
 using Gravewatch.Platform.Shooter;
 
-namespace Gravewatch.Scenes.Range;
+namespace Gravewatch.Scenes.Levels;
 
 /// <summary>
 /// Escape (or the gamepad's Start) pauses and resumes the level; the HUD's pause button pauses the same way.

@@ -1,0 +1,91 @@
+using System.Numerics;
+using Gravewatch.Autoplay;
+using Gravewatch.Content.Levels;
+using Gravewatch.Engine;
+using Gravewatch.Engine.Audio;
+using Gravewatch.Engine.Navigation;
+using Gravewatch.Engine.Rendering;
+using Gravewatch.Engine.Scenes;
+using Gravewatch.Level;
+using Gravewatch.Platform.Shooter;
+using Gravewatch.Player;
+
+namespace Gravewatch.Scenes.Levels;
+
+/// <summary>
+/// What every level scene has in common, in the order it must be built: the dusk light, the player rig, the
+/// navigation mesh (after the level's colliders, before the zombies: their hit boxes are not ground), the NPC
+/// roster, and last the game manager with its tables, the HUD with its seven panels and the pause key.
+/// </summary>
+internal static class LevelSceneBuilder
+{
+    public static void Dusk(Runtime rt, Scene scene, Color sky, Color ambient, Vector3 sun, Color sunColor, float fogEnd)
+    {
+        scene.lighting.ambient = ambient;
+        scene.lighting.sky = sky;
+        scene.lighting.fogColor = sky;
+        scene.lighting.fogStart = fogEnd * 0.2f;
+        scene.lighting.fogEnd = fogEnd;
+        ScenePieces.Sun(rt, sun, sunColor, 0.95f);
+    }
+
+    /// <summary>The player rig with the grenade, and with --autoplay the scripted player at the controls.</summary>
+    public static SceneObject Player(Runtime rt, LevelArena arena, Color sky)
+    {
+        var player = KitPlayerRig.Build(rt, arena.playerStart, arena.playerYaw);
+        var weapons = player.weaponObj!;
+        new SceneObject(rt, "Grenade", weapons.transform).AddComponent(new KitGun { projectile = true, ammo = 3 });
+        weapons.transform.parent!.sceneObject.GetComponent<Camera>()!.backgroundColor = sky;
+        if (rt.Options.autoplay) player.sceneObject.AddComponent(new ScriptedPlayer());
+        return player.sceneObject;
+    }
+
+    public static void NavMeshAndRoster(Runtime rt, LevelArena arena)
+    {
+        new SceneObject(rt, "NavMesh").AddComponent(new NavMeshSurface { boundsMin = arena.navMin, boundsMax = arena.navMax });
+        new SceneObject(rt, "NPC Manager").AddComponent(new KitEnemyRoster());
+    }
+
+    /// <summary>Every Mission level's root, entry n − 1 for level n: the scene's own levels built, the others empty.</summary>
+    public static SceneObject[] MissionLevels(Runtime rt, LevelArena arena, int sceneIndex)
+    {
+        var roots = new SceneObject[LevelTable.Count];
+        for (var i = 0; i < roots.Length; i++)
+        {
+            var data = LevelTable.All[i];
+            roots[i] = data.sceneIndex == sceneIndex ? LevelContent.Build(rt, data, arena) : LevelContent.Placeholder(rt, data.number);
+        }
+        return roots;
+    }
+
+    /// <summary>The game manager over the level roots (and Survival's root), its HUD and pause key.</summary>
+    public static GameManager Manager(Runtime rt, SceneObject player, SceneObject[] levels, SceneObject? survival = null)
+    {
+        var kills = new int[LevelTable.Count];
+        var grenades = new int[LevelTable.Count];
+        for (var i = 0; i < kills.Length; i++)
+        {
+            kills[i] = LevelTable.All[i].zombiesToKill;
+            grenades[i] = LevelTable.All[i].grenades;
+        }
+        var manager = new SceneObject(rt, "GameManager");
+        var gm = manager.AddComponent(new GameManager
+        {
+            levels = levels,
+            ZombieInLevels = kills,
+            Grenade = grenades,
+            Level = survival,
+            MainPlayer = player.GetComponent<KitPlayer>(),
+            Playerobject = player,
+            cameraContol = player.GetComponentInChildren<CameraControl>(),
+            GrenadeBehaviour = player.transform.Find("Lean/Look/Main Camera/Weapons/Grenade")?.sceneObject.GetComponent<KitGun>(),
+            RandomClip = [AudioSynth.Pickup(21), AudioSynth.Pickup(22)],
+            audioClip = [AudioSynth.Explosion(31), AudioSynth.Pickup(32), AudioSynth.Click(33), AudioSynth.Pickup(34)],
+        });
+        gm.audio = manager.AddComponent(new AudioSource { playOnAwake = false });
+        // The manager's grenade count follows the throws: one call per grenade that leaves the hand.
+        gm.GrenadeBehaviour?.onThrow.AddListener(gm._TotalGrenade);
+        LevelHud.Build(rt, gm);
+        return gm;
+    }
+}

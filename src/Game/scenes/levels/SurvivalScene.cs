@@ -1,0 +1,71 @@
+using System.Numerics;
+using Gravewatch.Ai;
+using Gravewatch.Content.Levels;
+using Gravewatch.Content.Zombies;
+using Gravewatch.Engine;
+using Gravewatch.Engine.Scenes;
+using Gravewatch.Platform.Shooter;
+
+namespace Gravewatch.Scenes.Levels;
+
+/// <summary>
+/// The Survival arena: the town at dusk with hunters coming through its three gates without end, walkers most,
+/// runners now and then, a brute at a time; the manager heals the player every 15 kills.
+/// </summary>
+internal sealed class SurvivalScene : SceneDefinition
+{
+    public const int Index = LevelTable.SurvivalScene;
+
+    public override string name => "Survival";
+
+    public override int buildIndex => Index;
+
+    public override void Build(Runtime runtime, Scene scene)
+    {
+        var arena = TownScene.Layout;
+        TownScene.Streets(runtime, scene);
+        var player = LevelSceneBuilder.Player(runtime, arena, TownScene.Sky);
+        LevelSceneBuilder.NavMeshAndRoster(runtime, arena);
+
+        var root = new SceneObject(runtime, "Survival");
+        root.SetActive(false);
+        var gates = new Transform[arena.gates.Length];
+        for (var i = 0; i < gates.Length; i++)
+        {
+            var gate = new SceneObject(runtime, "Gate " + (i + 1), root.transform);
+            gate.transform.position = arena.gates[i];
+            gate.transform.rotation = MathUtil.Euler(0f, 180f, 0f);
+            gates[i] = gate.transform;
+        }
+        Spawner(runtime, root.transform, ZombieTemplates.Walker, gates, maxAlive: 5, interval: 4f, delay: 2f);
+        Spawner(runtime, root.transform, ZombieTemplates.Runner, gates, maxAlive: 2, interval: 9f, delay: 12f);
+        Spawner(runtime, root.transform, ZombieTemplates.Brute, gates, maxAlive: 1, interval: 30f, delay: 40f);
+        // Two that were here first: one walks the west yard, one stands by the crossroads.
+        var route = new SceneObject(runtime, "Route", root.transform).AddComponent(new KitWaypoints());
+        foreach (var at in arena.routes[0])
+        {
+            var point = new SceneObject(runtime, "Waypoint", route.transform);
+            point.transform.position = at;
+            route.wayPoints.Add(point.transform);
+        }
+        var patrol = runtime.Scenes.Instantiate(ZombieTemplates.Walker, arena.routes[0][0], Quaternion.Identity, root.transform).GetComponent<AI>()!;
+        patrol.patrolRoute = route;
+        patrol.walkOnPatrol = true;
+        var watch = runtime.Scenes.Instantiate(ZombieTemplates.Walker, arena.watchPosts[0], MathUtil.Euler(0f, 180f, 0f), root.transform).GetComponent<AI>()!;
+        watch.standWatch = true;
+
+        LevelSceneBuilder.Manager(runtime, player, [], root);
+    }
+
+    static void Spawner(Runtime rt, Transform parent, Template template, Transform[] gates, int maxAlive, float interval, float delay) =>
+        new SceneObject(rt, template.name + " Spawner", parent).AddComponent(new KitEnemySpawner
+        {
+            npcTemplate = template,
+            huntPlayer = true,
+            spawnPoints = gates,
+            maxAlive = maxAlive,
+            totalToSpawn = 0,
+            spawnInterval = interval,
+            firstSpawnDelay = delay,
+        });
+}
