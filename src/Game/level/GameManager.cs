@@ -248,6 +248,8 @@ public sealed class GameManager : Component
             Debug.Log("3.5f");
         }
         Refrences[4].SetActive(false);
+        // The winning kill pays its coins after it is counted, so the labels read at the win miss them.
+        RewardedCash();
         Refrences[1].SetActive(true);
         Refrences[0].SetActive(true);
         audio.Stop();

@@ -26,6 +26,8 @@ public sealed class ScriptedLevelTests
         Assert.False(player.dead);
         Assert.Equal(0f, rt.Clock.timeScale);
         Assert.Equal(1, rt.Settings.GetInt(PrefKeys.UnlockLevels));
+        // The complete panel shows every coin of the level, the winning kill's included.
+        Assert.Equal(LevelTable.Get(1)!.coins.ToString(System.Globalization.CultureInfo.InvariantCulture), gm.RewardText[0].text);
         Assert.DoesNotContain(log.Lines, line => line.Contains("Exception", StringComparison.Ordinal));
     }
 
