@@ -48,6 +48,13 @@ internal static class LevelHud
         UiPieces.Label(gm.image.transform, "Text", "+ COINS", Centre, Vector2.Zero, new Vector2(120f, 40f), 22, bold: true, color: UiPieces.Shade);
         gm.image.sceneObject.SetActive(false);
 
+        UiPieces.Panel(c, "AmmoBack", BottomRight, new Vector2(-120f, 150f), new Vector2(208f, 84f), UiPieces.Shade);
+        UiPieces.Label(c, "AmmoCaption", "AMMO", BottomRight, new Vector2(-120f, 176f), new Vector2(190f, 24f), 18, color: Muted);
+        var magazine = UiPieces.Label(c, "Magazine", "0", BottomRight, new Vector2(-126f, 138f), new Vector2(70f, 50f), 42, TextAnchor.MiddleRight, bold: true);
+        UiPieces.Label(c, "AmmoOf", "/", BottomRight, new Vector2(-76f, 134f), new Vector2(20f, 36f), 26, color: Muted);
+        var reserve = UiPieces.Label(c, "Reserve", "0", BottomRight, new Vector2(-40f, 134f), new Vector2(60f, 36f), 26, TextAnchor.MiddleLeft, color: Muted);
+        c.sceneObject.AddComponent(new AmmoCounter { magazine = magazine, reserve = reserve });
+
         UiPieces.Panel(c, "GrenadeBack", BottomRight, new Vector2(-120f, 56f), new Vector2(208f, 84f), UiPieces.Shade);
         UiPieces.Label(c, "GrenadeCaption", "GRENADES", BottomRight, new Vector2(-120f, 82f), new Vector2(190f, 24f), 18, color: Muted);
         UiPieces.Panel(c, "GrenadeMark", BottomRight, new Vector2(-182f, 44f), new Vector2(26f, 32f), new Color(0.32f, 0.4f, 0.24f));

@@ -20,11 +20,17 @@ internal sealed class SurvivalScene : SceneDefinition
 
     public override int buildIndex => Index;
 
+    const int SurvivalReserve = 1_000_000;
+
     public override void Build(Runtime runtime, Scene scene)
     {
         var arena = TownScene.Layout;
         TownScene.Streets(runtime, scene);
         var player = LevelSceneBuilder.Player(runtime, arena, TownScene.Sky);
+        // Survival never ends, so the rifle's reserve must not either.
+        var guns = player.GetComponentInChildren<KitWeaponInventory>()?.weapons;
+        if (guns != null)
+            foreach (var gun in guns) gun.ammo = SurvivalReserve;
         LevelSceneBuilder.NavMeshAndRoster(runtime, arena);
 
         var root = new SceneObject(runtime, "Survival");
