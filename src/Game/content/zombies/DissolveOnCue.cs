@@ -36,12 +36,10 @@ public sealed class DissolveOnCue : Component
         var steps = MathF.Max(seconds, 0.5f) * 10f;
         foreach (var r in sceneObject.GetComponentsInChildren<MeshRenderer>())
         {
+            // The fade takes its own copy of the material when it starts.
             if (r.material == null) continue;
-            r.material = Copy(r.material);
             var fade = r.sceneObject.AddComponent(new DissolveMaterial { maxDissolve = steps, minDissolve = steps });
             fade._dissolveMaterial();
         }
     }
-
-    static Material Copy(Material m) => new(m.name + " (fading)", m.color) { emissive = m.emissive, texture = m.texture, unlit = m.unlit };
 }
