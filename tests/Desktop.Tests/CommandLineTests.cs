@@ -11,7 +11,7 @@ public sealed class CommandLineTests
         { "--fullscreen", new DesktopOptions { fullscreen = true } },
         { "--width 800 --height 600", new DesktopOptions { width = 800, height = 600 } },
         { "--width 320 --height 240", new DesktopOptions { width = 320, height = 240 } },
-        { "--data-dir /tmp/gw --offline", new DesktopOptions { dataDir = "/tmp/gw", offline = true } },
+        { "--data-dir /tmp/saves --offline", new DesktopOptions { dataDir = "/tmp/saves", offline = true } },
         { "--seed -12", new DesktopOptions { seed = -12 } },
         { "--seed 0", new DesktopOptions { seed = 0 } },
         { "--screenshot shot.png --frames 30", new DesktopOptions { screenshot = "shot.png", frames = 30 } },
