@@ -1,11 +1,10 @@
-using System.Numerics;
 using Gravewatch.Engine.Rendering;
 
 namespace Gravewatch.Desktop.Rendering;
 
 /// <summary>
-/// One camera's visible renderers, culled and sorted by (material, mesh) into runs, with their model matrices in
-/// run order ready for the instance buffer. All arrays are reused; they only grow.
+/// One camera's visible renderers, culled and sorted by (material, mesh) into runs, with their model matrices and
+/// fades in run order ready for the instance buffer. All arrays are reused; they only grow.
 /// </summary>
 internal sealed class DrawList
 {
@@ -15,8 +14,8 @@ internal sealed class DrawList
 
     long[] _keys;
     MeshRenderer[] _visible;
-    Matrix4x4[] _matrices;
-    Matrix4x4[] _sorted;
+    GpuInstance[] _instances;
+    GpuInstance[] _sorted;
     DrawRun[] _runs;
     int _count;
     int _runCount;
@@ -25,12 +24,12 @@ internal sealed class DrawList
     {
         _keys = new long[capacity];
         _visible = new MeshRenderer[capacity];
-        _matrices = new Matrix4x4[capacity];
-        _sorted = new Matrix4x4[capacity];
+        _instances = new GpuInstance[capacity];
+        _sorted = new GpuInstance[capacity];
         _runs = new DrawRun[capacity];
     }
 
-    public ReadOnlySpan<Matrix4x4> sortedMatrices => _sorted.AsSpan(0, _count);
+    public ReadOnlySpan<GpuInstance> sortedInstances => _sorted.AsSpan(0, _count);
 
     public ReadOnlySpan<DrawRun> runs => _runs.AsSpan(0, _runCount);
 
@@ -53,7 +52,8 @@ internal sealed class DrawList
             // below compare the real objects, so a clash can only split a batch, never draw the wrong mesh.
             _keys[_count] = ((long)(material.id & IdMask) << (IndexBits + 20)) | ((long)(mesh.id & IdMask) << IndexBits) | (long)_count;
             _visible[_count] = r;
-            _matrices[_count] = m;
+            // The fade is per instance, so a fading mesh stays in its material's batch.
+            _instances[_count] = new GpuInstance(m, Math.Clamp(MathF.Max(r.dissolve, material.dissolve), 0f, 1f));
             _count++;
         }
         _keys.AsSpan(0, _count).Sort(); // the one-array sort of primitives allocates nothing
@@ -63,7 +63,7 @@ internal sealed class DrawList
         {
             var src = (int)(_keys[i] & IndexMask);
             var r = _visible[src];
-            _sorted[i] = _matrices[src];
+            _sorted[i] = _instances[src];
             if (_runCount == 0 || _runs[_runCount - 1].mesh != r.mesh || _runs[_runCount - 1].material != r.material)
             {
                 _runs[_runCount++] = new DrawRun(r.mesh!, r.material!, i, 1);
@@ -83,7 +83,7 @@ internal sealed class DrawList
         var n = _keys.Length * 2;
         Array.Resize(ref _keys, n);
         Array.Resize(ref _visible, n);
-        Array.Resize(ref _matrices, n);
+        Array.Resize(ref _instances, n);
         Array.Resize(ref _sorted, n);
         Array.Resize(ref _runs, n);
     }

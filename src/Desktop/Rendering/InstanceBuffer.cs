@@ -1,17 +1,16 @@
-using System.Numerics;
 using Gravewatch.Engine.Logging;
 using Raylib_cs;
 
 namespace Gravewatch.Desktop.Rendering;
 
 /// <summary>
-/// One persistent vertex buffer of per-instance model matrices for the whole frame. Each camera writes its
-/// batches' matrices once, then every batch points the instance attribute at its own slice. It grows by doubling.
+/// One persistent vertex buffer of per-instance data (model matrix and fade) for the whole frame. Each camera writes
+/// its batches' instances once, then every batch points the instance attributes at its own slice. It grows by doubling.
 /// </summary>
 internal sealed unsafe class InstanceBuffer
 {
     const int GlFloat = 0x1406;
-    const int Stride = 64;
+    const int Stride = GpuInstance.Size;
 
     readonly Log _log;
     uint _vbo;
@@ -40,23 +39,26 @@ internal sealed unsafe class InstanceBuffer
         Allocate(next);
     }
 
-    public void Write(ReadOnlySpan<Matrix4x4> matrices, int firstInstance)
+    public void Write(ReadOnlySpan<GpuInstance> instances, int firstInstance)
     {
-        if (matrices.Length == 0) return;
-        fixed (Matrix4x4* m = matrices) Rlgl.UpdateVertexBuffer(_vbo, m, matrices.Length * Stride, firstInstance * Stride);
+        if (instances.Length == 0) return;
+        fixed (GpuInstance* p = instances) Rlgl.UpdateVertexBuffer(_vbo, p, instances.Length * Stride, firstInstance * Stride);
     }
 
-    /// <summary>Points the bound vertex array's instance attribute at the slice starting at an instance.</summary>
+    /// <summary>Points the bound vertex array's instance attributes at the slice starting at an instance.</summary>
     public void Bind(int firstInstance)
     {
         Rlgl.EnableVertexBuffer(_vbo);
-        for (var column = 0; column < 4; column++)
-        {
-            var location = (uint)(LitShaderSource.InstanceLocation + column);
-            Rlgl.SetVertexAttribute(location, 4, GlFloat, false, Stride, firstInstance * Stride + column * 16);
-            Rlgl.SetVertexAttributeDivisor(location, 1);
-            Rlgl.EnableVertexAttribute(location);
-        }
+        var offset = firstInstance * Stride;
+        for (var column = 0; column < 4; column++) Attribute((uint)(LitShaderSource.InstanceLocation + column), 4, offset + column * 16);
+        Attribute((uint)LitShaderSource.DissolveLocation, 1, offset + GpuInstance.DissolveOffset);
+    }
+
+    static void Attribute(uint location, int size, int offset)
+    {
+        Rlgl.SetVertexAttribute(location, size, GlFloat, false, Stride, offset);
+        Rlgl.SetVertexAttributeDivisor(location, 1);
+        Rlgl.EnableVertexAttribute(location);
     }
 
     public void Unload()

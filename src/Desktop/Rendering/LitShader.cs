@@ -10,7 +10,7 @@ internal sealed unsafe class LitShader
 {
     readonly Shader _shader;
     readonly int _viewProj, _sunDir, _sunColor, _ambient, _skyAmbient, _lit, _fogRange, _fogColor;
-    readonly int _color, _emissive, _dissolve, _pointCount, _pointPosRange, _pointColor, _texture;
+    readonly int _color, _emissive, _pointCount, _pointPosRange, _pointColor, _texture;
 
     public LitShader(Log log)
     {
@@ -23,6 +23,8 @@ internal sealed unsafe class LitShader
         }
         var instance = Raylib.GetShaderLocationAttrib(_shader, "instanceModel");
         if (instance != LitShaderSource.InstanceLocation) log.Write($"renderer: instance attribute at {instance}, expected {LitShaderSource.InstanceLocation}");
+        var dissolve = Raylib.GetShaderLocationAttrib(_shader, "instanceDissolve");
+        if (dissolve != LitShaderSource.DissolveLocation) log.Write($"renderer: dissolve attribute at {dissolve}, expected {LitShaderSource.DissolveLocation}");
         _viewProj = Location("uViewProj");
         _sunDir = Location("uSunDir");
         _sunColor = Location("uSunColor");
@@ -33,7 +35,6 @@ internal sealed unsafe class LitShader
         _fogColor = Location("uFogColor");
         _color = Location("uColor");
         _emissive = Location("uEmissive");
-        _dissolve = Location("uDissolve");
         _pointCount = Location("uPointCount");
         _pointPosRange = Location("uPointPosRange");
         _pointColor = Location("uPointColor");
@@ -79,10 +80,8 @@ internal sealed unsafe class LitShader
         Rlgl.SetUniform(_pointColor, packed, (int)ShaderUniformDataType.Vec3, count);
     }
 
-    public void SetMaterial(EngineColor color, EngineColor emissive, bool unlit, float dissolve)
+    public void SetMaterial(EngineColor color, EngineColor emissive, bool unlit)
     {
-        var fade = Math.Clamp(dissolve, 0f, 1f);
-        Rlgl.SetUniform(_dissolve, &fade, (int)ShaderUniformDataType.Float, 1);
         var c = new Vector4(color.r, color.g, color.b, color.a);
         Rlgl.SetUniform(_color, &c, (int)ShaderUniformDataType.Vec4, 1);
         Vec3(_emissive, Rgb(emissive));

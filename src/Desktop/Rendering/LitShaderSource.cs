@@ -9,6 +9,7 @@ internal static class LitShaderSource
 {
     public const int MaxPointLights = 8;
     public const int InstanceLocation = 8; // a mat4: locations 8 to 11
+    public const int DissolveLocation = 12;
 
     public const string Vertex = """
         #version 330
@@ -17,6 +18,7 @@ internal static class LitShaderSource
         in vec3 vertexNormal;
         in vec4 vertexColor;
         layout(location = 8) in mat4 instanceModel;
+        layout(location = 12) in float instanceDissolve;
 
         uniform mat4 uViewProj;
         uniform vec3 uSunDir;
@@ -32,6 +34,7 @@ internal static class LitShaderSource
         out vec4 vColor;
         out vec3 vLight;
         out float vFog;
+        flat out float vDissolve;
 
         void main()
         {
@@ -48,6 +51,7 @@ internal static class LitShaderSource
             vNormal = n;
             vUv = vertexTexCoord;
             vColor = vertexColor;
+            vDissolve = instanceDissolve;
             gl_Position = uViewProj * world;
             vFog = uFogRange.y > uFogRange.x ? clamp((gl_Position.w - uFogRange.x) / (uFogRange.y - uFogRange.x), 0.0, 1.0) : 0.0;
         }
@@ -61,13 +65,13 @@ internal static class LitShaderSource
         in vec4 vColor;
         in vec3 vLight;
         in float vFog;
+        flat in float vDissolve;
 
         uniform sampler2D texture0;
         uniform vec4 uColor;
         uniform vec3 uEmissive;
         uniform vec3 uFogColor;
         uniform float uLit;
-        uniform float uDissolve;
         uniform int uPointCount;
         uniform vec4 uPointPosRange[8];
         uniform vec3 uPointColor[8];
@@ -80,12 +84,12 @@ internal static class LitShaderSource
         void main()
         {
             float edge = 1.0;
-            if (uDissolve > 0.0)
+            if (vDissolve > 0.0)
             {
                 ivec2 cell = ivec2(gl_FragCoord.xy) & 3;
                 float threshold = (Bayer[cell.x + cell.y * 4] + 0.5) / 16.0;
-                if (threshold < uDissolve) discard;
-                edge = threshold < uDissolve + 0.15 ? 0.35 : 1.0; // the pixels about to go char
+                if (threshold < vDissolve) discard;
+                edge = threshold < vDissolve + 0.15 ? 0.35 : 1.0; // the pixels about to go char
             }
             vec4 albedo = texture(texture0, vUv) * vColor * uColor * vec4(vec3(edge), 1.0);
             vec3 light = vLight;

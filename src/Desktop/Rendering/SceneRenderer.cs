@@ -112,7 +112,7 @@ internal sealed unsafe class SceneRenderer
         {
             instances.Reserve(_instanceCursor + visible);
             var first = _instanceCursor;
-            instances.Write(_drawList.sortedMatrices, first);
+            instances.Write(_drawList.sortedInstances, first);
             _instanceCursor += visible;
 
             shader.Begin();
@@ -138,7 +138,7 @@ internal sealed unsafe class SceneRenderer
     {
         var gpu = _meshes.Get(run.mesh, _frame);
         if (gpu.indexCount == 0) return;
-        shader.SetMaterial(run.material.color, run.material.emissive, run.material.unlit, run.material.dissolve);
+        shader.SetMaterial(run.material.color, run.material.emissive, run.material.unlit);
         Rlgl.EnableTexture(_textures.Get(run.material.texture, runtime.Application.resources));
         Rlgl.EnableVertexArray(gpu.vao);
         instances.Bind(first + run.start);

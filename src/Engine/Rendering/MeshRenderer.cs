@@ -7,6 +7,9 @@ public sealed class MeshRenderer : Component
     public Material? material;
     /// <summary>Kept for the scenes that set it; the renderer draws no shadows.</summary>
     public bool castShadows = true;
+    /// <summary>How much of this mesh has faded away: 0 solid, 1 gone. Per renderer, so a fading mesh keeps its
+    /// shared material and its batch; the renderer draws the larger of this and the material's.</summary>
+    public float dissolve;
 
     internal int _registryIndex = -1;
 

@@ -3,8 +3,9 @@ using Gravewatch.Engine.Rendering;
 
 namespace Gravewatch.Damage;
 
-/// <summary>Fades a dying zombie's mesh out through the material's "_Progress" parameter (1 solid, falling to 0 and
-/// below); the renderer's material reads it as <see cref="Material.dissolve"/> = 1 − progress.</summary>
+/// <summary>Fades a dying zombie's mesh out through its "_Progress" parameter (1 solid, falling to 0 and below); the
+/// renderer reads it as <see cref="MeshRenderer.dissolve"/> = 1 − progress. The material stays shared, so fading
+/// parts still batch with the standing zombies of their kind.</summary>
 public sealed class DissolveMaterial : Component
 {
     public MeshRenderer? rend;
@@ -17,14 +18,6 @@ public sealed class DissolveMaterial : Component
     protected override void Start()
     {
         rend = GetComponent<MeshRenderer>();
-        // A material of its own, so one zombie's fade does not reach every zombie sharing the material.
-        var shared = rend!.material!;
-        rend.material = new Material(shared.name, shared.color)
-        {
-            texture = shared.texture,
-            emissive = shared.emissive,
-            unlit = shared.unlit,
-        };
         if (maxDissolve == 0f) Debug.Log($"DissolveMaterial on {sceneObject.path}: maxDissolve is 0; the mesh stays solid");
         SetProgress();
     }
@@ -43,6 +36,6 @@ public sealed class DissolveMaterial : Component
     {
         if (maxDissolve == 0f) return;
         progress = minDissolve / maxDissolve;
-        rend!.material!.dissolve = 1f - progress;
+        rend!.dissolve = 1f - progress;
     }
 }

@@ -24,16 +24,17 @@ public sealed class RemovalTests
         });
         f.runtime.Step(Step);
         Assert.Equal(1f, dissolve.progress);
-        Assert.NotSame(shared, dissolve.rend!.material);
+        Assert.Same(shared, dissolve.rend!.material); // kept shared, so fading parts still batch
+        Assert.Equal(0f, dissolve.rend.dissolve);
 
         for (var i = 0; i < chains; i++) dissolve._dissolveMaterial();
         for (var half = 1; half <= 22; half++)
         {
             for (var i = 0; i < 32; i++) f.runtime.Step(Step);
             Assert.Equal(1f - half * dropPerStep, dissolve.progress, 4);
-            Assert.Equal(half * dropPerStep, dissolve.rend.material!.dissolve, 4);
+            Assert.Equal(half * dropPerStep, dissolve.rend.dissolve, 4);
         }
-        // The chain has no floor, and the shared material never fades.
+        // The chain has no floor, and the fade never reaches the shared material.
         Assert.True(dissolve.progress < 0f);
         Assert.Equal(0f, shared.dissolve);
     }

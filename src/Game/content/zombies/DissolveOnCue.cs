@@ -6,8 +6,7 @@ namespace Gravewatch.Content.Zombies;
 
 /// <summary>
 /// Fades every part below it out over <see cref="seconds"/>: on the death clip's cue, or <see cref="delay"/>
-/// seconds after it starts. Each part gets its own copy of its material first, so the zombies of the same kind
-/// that still stand keep theirs (and their shared batch).
+/// seconds after it starts. The fade is the renderer's own, so the part keeps its shared material and batch.
 /// </summary>
 public sealed class DissolveOnCue : Component
 {
@@ -36,8 +35,7 @@ public sealed class DissolveOnCue : Component
         var steps = MathF.Max(seconds, 0.5f) * 10f;
         foreach (var r in sceneObject.GetComponentsInChildren<MeshRenderer>())
         {
-            // The fade takes its own copy of the material when it starts.
-            if (r.material == null) continue;
+            if (r.material == null) continue; // nothing drawn, nothing to fade
             var fade = r.sceneObject.AddComponent(new DissolveMaterial { maxDissolve = steps, minDissolve = steps });
             fade._dissolveMaterial();
         }
