@@ -20,6 +20,9 @@ internal sealed class GameRun
 
     public GameRun(int seed = 3, bool offline = false)
     {
+        // The level's coin counter is per thread and outlives a runtime: every game starts from none.
+        ScoreScript.coins = 0;
+        ScoreScript.TakeUnbanked();
         var l = new Log();
         l.AddSink(log);
         rt = new Runtime(new RuntimeOptions { seed = seed, log = l, store = store, offline = offline });

@@ -23,7 +23,8 @@ public sealed class MissionRunTests
 
         var gm = run.gm;
         run.Autoplay();
-        var cashBefore = run.store.GetInt(PrefKeys.TotalCash);
+        const int cashBefore = 0;
+        Assert.Equal(cashBefore, run.store.GetInt(PrefKeys.TotalCash));
         var won = run.RunUntil(() => gm.Refrences[1].activeSelf, 240f);
 
         Assert.True(won, $"level 1 not won: {gm.x} of {gm.ZombieInLevels[0]} kills, player dead: {run.player.dead}");
