@@ -12,7 +12,7 @@ public sealed class SmokeTests : IDisposable
     public void Dispose() => _folder.Dispose();
 
     [Fact]
-    public void Screenshots_OfTheMenuAndTheRoom_AreSavedNotBlankAndDifferent()
+    public void Screenshots_OfTheMenuTheLevelListAndALevel_AreSavedNotBlankAndDifferent()
     {
         if (!SmokeRunner.hasDisplay)
         {
@@ -20,12 +20,15 @@ public sealed class SmokeTests : IDisposable
             return;
         }
         var menu = Shoot("menu.png", 40);
-        // The scripted player picks Mission level 1 and confirms; the level loads a second later.
+        // The scripted player presses Play, Mission and level 1 two frames apart, then confirms; the level
+        // loads a second later. Frame 7 is on the level list, frame 300 in the town with zombies coming.
+        var list = Shoot("list.png", 7, "--autoplay");
         var room = Shoot("room.png", 300, "--autoplay");
 
         Assert.False(menu.isBlank, "the menu screenshot is one flat colour");
-        Assert.False(room.isBlank, "the room screenshot is one flat colour");
-        Assert.NotEqual(menu.pixelHash, room.pixelHash);
+        Assert.False(list.isBlank, "the level list screenshot is one flat colour");
+        Assert.False(room.isBlank, "the level screenshot is one flat colour");
+        Assert.Equal(3, new HashSet<int> { menu.pixelHash, list.pixelHash, room.pixelHash }.Count);
     }
 
     PngImage Shoot(string file, int frames, params string[] extra)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Gravewatch.Ads;
 using Gravewatch.Autoplay;
 using Gravewatch.Content.Levels;
 using Gravewatch.Engine;
@@ -8,6 +9,7 @@ using Gravewatch.Engine.Rendering;
 using Gravewatch.Engine.Scenes;
 using Gravewatch.Level;
 using Gravewatch.Platform.Shooter;
+using Gravewatch.Platform.AdSdk;
 using Gravewatch.Player;
 
 namespace Gravewatch.Scenes.Levels;
@@ -86,6 +88,8 @@ internal static class LevelSceneBuilder
         // The manager's grenade count follows the throws: one call per grenade that leaves the hand.
         gm.GrenadeBehaviour?.onThrow.AddListener(gm._TotalGrenade);
         LevelHud.Build(rt, gm);
+        // The menu's rewarded video goes with the menu: revive and skip ask this scene's own.
+        new SceneObject(rt, "FacebookadManagervideo").AddComponent(new FacebookadManagervideo { AdsId = AdSdkSetup.Accounts(rt).audienceRewardedVideoId });
         return gm;
     }
 }
