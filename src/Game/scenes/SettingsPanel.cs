@@ -211,7 +211,8 @@ internal sealed class SettingsPanel : Component
         var rt = canvas.sceneObject.runtime;
         var overlay = new SceneObject(rt, "SettingsPanel", canvas);
         overlay.AddComponent(new RectTransform()).Stretch();
-        UiPieces.Backdrop(overlay.transform, "Shade", new Color(0f, 0f, 0f, 0.6f));
+        // Catches the clicks meant for nothing, so none reach the panels underneath.
+        UiPieces.Backdrop(overlay.transform, "Shade", new Color(0f, 0f, 0f, 0.6f)).raycastTarget = true;
         var box = UiPieces.Panel(overlay.transform, "Box", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1120f, 640f), UiPieces.Night).transform;
         var top = new Vector2(0.5f, 1f);
         UiPieces.Label(box, "Title", "SETTINGS", top, new Vector2(0f, -44f), new Vector2(600f, 60f), 46, bold: true);

@@ -107,9 +107,6 @@ internal static class LevelHud
         var complete = Panel(canvas, "LevelComplete", "LEVEL CLEARED", gm, "Next", "Restart", "Main");
         var failed = Panel(canvas, "LevelFailed", "YOU DIED", gm, "Yes", "SkipLevel", "Main", "Restart");
         var pause = Panel(canvas, "Paused", "PAUSED", gm, "Resume", "Main", "Restart");
-        var settings = SettingsPanel.Build(canvas);
-        pause.GetComponent<RectTransform>()!.sizeDelta = new Vector2(520f, 520f);
-        UiPieces.Button(pause.transform, "Settings", "SETTINGS", new Vector2(0.5f, 1f), new Vector2(0f, -430f), new Vector2(340f, 64f), settings.Open);
         var cleared = UiPieces.Panel(canvas, "ClearedBanner", new Vector2(0.5f, 0.6f), Vector2.Zero, new Vector2(640f, 100f), UiPieces.Blood).sceneObject;
         UiPieces.Label(cleared.transform, "Text", "ALL ZOMBIES DOWN", Centre, Vector2.Zero, new Vector2(640f, 100f), 52, bold: true);
         cleared.SetActive(false);
@@ -120,10 +117,16 @@ internal static class LevelHud
         // What only makes sense while playing: hidden when the level is failed.
         var playControls = new SceneObject(rt, "PlayControls", canvas);
         playControls.AddComponent(new RectTransform()).Stretch();
-        var pauseKey = new SceneObject(rt, "Pause Key").AddComponent(new PauseKey { manager = gm, player = gm.MainPlayer, settings = settings });
+        var pauseKey = new SceneObject(rt, "Pause Key").AddComponent(new PauseKey { manager = gm, player = gm.MainPlayer });
         UiPieces.Button(playControls.transform, "pause", "II", TopRight, new Vector2(-250f, -44f), new Vector2(56f, 56f), pauseKey.Pause);
         UiPieces.Label(playControls.transform, "ControlsHint", "WASD MOVE   MOUSE LOOK   LEFT BUTTON FIRE   R RELOAD   G GRENADE   V MELEE   ESC PAUSE",
             new Vector2(0.5f, 0.97f), Vector2.Zero, new Vector2(1000f, 30f), 16, color: Muted);
+
+        // Last, so it draws over everything else on the canvas.
+        var settings = SettingsPanel.Build(canvas);
+        pauseKey.settings = settings;
+        pause.GetComponent<RectTransform>()!.sizeDelta = new Vector2(520f, 520f);
+        UiPieces.Button(pause.transform, "Settings", "SETTINGS", new Vector2(0.5f, 1f), new Vector2(0f, -430f), new Vector2(340f, 64f), settings.Open);
 
         gm.Refrences = [backdrop, complete, failed, pause, cleared, playControls, afterFail];
         gm.RewardText = [CoinsLine(complete), CoinsLine(failed), CoinsLine(pause)];
