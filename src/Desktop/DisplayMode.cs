@@ -4,27 +4,24 @@ using Raylib_cs;
 namespace Gravewatch.Desktop;
 
 /// <summary>
-/// Full screen and the frame cap follow the player's settings, whether the settings panel or F11 /
+/// Full screen and the frame cap follow the player's options, whether the settings panel or F11 /
 /// Alt+Enter changes them. Full screen is borderless at the desktop's resolution, so the monitor never switches mode.
 /// </summary>
 internal sealed class DisplayMode
 {
-    public const string FullscreenKey = "fullscreen";
-
-    /// <summary>Frames a second at most; 0 leaves the pace to the display's vertical sync.</summary>
-    public const string FrameCapKey = "frameCap";
-
-    readonly SettingsStore _store;
-    int _fullscreenSetting;
+    readonly OptionsFile _options;
+    int _version;
+    bool _fullscreen;
     int _frameCap;
 
     /// <summary>Call once the window is open; <paramref name="forced"/> (--windowed, --fullscreen) wins for this run only.</summary>
-    public DisplayMode(SettingsStore store, bool? forced)
+    public DisplayMode(OptionsFile options, bool? forced)
     {
-        _store = store;
-        _fullscreenSetting = store.GetInt(FullscreenKey, 0);
-        if (forced ?? _fullscreenSetting != 0) Raylib.ToggleBorderlessWindowed();
-        _frameCap = store.GetInt(FrameCapKey, 0);
+        _options = options;
+        _version = options.version;
+        _fullscreen = options.values.fullscreen;
+        if (forced ?? _fullscreen) Raylib.ToggleBorderlessWindowed();
+        _frameCap = options.values.frameCap;
         Raylib.SetTargetFPS(Math.Max(_frameCap, 0));
     }
 
@@ -36,22 +33,25 @@ internal sealed class DisplayMode
         if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
         {
             Raylib.ToggleBorderlessWindowed();
-            _fullscreenSetting = isFullscreen ? 1 : 0;
-            _store.SetInt(FullscreenKey, _fullscreenSetting);
+            _fullscreen = isFullscreen;
+            _options.values.fullscreen = _fullscreen;
+            _options.Save();
+            _version = _options.version;
         }
 
-        var fullscreen = _store.GetInt(FullscreenKey, 0);
-        if (fullscreen != _fullscreenSetting)
+        // Only a change of the options counts, so a forced --windowed run stays windowed until the player asks.
+        if (_options.version == _version) return;
+        _version = _options.version;
+        var values = _options.values;
+        if (values.fullscreen != _fullscreen)
         {
-            _fullscreenSetting = fullscreen;
-            if ((fullscreen != 0) != isFullscreen) Raylib.ToggleBorderlessWindowed();
+            _fullscreen = values.fullscreen;
+            if (_fullscreen != isFullscreen) Raylib.ToggleBorderlessWindowed();
         }
-
-        var cap = _store.GetInt(FrameCapKey, 0);
-        if (cap != _frameCap)
+        if (values.frameCap != _frameCap)
         {
-            _frameCap = cap;
-            Raylib.SetTargetFPS(Math.Max(cap, 0));
+            _frameCap = values.frameCap;
+            Raylib.SetTargetFPS(Math.Max(_frameCap, 0));
         }
     }
 }

@@ -52,6 +52,7 @@ internal sealed class GameSession : IDisposable
             seed = seed,
             log = log,
             store = SettingsStore.Open(folder, log),
+            playerOptions = OptionsFile.Open(ConfigFolder.Resolve(options.dataDir, log, Environment.GetEnvironmentVariable), log),
             offline = options.offline,
             urlOpener = urlOpener,
             autoplay = options.autoplay,

@@ -33,7 +33,7 @@ internal static class GameWindow
         // Escape belongs to the game (pause), not to the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
-        var display = new DisplayMode(runtime.Settings, options.fullscreen);
+        var display = new DisplayMode(runtime.PlayerOptions, options.fullscreen);
 
         var scene = new SceneRenderer(log);
         var ui = new UiRenderer();
@@ -51,6 +51,7 @@ internal static class GameWindow
             for (var frame = 1; !Raylib.WindowShouldClose() && !runtime.Application.quitRequested; frame++)
             {
                 display.Update();
+                runtime.Application.focused = Raylib.IsWindowFocused();
 
                 // Input: Raylib polled the devices in the last EndDrawing; Step reads them through
                 // runtime.Input.device before anything else. The window's size and cursor lock follow the game.

@@ -9,7 +9,7 @@ internal static class Usage
           --fullscreen           play full screen
           --width N              window width (default 1280)
           --height N             window height (default 720)
-          --data-dir DIR         keep settings, progress and the log in DIR
+          --data-dir DIR         keep options, settings, progress and the log in DIR
           --offline              play as if there were no internet connection
           --seed N               seed the game's random numbers, for a repeatable run
           --screenshot FILE      save the last frame as a PNG and quit (with --frames N: after N frames)

@@ -15,6 +15,7 @@ public sealed class AudioSystem
     readonly List<AudioListener> _listeners = new();
     IAudioDevice? _device;
     float _volume = 1f;
+    float _effectsVolume = 1f;
     bool _warnedNoListener;
 
     internal AudioSystem(Runtime runtime) => _runtime = runtime;
@@ -45,6 +46,13 @@ public sealed class AudioSystem
     {
         get => _volume;
         set => _volume = Math.Clamp(value, 0f, 1f);
+    }
+
+    /// <summary>Scales every sound but the looping beds (ambience, music), 0 to 1.</summary>
+    public float effectsVolume
+    {
+        get => _effectsVolume;
+        set => _effectsVolume = Math.Clamp(value, 0f, 1f);
     }
 
     /// <summary>The ear: the most recently enabled listener.</summary>
@@ -156,7 +164,7 @@ public sealed class AudioSystem
         var s = v.source;
         var position = s.transform.position;
         var blend = Math.Clamp(s.spatialBlend, 0f, 1f);
-        var gain = s.mute ? 0f : MathF.Max(0f, s.volume * v.volumeScale) * _volume;
+        var gain = s.mute ? 0f : MathF.Max(0f, s.volume * v.volumeScale) * _volume * (v.oneShot || !s.loop ? _effectsVolume : 1f);
         var pan = Math.Clamp(s.panStereo, -1f, 1f);
         if (blend > 0f)
         {

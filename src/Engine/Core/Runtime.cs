@@ -29,6 +29,8 @@ public sealed class Runtime
         Navigation = new Navigation.NavigationWorld(this);
         Animation = new Animation.AnimationSystem(this);
         Audio = new Audio.AudioSystem(this);
+        PlayerOptions = options.playerOptions ?? OptionsFile.InMemory(Log);
+        PlayerOptions.ApplyTo(Input, Audio);
         Rendering = new Rendering.RenderWorld(this) { debugGizmos = options.debugGizmos };
         _current = this;
         Scenes = new SceneManager(this);
@@ -46,6 +48,9 @@ public sealed class Runtime
     public Log Log { get; }
 
     public SettingsStore Settings { get; }
+
+    /// <summary>The player's controls, sound and display choices, apart from progress.</summary>
+    public OptionsFile PlayerOptions { get; }
 
     public SeededRandom Random { get; }
 

@@ -12,6 +12,9 @@ public sealed class RuntimeOptions
 
     public SettingsStore? store { get; init; }
 
+    /// <summary>The player's options file; null keeps them in memory.</summary>
+    public OptionsFile? playerOptions { get; init; }
+
     /// <summary>Folder resources are loaded from by name.</summary>
     public string? contentRoot { get; init; }
 

@@ -35,6 +35,9 @@ public sealed class Application
 
     public int screenHeight { get; set; } = 720;
 
+    /// <summary>Whether the window has the keyboard, as the program sets it each frame; a level pauses when it is lost.</summary>
+    public bool focused { get; set; } = true;
+
     public void Quit()
     {
         if (!quitRequested) _log.Write("application: quit requested");

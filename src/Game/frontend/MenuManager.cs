@@ -21,6 +21,8 @@ public sealed class MenuManager : Component
     public SceneObject? Weapons;
     public int CurrentSelectedLevel;
     public string[] Objectives = [];
+    /// <summary>The settings overlay; Escape leaves the panels alone while it is open.</summary>
+    public SceneObject? Settings;
     /// <summary>Gated by <see cref="LevelStatus"/>: button i is usable when "Level" + i exists.</summary>
     public SceneObject[] Levels = [];
     public Sprite[] Guns = [];
@@ -44,7 +46,8 @@ public sealed class MenuManager : Component
     // Held, not pressed: each frame the key is down steps back once.
     protected override void Update()
     {
-        if (!runtime.Input.GetKey(Key.Escape)) return;
+        // Held Escape steps back a panel a frame: over the settings it would run on to quitting.
+        if (!runtime.Input.GetKey(Key.Escape) || Settings is { activeSelf: true }) return;
         Weapons!.SetActive(false);
         Back();
     }

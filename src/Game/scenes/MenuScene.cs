@@ -74,7 +74,9 @@ internal sealed class MenuScene : SceneDefinition
             TextAnchor.MiddleRight, color: UiPieces.Dim);
         ui.RewardText = UiPieces.Label(root.transform, "TotalCash", "0", new Vector2(1f, 1f), new Vector2(-70f, -40f), new Vector2(120f, 40f),
             30, TextAnchor.MiddleLeft, bold: true, color: UiPieces.Gold);
-        var main = MainPanel(root.transform, ui, sound);
+        // Its own overlay over every panel, so UIManager's numbering stays as it is.
+        var settings = SettingsPanel.Build(canvas);
+        var main = MainPanel(root.transform, ui, sound, settings);
         var modes = ModePanel(root.transform, ui, menu);
         var list = LevelPanel(root.transform, ui, menu);
         var loading = LoadingPanel(root.transform, "LoadingPanel");
@@ -89,6 +91,7 @@ internal sealed class MenuScene : SceneDefinition
         var menuManager = new MenuManager
         {
             Weapons = shop,
+            Settings = settings.sceneObject,
             Refrences =
             [
                 root, Reserved(canvas, "MenuManager1"), Reserved(canvas, "MenuManager2"), LevelInfoPanel(canvas),
@@ -119,7 +122,7 @@ internal sealed class MenuScene : SceneDefinition
         new SceneObject(rt, "InitializeAds").AddComponent<InitializeAds>();
     }
 
-    static SceneObject MainPanel(Transform root, UIManager ui, Sound sound)
+    static SceneObject MainPanel(Transform root, UIManager ui, Sound sound, SettingsPanel settings)
     {
         var panel = UiPieces.Rect(root, "MainPanel", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1280f, 720f));
         var p = panel.transform;
@@ -144,7 +147,12 @@ internal sealed class MenuScene : SceneDefinition
             sound.AudioController(false);
             ui.OnClick();
         }).sceneObject;
-        UiPieces.Button(p, "Quit", "QUIT", at, new Vector2(0f, -168f), size, () =>
+        UiPieces.Button(p, "Settings", "SETTINGS", at, new Vector2(0f, -168f), size, () =>
+        {
+            ui.OnClick();
+            settings.Open();
+        });
+        UiPieces.Button(p, "Quit", "QUIT", at, new Vector2(0f, -252f), size, () =>
         {
             ui.OnClick2();
             ui.Back();

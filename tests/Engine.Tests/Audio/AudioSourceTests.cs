@@ -184,4 +184,22 @@ public sealed class AudioSourceTests
         Assert.Single(f.log.Lines, l => l.Contains("no clip"));
         Assert.False(source.isPlaying);
     }
+
+    [Theory]
+    [InlineData(false, false, 0.25f)] // a sound that plays once: master and effects
+    [InlineData(true, false, 0.5f)]   // a looping bed: master only
+    [InlineData(true, true, 0.25f)]   // a one-shot from a looping source is still an effect
+    public void Effects_volume_scales_all_but_the_looping_beds(bool loop, bool oneShot, float gain)
+    {
+        var f = new AudioFixture();
+        f.runtime.Audio.volume = 0.5f;
+        f.runtime.Audio.effectsVolume = 0.5f;
+        var clip = AudioFixture.Clip("wind", 2f);
+        var source = f.Source(clip, setup: s => s.loop = loop);
+        if (oneShot) source.PlayOneShot(clip);
+        else source.Play();
+        f.Run(AudioFixture.Frame);
+
+        Assert.Equal(gain, Assert.Single(f.device.plays).volume, 4);
+    }
 }

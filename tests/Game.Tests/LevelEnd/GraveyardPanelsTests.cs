@@ -42,7 +42,7 @@ public sealed class GraveyardPanelsTests
         Assert.Equal(7, gm.Refrences.Length);
         Assert.Equal(["Next", "Restart", "Main"], ButtonNames(gm.Refrences[1]));
         Assert.Equal(["Yes", "SkipLevel", "Main", "Restart"], ButtonNames(gm.Refrences[2]));
-        Assert.Equal(["Resume", "Main", "Restart"], ButtonNames(gm.Refrences[3]));
+        Assert.Equal(["Resume", "Main", "Restart", "Settings"], ButtonNames(gm.Refrences[3]));
         Assert.Equal(["pause"], ButtonNames(gm.Refrences[5]));
         Assert.Same(gm.Refrences[2], gm.SkipLevel[0].transform.parent!.sceneObject);
         Assert.Contains(gm.RewardText, t => t.transform.parent!.sceneObject == gm.Refrences[1]);

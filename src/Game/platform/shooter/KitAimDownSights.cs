@@ -44,6 +44,7 @@ public sealed class KitAimDownSights : Component
     KitPlayer? _player;
     KitWeaponInventory? _inventory;
     float _hipFieldOfView;
+    int _optionsVersion;
 
     protected override void Start()
     {
@@ -51,6 +52,7 @@ public sealed class KitAimDownSights : Component
         mainCamera ??= GetComponentInChildren<Camera>();
         _inventory = _player?.weaponObj?.GetComponent<KitWeaponInventory>();
         _hipFieldOfView = mainCamera?.fieldOfView ?? 60f;
+        _optionsVersion = runtime.PlayerOptions.version;
     }
 
     protected override void Update()
@@ -58,6 +60,12 @@ public sealed class KitAimDownSights : Component
         var dt = Time.deltaTime;
         if (dt <= 0f) return;
         var input = runtime.Input;
+        // A field of view changed on the pause panel is the new hip view.
+        if (_optionsVersion != runtime.PlayerOptions.version)
+        {
+            _optionsVersion = runtime.PlayerOptions.version;
+            _hipFieldOfView = runtime.PlayerOptions.values.fieldOfView;
+        }
         var gun = _inventory?.CurrentGunComponent;
         var aiming = input.GetButton("Aim") && gun != null && !gun.reloading && gun.meleeSwingDelay == 0f
             && _player is not { dead: true };

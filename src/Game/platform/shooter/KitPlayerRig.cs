@@ -48,7 +48,7 @@ public static class KitPlayerRig
         character.mouseLook = look;
 
         var cam = new SceneObject(rt, "Main Camera", pivot.transform) { tag = Camera.MainCameraTag };
-        ads.mainCamera = cam.AddComponent(new Camera { fieldOfView = 70f, nearClipPlane = 0.05f, cullingMask = ~(1 << WeaponLayer) });
+        ads.mainCamera = cam.AddComponent(new Camera { fieldOfView = rt.PlayerOptions.values.fieldOfView, nearClipPlane = 0.05f, cullingMask = ~(1 << WeaponLayer) });
         cam.AddComponent(new AudioListener());
         var weaponView = new SceneObject(rt, "Weapon Camera", cam.transform);
         character.weaponCamera = weaponView.AddComponent(new Camera

@@ -122,6 +122,12 @@ internal static class LevelHud
         UiPieces.Label(playControls.transform, "ControlsHint", "WASD MOVE   MOUSE LOOK   LEFT BUTTON FIRE   R RELOAD   G GRENADE   V MELEE   ESC PAUSE",
             new Vector2(0.5f, 0.97f), Vector2.Zero, new Vector2(1000f, 30f), 16, color: Muted);
 
+        // Last, so it draws over everything else on the canvas.
+        var settings = SettingsPanel.Build(canvas);
+        pauseKey.settings = settings;
+        pause.GetComponent<RectTransform>()!.sizeDelta = new Vector2(520f, 520f);
+        UiPieces.Button(pause.transform, "Settings", "SETTINGS", new Vector2(0.5f, 1f), new Vector2(0f, -430f), new Vector2(340f, 64f), settings.Open);
+
         gm.Refrences = [backdrop, complete, failed, pause, cleared, playControls, afterFail];
         gm.RewardText = [CoinsLine(complete), CoinsLine(failed), CoinsLine(pause)];
         gm.SkipLevel = [failed.transform.Find("SkipLevel")!.sceneObject];

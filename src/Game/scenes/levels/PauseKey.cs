@@ -5,21 +5,32 @@ using Gravewatch.Platform.Shooter;
 namespace Gravewatch.Scenes.Levels;
 
 /// <summary>
-/// Escape (or the gamepad's Start) pauses and resumes the level; the HUD's pause button pauses the same way.
+/// Escape (or the gamepad's Start) pauses and resumes the level, and the window losing focus pauses it; the HUD's
+/// pause button pauses the same way. Over the settings, Escape goes back in them instead.
 /// Keeps the play controls (the manager's group hidden on failure) on screen while the level is playing.
 /// </summary>
 internal sealed class PauseKey : Component
 {
     public GameManager? manager;
     public KitPlayer? player;
+    public SettingsPanel? settings;
+
+    bool _wasFocused = true;
 
     protected override void Update()
     {
         // The manager hides every panel at creation and on a revive; the play controls come back with play.
         var playControls = manager!.Refrences[5];
         if (!playControls.activeSelf && CanPause()) playControls.SetActive(true);
+
+        // Only the moment focus goes: a player who resumes with the window still unfocused is not paused again.
+        var focused = runtime.Application.focused;
+        if (_wasFocused && !focused && !manager.Refrences[3].activeSelf) Pause();
+        _wasFocused = focused;
+
         if (!runtime.Input.GetButtonDown("Cancel")) return;
-        if (manager.Refrences[3].activeSelf) manager.buttons("Resume");
+        if (settings is { isOpen: true }) settings.Back();
+        else if (manager.Refrences[3].activeSelf) manager.buttons("Resume");
         else Pause();
     }
 

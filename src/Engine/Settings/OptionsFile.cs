@@ -1,0 +1,172 @@
+using System.Text.Json;
+using Gravewatch.Engine.Audio;
+using Gravewatch.Engine.Input;
+using Gravewatch.Engine.Logging;
+
+namespace Gravewatch.Engine.Settings;
+
+/// <summary>
+/// The player's options in a small JSON file of their own. Loading never throws: a file that cannot be read gives
+/// the defaults with one log line and stays as it is until the next <see cref="Save"/> rewrites it whole.
+/// </summary>
+public sealed class OptionsFile
+{
+    public const string FileName = "options.json";
+
+    readonly Log _log;
+    bool _saveFailureLogged;
+
+    OptionsFile(string? path, Log log, PlayerOptions values)
+    {
+        this.path = path;
+        _log = log;
+        this.values = values;
+    }
+
+    /// <summary>Null when the options live in memory only.</summary>
+    public string? path { get; }
+
+    /// <summary>Edit, then <see cref="Save"/>.</summary>
+    public PlayerOptions values { get; }
+
+    /// <summary>Goes up at every save, so readers apply a change once.</summary>
+    public int version { get; private set; }
+
+    public static OptionsFile InMemory(Log? log = null) => new(null, log ?? new Log(), new PlayerOptions());
+
+    public static OptionsFile Open(string folder, Log log)
+    {
+        ArgumentNullException.ThrowIfNull(folder);
+        ArgumentNullException.ThrowIfNull(log);
+        var path = Path.Combine(folder, FileName);
+        return new OptionsFile(path, log, Load(path, log));
+    }
+
+    /// <summary>Clamps the values, writes the whole file through a temporary one, and counts a new version.</summary>
+    public void Save()
+    {
+        values.Clamp();
+        version++;
+        if (path == null) return;
+        var temp = path + ".tmp";
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                Write(stream, values);
+                stream.Flush(flushToDisk: true);
+            }
+            // The rename is atomic: the old file stays whole until the new one replaces it.
+            File.Move(temp, path, overwrite: true);
+            _saveFailureLogged = false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            try { File.Delete(temp); } catch (Exception d) when (d is IOException or UnauthorizedAccessException) { }
+            if (!_saveFailureLogged) _log.Write($"options: could not save {FileName}: {e.Message}; the changes last until the game closes");
+            _saveFailureLogged = true;
+        }
+    }
+
+    /// <summary>Look, controls and volumes into the engine; display and field of view are read where they are used.</summary>
+    public void ApplyTo(InputState input, AudioSystem audio)
+    {
+        input.mouseSensitivity = values.mouseSensitivity;
+        input.invertY = values.invertY;
+        foreach (var (button, text) in values.bindings) input.bindings.TryRebindFromText(button, text);
+        audio.volume = values.masterVolume;
+        audio.effectsVolume = values.effectsVolume;
+    }
+
+    static PlayerOptions Load(string path, Log log)
+    {
+        byte[] bytes;
+        try
+        {
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            return new PlayerOptions(); // first run
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return Unreadable(log, e.Message);
+        }
+
+        try
+        {
+            var values = Parse(bytes);
+            values.Clamp();
+            return values;
+        }
+        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException)
+        {
+            return Unreadable(log, e.Message);
+        }
+    }
+
+    static PlayerOptions Unreadable(Log log, string reason)
+    {
+        log.Write($"options: {FileName} cannot be read ({reason}); using the defaults until the next change rewrites it");
+        return new PlayerOptions();
+    }
+
+    // Unknown names are skipped (a newer build may add some); a known name with the wrong kind of value is an error.
+    static PlayerOptions Parse(byte[] bytes)
+    {
+        using var doc = JsonDocument.Parse(bytes);
+        var root = doc.RootElement;
+        if (root.ValueKind != JsonValueKind.Object) throw new FormatException("not a JSON object");
+        var o = new PlayerOptions();
+        foreach (var p in root.EnumerateObject())
+        {
+            switch (p.Name)
+            {
+                case "mouseSensitivity": o.mouseSensitivity = p.Value.GetSingle(); break;
+                case "invertY": o.invertY = p.Value.GetBoolean(); break;
+                case "fieldOfView": o.fieldOfView = p.Value.GetSingle(); break;
+                case "masterVolume": o.masterVolume = p.Value.GetSingle(); break;
+                case "effectsVolume": o.effectsVolume = p.Value.GetSingle(); break;
+                case "fullscreen": o.fullscreen = p.Value.GetBoolean(); break;
+                case "frameCap": o.frameCap = p.Value.GetInt32(); break;
+                case "bindings":
+                    if (p.Value.ValueKind != JsonValueKind.Object) throw new FormatException("bindings is not an object");
+                    foreach (var b in p.Value.EnumerateObject())
+                    {
+                        var text = b.Value.GetString() ?? "";
+                        if (!ParsesAsSources(text)) throw new FormatException($"binding for '{b.Name}' is not understood");
+                        o.bindings[b.Name] = text;
+                    }
+                    break;
+            }
+        }
+        return o;
+    }
+
+    static bool ParsesAsSources(string text)
+    {
+        var parts = text.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        for (var i = 0; i < parts.Length; i++)
+            if (!InputSource.TryParse(parts[i], out _)) return false;
+        return true;
+    }
+
+    static void Write(Stream stream, PlayerOptions o)
+    {
+        using var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
+        w.WriteStartObject();
+        w.WriteNumber("mouseSensitivity", o.mouseSensitivity);
+        w.WriteBoolean("invertY", o.invertY);
+        w.WriteNumber("fieldOfView", o.fieldOfView);
+        w.WriteNumber("masterVolume", o.masterVolume);
+        w.WriteNumber("effectsVolume", o.effectsVolume);
+        w.WriteBoolean("fullscreen", o.fullscreen);
+        w.WriteNumber("frameCap", o.frameCap);
+        w.WriteStartObject("bindings");
+        foreach (var (button, text) in o.bindings) w.WriteString(button, text);
+        w.WriteEndObject();
+        w.WriteEndObject();
+    }
+}
