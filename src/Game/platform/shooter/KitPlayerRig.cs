@@ -10,7 +10,8 @@ namespace Gravewatch.Platform.Shooter;
 /// <summary>
 /// Builds the first-person player: body (capsule, player, walker, input, aim-down-sights, third-person model) →
 /// lean point (eye height, lean collider) → look pivot (mouse look, view bob) → main camera (camera control) →
-/// weapon camera and weapon root (inventory, sway) → one automatic rifle. The held guns sit on
+/// weapon camera and weapon root (inventory, sway) → the service rifle (weapon number 0) and the five guns the shop
+/// sells under the numbers it stores: 4 MP5, 5 AK47, 3 shotgun, 6 M4, 15 SCAR-L. The held guns sit on
 /// <see cref="WeaponLayer"/>, which only the weapon camera draws, over the view, so they never sink into walls.
 /// </summary>
 public static class KitPlayerRig
@@ -59,7 +60,45 @@ public static class KitPlayerRig
 
         var weapons = new SceneObject(rt, "Weapons", cam.transform);
         var inventory = weapons.AddComponent(new KitWeaponInventory());
-        inventory.weapons = [Rifle(rt, weapons.transform)];
+        var at = weapons.transform;
+        inventory.weapons =
+        [
+            Rifle(rt, at),
+            Gun(rt, at, "MP5", SmgMesh, 0.26f, new KitGun
+            {
+                fireRate = 0.07f, damage = 18f, range = 90f, falloffStart = 15f, bulletsPerClip = 30, bulletsLeft = 30,
+                reloadTime = 1.4f, baseSpread = 0.6f, spreadPerShot = 0.3f, maxSpread = 3.5f, recoilPitch = 0.55f,
+                recoilYaw = 0.3f, kickBack = 0.025f, ammo = 150,
+            }),
+            Gun(rt, at, "AK47", AkMesh, 0.5f, new KitGun
+            {
+                fireRate = 0.1f, damage = 30f, range = 150f, falloffStart = 30f, bulletsPerClip = 30, bulletsLeft = 30,
+                reloadTime = 1.8f, baseSpread = 0.5f, spreadPerShot = 0.45f, maxSpread = 4.5f, recoilPitch = 1.2f,
+                recoilYaw = 0.35f, kickBack = 0.04f, ammo = 120,
+            }),
+            // Nine pellets a pump: deadly close, little past 20 units.
+            Gun(rt, at, "ShotGun", ShotgunMesh, 0.48f, new KitGun
+            {
+                fullAuto = false, fireRate = 0.8f, damage = 14f, pellets = 9, range = 40f, falloffStart = 8f,
+                minDamageFraction = 0.15f, force = 4f, bulletsPerClip = 8, bulletsLeft = 8, reloadTime = 2.4f,
+                baseSpread = 3.5f, spreadPerShot = 0.5f, maxSpread = 5f, recoilPitch = 3.5f, recoilYaw = 0.8f,
+                kickBack = 0.09f, kickRecovery = 0.4f, ammo = 40,
+            }),
+            Gun(rt, at, "M4", M4Mesh, 0.46f, new KitGun
+            {
+                fireRate = 0.085f, damage = 26f, range = 170f, falloffStart = 35f, bulletsPerClip = 30, bulletsLeft = 30,
+                reloadTime = 1.6f, baseSpread = 0.3f, spreadPerShot = 0.3f, maxSpread = 3.5f, recoilPitch = 0.8f,
+                recoilYaw = 0.2f, kickBack = 0.03f, ammo = 120,
+            }),
+            // The marksman rifle: single shots that hit hard and far, aimed in first person even from third.
+            Gun(rt, at, "ScarL", ScarMesh, 0.56f, new KitGun
+            {
+                fullAuto = false, fireRate = 0.25f, damage = 60f, range = 250f, falloffStart = 80f, force = 5f,
+                bulletsPerClip = 20, bulletsLeft = 20, reloadTime = 2.2f, baseSpread = 0.15f, spreadPerShot = 0.8f,
+                maxSpread = 3f, recoilPitch = 2.2f, recoilYaw = 0.4f, kickBack = 0.06f, fpZoomForTp = true, ammo = 80,
+            }),
+        ];
+        inventory.weaponNumbers = [0, 4, 5, 3, 6, 15];
         weapons.AddComponent(new KitWeaponSway());
         player.weaponObj = weapons;
         cam.AddComponent(new CameraControl
@@ -88,6 +127,18 @@ public static class KitPlayerRig
         return gun.AddComponent(new KitGun { muzzle = muzzle.transform, ammo = 120 });
     }
 
+    static KitGun Gun(Runtime rt, Transform parent, string name, Mesh mesh, float muzzleZ, KitGun gun)
+    {
+        var obj = new SceneObject(rt, name, parent);
+        obj.transform.localPosition = new Vector3(0.24f, -0.23f, 0.58f);
+        obj.AddComponent(new MeshRenderer(mesh, RifleMaterial));
+        DrawOnWeaponLayer(obj.transform);
+        var muzzle = new SceneObject(rt, "Muzzle", obj.transform);
+        muzzle.transform.localPosition = new Vector3(0f, 0.03f, muzzleZ);
+        gun.muzzle = muzzle.transform;
+        return obj.AddComponent(gun);
+    }
+
     static readonly Material RifleMaterial = new("rifle", Color.White);
     static readonly Material BodyMaterial = new("player body", Color.White);
 
@@ -100,4 +151,69 @@ public static class KitPlayerRig
         .AddBox(Matrix4x4.CreateTranslation(0f, -0.015f, -0.22f), new Vector3(0.045f, 0.075f, 0.18f), new Color(0.28f, 0.18f, 0.11f))
         .AddBox(Matrix4x4.CreateTranslation(0f, 0.055f, 0.02f), new Vector3(0.02f, 0.025f, 0.08f), new Color(0.1f, 0.1f, 0.1f))
         .ToMesh("rifle");
+
+    static readonly Color Black = new(0.1f, 0.1f, 0.11f);
+    static readonly Color Steel = new(0.2f, 0.2f, 0.22f);
+    static readonly Color Wood = new(0.36f, 0.2f, 0.1f);
+    static readonly Color Polymer = new(0.14f, 0.14f, 0.13f);
+    static readonly Color Tan = new(0.55f, 0.46f, 0.32f);
+
+    // Cylinders stand on y; barrels lie along z.
+    static Matrix4x4 AlongZ(float y, float z) => Matrix4x4.CreateRotationX(MathF.PI / 2f) * Matrix4x4.CreateTranslation(0f, y, z);
+
+    static Matrix4x4 At(float y, float z) => Matrix4x4.CreateTranslation(0f, y, z);
+
+    static Matrix4x4 Tilted(float angle, float y, float z) => Matrix4x4.CreateRotationX(angle) * Matrix4x4.CreateTranslation(0f, y, z);
+
+    // Short and boxy: receiver, stubby barrel, straight magazine, grip, folded stock.
+    static readonly Mesh SmgMesh = new MeshBuilder()
+        .AddBox(At(0f, 0f), new Vector3(0.05f, 0.075f, 0.24f), Polymer)
+        .AddCylinder(AlongZ(0.02f, 0.18f), 0.014f, 0.14f, 8, Black)
+        .AddBox(At(-0.1f, 0.05f), new Vector3(0.03f, 0.14f, 0.04f), Black)
+        .AddBox(Tilted(-0.25f, -0.07f, -0.06f), new Vector3(0.035f, 0.09f, 0.04f), Polymer)
+        .AddBox(At(0.01f, -0.17f), new Vector3(0.012f, 0.05f, 0.12f), Steel)
+        .ToMesh("mp5");
+
+    // Wooden furniture and the curved magazine.
+    static readonly Mesh AkMesh = new MeshBuilder()
+        .AddBox(At(0f, 0.02f), new Vector3(0.055f, 0.075f, 0.28f), Steel)
+        .AddCylinder(AlongZ(0.025f, 0.36f), 0.012f, 0.3f, 8, Black)
+        .AddBox(At(0.005f, 0.24f), new Vector3(0.05f, 0.055f, 0.16f), Wood)
+        .AddBox(Tilted(0.45f, -0.1f, 0.09f), new Vector3(0.032f, 0.14f, 0.05f), new Color(0.45f, 0.22f, 0.08f))
+        .AddBox(Tilted(-0.3f, -0.07f, -0.06f), new Vector3(0.035f, 0.1f, 0.045f), Wood)
+        .AddBox(Tilted(0.08f, -0.02f, -0.24f), new Vector3(0.045f, 0.08f, 0.2f), Wood)
+        .ToMesh("ak47");
+
+    // Long barrel over the pump tube, wooden stock, no magazine.
+    static readonly Mesh ShotgunMesh = new MeshBuilder()
+        .AddBox(At(0f, 0f), new Vector3(0.055f, 0.07f, 0.2f), Steel)
+        .AddCylinder(AlongZ(0.03f, 0.3f), 0.017f, 0.4f, 10, Black)
+        .AddCylinder(AlongZ(-0.01f, 0.24f), 0.016f, 0.3f, 10, Steel)
+        .AddBox(At(-0.012f, 0.2f), new Vector3(0.045f, 0.045f, 0.11f), Wood)
+        .AddBox(Tilted(-0.3f, -0.07f, -0.07f), new Vector3(0.035f, 0.1f, 0.045f), Wood)
+        .AddBox(Tilted(0.12f, -0.035f, -0.24f), new Vector3(0.05f, 0.085f, 0.22f), Wood)
+        .ToMesh("shotgun");
+
+    // Black carbine: carry rail, rail handguard, straight magazine, tube stock.
+    static readonly Mesh M4Mesh = new MeshBuilder()
+        .AddBox(At(0f, 0.02f), new Vector3(0.05f, 0.08f, 0.26f), Black)
+        .AddBox(At(0.01f, 0.24f), new Vector3(0.055f, 0.06f, 0.18f), Polymer)
+        .AddCylinder(AlongZ(0.02f, 0.4f), 0.011f, 0.16f, 8, Black)
+        .AddBox(At(0.07f, 0.02f), new Vector3(0.02f, 0.025f, 0.2f), Steel)
+        .AddBox(Tilted(0.1f, -0.1f, 0.08f), new Vector3(0.03f, 0.13f, 0.05f), Steel)
+        .AddBox(Tilted(-0.3f, -0.07f, -0.06f), new Vector3(0.035f, 0.1f, 0.04f), Polymer)
+        .AddCylinder(AlongZ(0f, -0.17f), 0.016f, 0.14f, 8, Black)
+        .AddBox(At(-0.01f, -0.26f), new Vector3(0.04f, 0.08f, 0.05f), Polymer)
+        .ToMesh("m4");
+
+    // Tan and long, with a telescopic sight.
+    static readonly Mesh ScarMesh = new MeshBuilder()
+        .AddBox(At(0f, 0.02f), new Vector3(0.058f, 0.085f, 0.34f), Tan)
+        .AddCylinder(AlongZ(0.03f, 0.42f), 0.013f, 0.3f, 8, Black)
+        .AddCylinder(AlongZ(0.1f, 0.03f), 0.022f, 0.22f, 10, Black)
+        .AddBox(At(0.075f, 0.03f), new Vector3(0.015f, 0.02f, 0.06f), Black)
+        .AddBox(Tilted(0.1f, -0.1f, 0.08f), new Vector3(0.032f, 0.12f, 0.055f), Black)
+        .AddBox(Tilted(-0.3f, -0.07f, -0.08f), new Vector3(0.035f, 0.1f, 0.045f), Black)
+        .AddBox(At(-0.01f, -0.24f), new Vector3(0.05f, 0.09f, 0.16f), Tan)
+        .ToMesh("scar-l");
 }

@@ -1,15 +1,22 @@
 using Gravewatch.Engine;
 using Gravewatch.Engine.Effects;
+using Gravewatch.Level;
 
 namespace Gravewatch.Platform.Shooter;
 
-/// <summary>The player's guns; one is held at a time, switched with "Weapon1" to "Weapon9" and the wheel.</summary>
+/// <summary>
+/// The player's guns; one is held at a time, switched with "Weapon1" to "Weapon9" and the wheel. Each gun has a
+/// weapon number (<see cref="weaponNumbers"/>), the number the shop stores under "Weapon".
+/// </summary>
 public sealed class KitWeaponInventory : Component
 {
     static readonly string[] SlotButtons = ["Weapon1", "Weapon2", "Weapon3", "Weapon4", "Weapon5", "Weapon6", "Weapon7", "Weapon8", "Weapon9"];
 
     /// <summary>The guns in slot order; the scene fills it.</summary>
     public KitGun[] weapons = [];
+    /// <summary>Weapon number of each entry of <see cref="weapons"/>; an entry without one is numbered by its index.</summary>
+    public int[] weaponNumbers = [];
+    /// <summary>Weapon number of the gun held at start.</summary>
     public int firstWeapon;
     /// <summary>The gun held now.</summary>
     public KitGun? CurrentGunComponent;
@@ -39,7 +46,10 @@ public sealed class KitWeaponInventory : Component
 
     protected override void Start()
     {
-        if (CurrentGunComponent == null && weapons.Length > 0) SelectWeapon(firstWeapon);
+        var family = runtime.Settings.GetString(PrefKeys.Weapons, "");
+        if (family == "Assault") firstWeapon = runtime.Settings.GetInt(PrefKeys.Weapon, 0);
+        else if (family == "Exective") Debug.Log("ExectiveWeapon");
+        if (CurrentGunComponent == null && weapons.Length > 0) SelectWeapon(FirstWeaponIndex());
         _player = GetComponentInParent<KitPlayer>(true);
         if (offhandGrenade != null) return;
         var guns = GetComponentsInChildren<KitGun>(true);
@@ -68,6 +78,25 @@ public sealed class KitWeaponInventory : Component
         if (!offhandGrenade.Throw()) return;
         offhandThrowActive = true;
         _throwEnd = now + offhandThrowTime;
+    }
+
+    /// <summary>The entry holding weapon number <paramref name="number"/>, or -1.</summary>
+    public int IndexOfWeapon(int number)
+    {
+        for (var i = 0; i < weapons.Length; i++)
+            if (NumberAt(i) == number && weapons[i] != null) return i;
+        return -1;
+    }
+
+    int NumberAt(int index) => index < weaponNumbers.Length ? weaponNumbers[index] : index;
+
+    // An edited or older settings file may name a gun this rig lacks: hold the first gun, leave the key alone.
+    int FirstWeaponIndex()
+    {
+        var index = IndexOfWeapon(firstWeapon);
+        if (index >= 0) return index;
+        Debug.Log($"{this}: no weapon number {firstWeapon} on this rig, holding {weapons[0]?.sceneObject.name}");
+        return 0;
     }
 
     ParticleEmitter Emitter(string name, ParticleSettings settings) =>
