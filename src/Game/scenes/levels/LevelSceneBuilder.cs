@@ -31,13 +31,16 @@ internal static class LevelSceneBuilder
         ScenePieces.Sun(rt, sun, sunColor, 0.95f);
     }
 
-    /// <summary>The player rig with the grenade, and with --autoplay the scripted player at the controls.</summary>
+    /// <summary>The player rig with the grenade and its loadout switch, and with --autoplay the scripted player at the controls.</summary>
     public static SceneObject Player(Runtime rt, LevelArena arena, Color sky)
     {
         var player = KitPlayerRig.Build(rt, arena.playerStart, arena.playerYaw);
         var weapons = player.weaponObj!;
         new SceneObject(rt, "Grenade", weapons.transform).AddComponent(new KitGun { projectile = true, ammo = 3 });
-        weapons.transform.parent!.sceneObject.GetComponent<Camera>()!.backgroundColor = sky;
+        var cam = weapons.transform.parent!.sceneObject;
+        cam.GetComponent<Camera>()!.backgroundColor = sky;
+        // The rig and gun the shop stored; there is no beam rig yet, so "Exective" keeps this one.
+        new SceneObject(rt, "PlayerControl").AddComponent(new PlayerControl { KitControl = cam.GetComponent<CameraControl>() });
         if (rt.Options.autoplay) player.sceneObject.AddComponent(new ScriptedPlayer());
         return player.sceneObject;
     }
