@@ -11,6 +11,7 @@ namespace Gravewatch.Bench;
 ///        frame range [--frames N]   (the game's test range: physics, navigation, animation, audio)
 ///        frame hits [--zombies N] [--frames N]   (every zombie takes a player hit every frame)
 ///        frame zombies [--zombies N] [--frames N]   (N zombies hunting the player: AI, navigation, physics)
+///        frame fire [--frames N]   (the rifle held on full-auto into a hit box and a wall, with every effect)
 /// </summary>
 internal static class FrameBudget
 {
@@ -20,7 +21,7 @@ internal static class FrameBudget
     {
         if (args.Length == 0)
         {
-            Console.Error.WriteLine("usage: frame engine|routines|range|hits|zombies [--objects N] [--updaters N] [--routines N] [--zombies N] [--frames N]");
+            Console.Error.WriteLine("usage: frame engine|routines|range|hits|zombies|fire [--objects N] [--updaters N] [--routines N] [--zombies N] [--frames N]");
             return 2;
         }
         var frames = Option(args, "--frames", 2000);
@@ -39,6 +40,7 @@ internal static class FrameBudget
             "routines" => rt => Scenarios.Routines(rt, Option(args, "--routines", 10_000)),
             "hits" => rt => ZombieHits.Build(rt, Option(args, "--zombies", 100)),
             "zombies" => rt => Ai.ZombieCrowd.Build(rt, Option(args, "--zombies", 1_000)),
+            "fire" => Kit.FiringRange.Build,
             _ => throw new ArgumentException($"unknown scenario {args[0]}"),
         };
         runtime.Scenes.Register(new BenchScene(build));
