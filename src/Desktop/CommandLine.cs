@@ -48,6 +48,10 @@ internal static class CommandLine
                     if (!TryInt(args, ref i, 1, int.MaxValue, out var frames, out error)) return false;
                     o = o with { frames = frames };
                     break;
+                case "--scene":
+                    if (!TryInt(args, ref i, 0, int.MaxValue, out var scene, out error)) return false;
+                    o = o with { scene = scene };
+                    break;
                 case "--seed":
                     if (!TryInt(args, ref i, int.MinValue, int.MaxValue, out var seed, out error)) return false;
                     o = o with { seed = seed };

@@ -36,5 +36,8 @@ internal sealed record DesktopOptions
 
     public bool verbose { get; init; }
 
+    /// <summary>The build index to start in; null starts in the menu.</summary>
+    public int? scene { get; init; }
+
     public bool help { get; init; }
 }

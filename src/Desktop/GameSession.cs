@@ -59,8 +59,15 @@ internal sealed class GameSession : IDisposable
             debugGizmos = options.debugGizmos,
         });
         GameStartup.Install(runtime);
-        runtime.Scenes.LoadScene(0);
+        runtime.Scenes.LoadScene(StartScene(runtime, options.scene, log));
         return new GameSession(log, logFile, folder, runtime);
+    }
+
+    static int StartScene(Runtime runtime, int? scene, Log log)
+    {
+        if (scene is not { } index || runtime.Scenes.Has(index)) return scene ?? 0;
+        log.Write($"gravewatch: no scene with build index {index}, starting in the menu");
+        return 0;
     }
 
     /// <summary>Keeps the details in the log file and says where they are in one line.</summary>

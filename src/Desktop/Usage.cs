@@ -17,6 +17,7 @@ internal static class Usage
           --headless             run without a window, sound or input (needs --frames N)
           --frame-log FILE       write one line per frame: frame, milliseconds, draw calls, triangles
           --autoplay             the scripted player plays
+          --scene N              start in the scene of build index N instead of the menu
           --debug-gizmos         draw colliders, paths and other debugging shapes
           --verbose              echo the log to the console
           --help                 show this help

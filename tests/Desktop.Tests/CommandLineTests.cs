@@ -22,6 +22,7 @@ public sealed class CommandLineTests
         { "--frame-log frames.txt", new DesktopOptions { frameLog = "frames.txt" } },
         { "--autoplay --debug-gizmos --verbose", new DesktopOptions { autoplay = true, debugGizmos = true, verbose = true } },
         { "--width 800 --width 1024", new DesktopOptions { width = 1024 } },
+        { "--scene 9", new DesktopOptions { scene = 9 } },
         // Help wins over anything else on the line, even a mistake.
         { "--bogus --help", new DesktopOptions { help = true } },
         { "-h", new DesktopOptions { help = true } },
@@ -49,6 +50,7 @@ public sealed class CommandLineTests
     [InlineData("--frames 0", "--frames: 0 is below 1")]
     [InlineData("--frames -3", "--frames: -3 is below 1")]
     [InlineData("--seed x", "--seed: 'x' is not a whole number")]
+    [InlineData("--scene -1", "--scene: -1 is below 0")]
     [InlineData("--windowed --fullscreen", "--windowed and --fullscreen cannot be used together")]
     [InlineData("--fullscreen --windowed", "--windowed and --fullscreen cannot be used together")]
     [InlineData("--headless", "--headless needs --frames N")]
