@@ -68,13 +68,13 @@ public static class KitPlayerRig
             {
                 fireRate = 0.07f, damage = 18f, range = 90f, falloffStart = 15f, bulletsPerClip = 30, bulletsLeft = 30,
                 reloadTime = 1.4f, baseSpread = 0.6f, spreadPerShot = 0.3f, maxSpread = 3.5f, recoilPitch = 0.55f,
-                recoilYaw = 0.3f, kickBack = 0.025f, ammo = 150,
+                recoilYaw = 0.3f, kickBack = 0.025f, ammo = 150, fireSound = KitSounds.Shot("MP5", 41, 0.12f, 7500f, 230f, 0.75f),
             }),
             Gun(rt, at, "AK47", AkMesh, 0.5f, new KitGun
             {
                 fireRate = 0.1f, damage = 30f, range = 150f, falloffStart = 30f, bulletsPerClip = 30, bulletsLeft = 30,
                 reloadTime = 1.8f, baseSpread = 0.5f, spreadPerShot = 0.45f, maxSpread = 4.5f, recoilPitch = 1.2f,
-                recoilYaw = 0.35f, kickBack = 0.04f, ammo = 120,
+                recoilYaw = 0.35f, kickBack = 0.04f, ammo = 120, fireSound = KitSounds.Shot("AK47", 42, 0.26f, 3800f, 140f, 1f),
             }),
             // Nine pellets a pump: deadly close, little past 20 units.
             Gun(rt, at, "ShotGun", ShotgunMesh, 0.48f, new KitGun
@@ -82,13 +82,13 @@ public static class KitPlayerRig
                 fullAuto = false, fireRate = 0.8f, damage = 14f, pellets = 9, range = 40f, falloffStart = 8f,
                 minDamageFraction = 0.15f, force = 4f, bulletsPerClip = 8, bulletsLeft = 8, reloadTime = 2.4f,
                 baseSpread = 3.5f, spreadPerShot = 0.5f, maxSpread = 5f, recoilPitch = 3.5f, recoilYaw = 0.8f,
-                kickBack = 0.09f, kickRecovery = 0.4f, ammo = 40,
+                kickBack = 0.09f, kickRecovery = 0.4f, ammo = 40, fireSound = KitSounds.Shot("ShotGun", 43, 0.45f, 2400f, 90f, 1.1f),
             }),
             Gun(rt, at, "M4", M4Mesh, 0.46f, new KitGun
             {
                 fireRate = 0.085f, damage = 26f, range = 170f, falloffStart = 35f, bulletsPerClip = 30, bulletsLeft = 30,
                 reloadTime = 1.6f, baseSpread = 0.3f, spreadPerShot = 0.3f, maxSpread = 3.5f, recoilPitch = 0.8f,
-                recoilYaw = 0.2f, kickBack = 0.03f, ammo = 120,
+                recoilYaw = 0.2f, kickBack = 0.03f, ammo = 120, fireSound = KitSounds.Shot("M4", 44, 0.18f, 6000f, 180f, 0.9f),
             }),
             // The marksman rifle: single shots that hit hard and far, aimed in first person even from third.
             Gun(rt, at, "ScarL", ScarMesh, 0.56f, new KitGun
@@ -96,6 +96,7 @@ public static class KitPlayerRig
                 fullAuto = false, fireRate = 0.25f, damage = 60f, range = 250f, falloffStart = 80f, force = 5f,
                 bulletsPerClip = 20, bulletsLeft = 20, reloadTime = 2.2f, baseSpread = 0.15f, spreadPerShot = 0.8f,
                 maxSpread = 3f, recoilPitch = 2.2f, recoilYaw = 0.4f, kickBack = 0.06f, fpZoomForTp = true, ammo = 80,
+                fireSound = KitSounds.Shot("ScarL", 45, 0.38f, 3200f, 115f, 1.05f),
             }),
         ];
         inventory.weaponNumbers = [0, 4, 5, 3, 6, 15];

@@ -31,6 +31,18 @@ internal static class KitSounds
         return Clip("kit/reload", Gain(Concat(clack, gap, clack2), 0.7f));
     }
 
+    /// <summary>
+    /// A shot with its own voice: <paramref name="seconds"/> of crack through a filter at <paramref name="brightness"/>
+    /// hertz over a body that falls from <paramref name="bodyHz"/>, so a gun can be told apart by ear.
+    /// </summary>
+    public static AudioClip Shot(string gun, int seed, float seconds, float brightness, float bodyHz, float gain)
+    {
+        var crack = LowPass(Envelope(Noise(seconds, NoiseColor.White, seed), 0.001f, seconds * 0.2f, 0.18f, seconds * 0.6f), brightness);
+        var rumble = LowPass(Envelope(Noise(seconds * 1.4f, NoiseColor.Brown, seed + 1), 0.002f, seconds * 0.5f, 0.1f, seconds * 0.8f), brightness * 0.3f);
+        var body = Envelope(Tone(Waveform.Sine, bodyHz, bodyHz * 0.3f, seconds), 0.002f, seconds * 0.55f, 0.1f, seconds * 0.3f);
+        return Clip("kit/shot/" + gun, Gain(Mix(Gain(crack, 0.85f), Gain(rumble, 0.5f), Gain(body, 0.8f)), gain));
+    }
+
     /// <summary>A quick swish of air.</summary>
     public static AudioClip Swing(int seed)
     {
