@@ -262,7 +262,7 @@ public sealed partial class AI : Component
         attackFinished = true;
         turning = false;
         cancelRotate = false;
-        if (_strike != null) _strike.busy = false;
+        _strike?.Dispose();
         if (_turn != null) _turn.busy = false;
     }
 

@@ -1,46 +1,19 @@
-using System.Collections;
 using Gravewatch.Engine;
 
 namespace Gravewatch.Ai;
 
 /// <summary>The steps of <see cref="AI.Shoot"/> as a reusable routine, so strikes allocate nothing.</summary>
-internal sealed class StrikeRoutine(AI ai) : IEnumerator<Wait>
+internal sealed class StrikeRoutine(AI ai) : StepRoutine
 {
-    int _step;
-
-    public bool busy;
-
-    public Wait Current { get; private set; }
-
-    object IEnumerator.Current => Current;
-
-    public StrikeRoutine Begin()
+    protected override Wait? Step(int step)
     {
-        _step = 0;
-        busy = true;
-        return this;
-    }
-
-    public bool MoveNext()
-    {
-        switch (_step++)
+        switch (step)
         {
-            case 0:
-                Current = ai.StrikeStart();
-                return true;
-            case 1:
-                Current = ai.StrikeHit();
-                return true;
-            case 2:
-                ai.StrikeEnd();
-                busy = false;
-                return false;
+            case 0: return ai.StrikeStart();
+            case 1: return ai.StrikeHit();
             default:
-                return false;
+                ai.StrikeEnd();
+                return null;
         }
     }
-
-    public void Reset() => _step = 0;
-
-    public void Dispose() { }
 }
