@@ -1,4 +1,4 @@
-namespace Gravewatch.Engine.Tests.Settings;
+namespace Gravewatch.Tests;
 
 /// <summary>A uniquely named folder under the system temp path, deleted on dispose.</summary>
 internal sealed class TempFolder : IDisposable
