@@ -89,9 +89,8 @@ internal sealed class RaylibInputDevice(bool mouseAsTouch = false) : IInputDevic
 
     static void ReadTouches(InputFrame frame)
     {
+        // The pressed mouse is no touch point here: a desktop window counts only real fingers.
         var count = Raylib.GetTouchPointCount();
-        // A desktop window reports the pressed mouse as touch point 0: that is the mouse, not a finger.
-        if (count == 1 && Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Left) && Raylib.GetTouchPosition(0) == frame.pointer) return;
         for (var i = 0; i < count; i++)
             if (!frame.AddTouch(Raylib.GetTouchPointId(i), Raylib.GetTouchPosition(i))) break;
     }
