@@ -64,6 +64,21 @@ public sealed class TouchControlsTests
     }
 
     [Fact]
+    public void Stick_ASecondThumbOnTheLeftHalf_LeavesTheFirstSteering()
+    {
+        var w = Build();
+        w.Touch(1, StickHome);
+        w.fx.Frames(1);
+        w.Touch(1, StickHome + new Vector2(45f, 0f));
+        w.Touch(2, new Vector2(400f, 500f));
+        w.fx.Frames(1);
+        w.Touch(2, new Vector2(300f, 500f));
+        w.fx.Frames(1);
+
+        Assert.Equal(0.5f, w.input.GetAxisRaw("Horizontal"), 3);
+    }
+
+    [Fact]
     public void LookArea_DragTurnsTheView_ByHowFarTheFingerWentThisFrame()
     {
         var w = Build();

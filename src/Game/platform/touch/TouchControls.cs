@@ -88,7 +88,7 @@ public sealed class TouchControls : Component
             var known = IndexOf(touch.id);
             _nextIds[t] = touch.id;
             _nextPoints[t] = point;
-            _nextRoles[t] = known >= 0 ? _roles[known] : Claim(point);
+            _nextRoles[t] = known >= 0 ? _roles[known] : Claim(point, t);
             if (known < 0 && _nextRoles[t] == Stick) _stickOrigin = point;
             // A look finger moves the view by how far it went since the last frame.
             if (_nextRoles[t] == Look) LookBy(known >= 0 ? point - _points[known] : Vector2.Zero);
@@ -156,14 +156,29 @@ public sealed class TouchControls : Component
         runtime.Input.SetVirtualAxis(axis, value);
     }
 
-    int Claim(Vector2 point)
+    int Claim(Vector2 point, int t)
     {
         for (var b = 0; b < buttons.Length; b++)
             if (buttons[b].rect is { } r && r.canvasRect.Contains(point)) return FirstButton + b;
-        return point.X < _canvas!.size.X * 0.5f ? Stick : Look;
+        var role = point.X < _canvas!.size.X * 0.5f ? Stick : Look;
+        return Taken(role, t) ? Ignored : role;
     }
 
     // Only one finger steers the stick and one looks: a second that lands there waits, ignored, for its lift.
+    bool Taken(int role, int t)
+    {
+        for (var j = 0; j < t; j++)
+            if (_nextRoles[j] == role) return true;
+        var input = runtime.Input;
+        for (var f = 0; f < _fingers; f++)
+        {
+            if (_roles[f] != role) continue;
+            for (var k = 0; k < input.touchCount; k++)
+                if (input.GetTouch(k).id == _ids[f]) return true;
+        }
+        return false;
+    }
+
     int Find(int role)
     {
         for (var f = 0; f < _fingers; f++)
