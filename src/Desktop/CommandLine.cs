@@ -34,6 +34,7 @@ internal static class CommandLine
                 case "--offline": o = o with { offline = true }; break;
                 case "--headless": o = o with { headless = true }; break;
                 case "--autoplay": o = o with { autoplay = true }; break;
+                case "--touch": o = o with { touch = true }; break;
                 case "--debug-gizmos": o = o with { debugGizmos = true }; break;
                 case "--verbose": o = o with { verbose = true }; break;
                 case "--width":

@@ -34,6 +34,9 @@ internal sealed record DesktopOptions
 
     public bool debugGizmos { get; init; }
 
+    /// <summary>The mouse acts as one finger and the touch controls show.</summary>
+    public bool touch { get; init; }
+
     public bool verbose { get; init; }
 
     /// <summary>The build index to start in; null starts in the menu.</summary>

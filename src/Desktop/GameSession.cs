@@ -57,6 +57,7 @@ internal sealed class GameSession : IDisposable
             urlOpener = urlOpener,
             autoplay = options.autoplay,
             debugGizmos = options.debugGizmos,
+            touch = options.touch,
         });
         GameStartup.Install(runtime);
         runtime.Scenes.LoadScene(StartScene(runtime, options.scene, log));

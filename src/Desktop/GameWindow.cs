@@ -39,7 +39,7 @@ internal static class GameWindow
         var ui = new UiRenderer();
         IAudioDevice? audio = RaylibAudioDevice.TryOpen(log);
         runtime.Audio.device = audio;
-        var input = new RaylibInputDevice();
+        var input = new RaylibInputDevice(options.touch);
         runtime.Input.device = input;
         using var frameLog = options.frameLog != null ? FrameLog.Open(options.frameLog, log) : null;
         var exitCode = 0;

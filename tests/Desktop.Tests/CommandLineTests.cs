@@ -21,6 +21,7 @@ public sealed class CommandLineTests
         { "--frames 5", new DesktopOptions { frames = 5 } },
         { "--frame-log frames.txt", new DesktopOptions { frameLog = "frames.txt" } },
         { "--autoplay --debug-gizmos --verbose", new DesktopOptions { autoplay = true, debugGizmos = true, verbose = true } },
+        { "--touch --autoplay", new DesktopOptions { touch = true, autoplay = true } },
         { "--width 800 --width 1024", new DesktopOptions { width = 1024 } },
         { "--scene 9", new DesktopOptions { scene = 9 } },
         // Help wins over anything else on the line, even a mistake.

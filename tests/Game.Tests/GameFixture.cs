@@ -19,11 +19,11 @@ internal sealed class GameFixture
     public readonly SettingsStore store = SettingsStore.InMemory();
     public readonly Runtime runtime;
 
-    public GameFixture(Action<Runtime, Scene>? build = null, int seed = 7)
+    public GameFixture(Action<Runtime, Scene>? build = null, int seed = 7, bool touch = false)
     {
         var l = new Log();
         l.AddSink(log);
-        runtime = new Runtime(new RuntimeOptions { seed = seed, log = l, store = store });
+        runtime = new Runtime(new RuntimeOptions { seed = seed, log = l, store = store, touch = touch });
         audio = new HeadlessAudioDevice(runtime.Clock);
         runtime.Audio.device = audio;
         runtime.Scenes.Register(new LambdaScene("Test", 0, build ?? ((_, _) => { })));

@@ -8,8 +8,12 @@ using PointerButton = Gravewatch.Engine.Input.MouseButton;
 
 namespace Gravewatch.Desktop.Input;
 
-/// <summary>Keyboard, mouse and the first gamepad, read through the window. Call <see cref="Sync"/> once a frame before stepping.</summary>
-internal sealed class RaylibInputDevice : IInputDevice
+/// <summary>
+/// Keyboard, mouse, touch points and the first gamepad, read through the window. Call <see cref="Sync"/> once a frame
+/// before stepping. With <c>mouseAsTouch</c> (--touch) the mouse is one finger, down while its left button is, and
+/// stays free on screen; it no longer clicks, looks or fires as a mouse.
+/// </summary>
+internal sealed class RaylibInputDevice(bool mouseAsTouch = false) : IInputDevice
 {
     const int Pad = 0;
     static readonly KeyboardKey[] _keys = BuildKeyTable();
@@ -33,6 +37,7 @@ internal sealed class RaylibInputDevice : IInputDevice
     {
         app.screenWidth = Raylib.GetScreenWidth();
         app.screenHeight = Raylib.GetScreenHeight();
+        if (mouseAsTouch) return;
         if (app.cursorLock != _appliedLock)
         {
             if (app.cursorLock == CursorLockMode.Locked) Raylib.DisableCursor();
@@ -53,13 +58,21 @@ internal sealed class RaylibInputDevice : IInputDevice
         for (var k = 1; k < _keys.Length; k++)
             if (_keys[k] != KeyboardKey.Null) frame.SetKey((Key)k, Raylib.IsKeyDown(_keys[k]));
 
-        frame.SetMouseButton(PointerButton.Left, Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Left));
-        frame.SetMouseButton(PointerButton.Right, Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Right));
-        frame.SetMouseButton(PointerButton.Middle, Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Middle));
-        frame.mouseDelta = _skipDelta ? Vector2.Zero : Raylib.GetMouseDelta();
-        _skipDelta = false;
         frame.wheelDelta = Raylib.GetMouseWheelMove();
         frame.pointer = Raylib.GetMousePosition();
+        if (mouseAsTouch)
+        {
+            if (Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Left)) frame.AddTouch(0, frame.pointer);
+        }
+        else
+        {
+            frame.SetMouseButton(PointerButton.Left, Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Left));
+            frame.SetMouseButton(PointerButton.Right, Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Right));
+            frame.SetMouseButton(PointerButton.Middle, Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Middle));
+            frame.mouseDelta = _skipDelta ? Vector2.Zero : Raylib.GetMouseDelta();
+            _skipDelta = false;
+            ReadTouches(frame);
+        }
 
         if (!Raylib.IsGamepadAvailable(Pad)) return;
         frame.gamepadConnected = true;
@@ -72,6 +85,14 @@ internal sealed class RaylibInputDevice : IInputDevice
         frame.SetGamepadAxis(PadAxis.RightY, -Raylib.GetGamepadAxisMovement(Pad, Raylib_cs.GamepadAxis.RightY));
         frame.SetGamepadAxis(PadAxis.LeftTrigger, Trigger(Raylib_cs.GamepadAxis.LeftTrigger));
         frame.SetGamepadAxis(PadAxis.RightTrigger, Trigger(Raylib_cs.GamepadAxis.RightTrigger));
+    }
+
+    static void ReadTouches(InputFrame frame)
+    {
+        // The pressed mouse is no touch point here: a desktop window counts only real fingers.
+        var count = Raylib.GetTouchPointCount();
+        for (var i = 0; i < count; i++)
+            if (!frame.AddTouch(Raylib.GetTouchPointId(i), Raylib.GetTouchPosition(i))) break;
     }
 
     static float Trigger(Raylib_cs.GamepadAxis axis) => Math.Clamp((Raylib.GetGamepadAxisMovement(Pad, axis) + 1f) * 0.5f, 0f, 1f);

@@ -25,6 +25,9 @@ public sealed class RuntimeOptions
     /// <summary>The scripted player plays (--autoplay).</summary>
     public bool autoplay { get; init; }
 
+    /// <summary>The mouse stands in for a finger and the on-screen touch controls show (--touch).</summary>
+    public bool touch { get; init; }
+
     /// <summary>Draw colliders, paths and other debugging shapes (--debug-gizmos).</summary>
     public bool debugGizmos { get; init; }
 }

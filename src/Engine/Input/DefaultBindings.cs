@@ -23,7 +23,7 @@ internal static class DefaultBindings
         b.Bind("Cancel", InputSource.Of(Key.Escape), InputSource.Of(GamepadButton.Start));
         b.Bind("Submit", InputSource.Of(Key.Enter), InputSource.Of(Key.KeypadEnter), InputSource.Of(GamepadButton.South));
         for (var slot = 1; slot <= 9; slot++)
-            b.Bind("Weapon" + slot, InputSource.Of(Key.Alpha0 + slot));
+            b.Bind(InputBindings.WeaponSlot(slot), InputSource.Of(Key.Alpha0 + slot));
         b.Bind("NextWeapon", InputSource.Of(GamepadButton.DpadRight));
         b.Bind("PreviousWeapon", InputSource.Of(GamepadButton.DpadLeft));
 

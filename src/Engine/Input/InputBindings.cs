@@ -3,6 +3,8 @@ namespace Gravewatch.Engine.Input;
 /// <summary>Named buttons and axes and the controls they listen to; the player's to change.</summary>
 public sealed class InputBindings
 {
+    static readonly string[] _weaponSlots = ["Weapon 1", "Weapon 2", "Weapon 3", "Weapon 4", "Weapon 5", "Weapon 6", "Weapon 7", "Weapon 8", "Weapon 9"];
+
     readonly Dictionary<string, int> _buttonIndex = new(StringComparer.Ordinal);
     readonly Dictionary<string, int> _axisIndex = new(StringComparer.Ordinal);
     readonly List<ButtonBinding> _buttons = new();
@@ -10,6 +12,18 @@ public sealed class InputBindings
 
     /// <summary>The default keyboard, mouse and gamepad layout.</summary>
     public static InputBindings CreateDefault() => DefaultBindings.Create();
+
+    /// <summary>The button that picks weapon slot <paramref name="slot"/> (1 to 9): "Weapon 1" to "Weapon 9".</summary>
+    public static string WeaponSlot(int slot) => _weaponSlots[slot - 1];
+
+    /// <summary>
+    /// The button's name in this build. Older builds named the slot buttons "Weapon1" to "Weapon9", and an options
+    /// file they wrote still binds those.
+    /// </summary>
+    public static string CurrentName(string button) =>
+        button.Length == 7 && button.StartsWith("Weapon", StringComparison.Ordinal) && button[6] is >= '1' and <= '9'
+            ? WeaponSlot(button[6] - '0')
+            : button;
 
     public int buttonCount => _buttons.Count;
 

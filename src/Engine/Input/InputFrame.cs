@@ -9,6 +9,10 @@ public sealed class InputFrame
     readonly bool[] _mouse = new bool[(int)MouseButton.Count];
     readonly bool[] _pad = new bool[(int)GamepadButton.Count];
     readonly float[] _axes = new float[(int)GamepadAxis.Count];
+    readonly TouchPoint[] _touches = new TouchPoint[MaxTouches];
+
+    /// <summary>Fingers beyond this many are not read.</summary>
+    public const int MaxTouches = 10;
 
     /// <summary>Raw pointer motion in pixels since the last frame, y down.</summary>
     public Vector2 mouseDelta { get; set; }
@@ -20,6 +24,18 @@ public sealed class InputFrame
     public Vector2 pointer { get; set; }
 
     public bool gamepadConnected { get; set; }
+
+    public int touchCount { get; private set; }
+
+    public TouchPoint GetTouch(int index) => InRange(index, touchCount) ? _touches[index] : default;
+
+    /// <summary>Adds a finger; false when the frame already holds <see cref="MaxTouches"/>.</summary>
+    public bool AddTouch(int id, Vector2 position)
+    {
+        if (touchCount >= MaxTouches) return false;
+        _touches[touchCount++] = new TouchPoint(id, position);
+        return true;
+    }
 
     public bool GetKey(Key key) => InRange((int)key, _keys.Length) && _keys[(int)key];
 
@@ -59,6 +75,7 @@ public sealed class InputFrame
         mouseDelta = Vector2.Zero;
         wheelDelta = 0f;
         gamepadConnected = false;
+        touchCount = 0;
     }
 
     internal void CopyTo(InputFrame other)
@@ -71,6 +88,8 @@ public sealed class InputFrame
         other.wheelDelta = wheelDelta;
         other.pointer = pointer;
         other.gamepadConnected = gamepadConnected;
+        Array.Copy(_touches, other._touches, touchCount);
+        other.touchCount = touchCount;
     }
 
     static bool InRange(int index, int length) => (uint)index < (uint)length;

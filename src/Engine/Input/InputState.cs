@@ -67,6 +67,18 @@ public sealed class InputState
 
     public bool gamepadConnected => _frame.gamepadConnected;
 
+    // ---- touch ----
+    /// <summary>Fingers on the screen this frame.</summary>
+    public int touchCount => _frame.touchCount;
+
+    public TouchPoint GetTouch(int index) => _frame.GetTouch(index);
+
+    /// <summary>True on the frame the first finger of a touch went down (none were down the frame before).</summary>
+    public bool touchBegan => _frame.touchCount > 0 && _previous.touchCount == 0;
+
+    /// <summary>A finger has touched the screen since the start: the device has a touch screen in use.</summary>
+    public bool touchSeen { get; private set; }
+
     /// <summary>True on the frame any key, mouse button or gamepad button went down.</summary>
     public bool anyKeyDown => TryGetPressedSource(out _);
 
@@ -154,6 +166,7 @@ public sealed class InputState
         _frame.CopyTo(_previous);
         _frame.Clear();
         ReadDevice();
+        if (_frame.touchCount > 0) touchSeen = true;
         Resize(reset: false);
         var dt = Math.Clamp(frameSeconds, 0f, 1f / 3f);
 

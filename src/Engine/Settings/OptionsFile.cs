@@ -137,7 +137,10 @@ public sealed class OptionsFile
                     {
                         var text = b.Value.GetString() ?? "";
                         if (!ParsesAsSources(text)) throw new FormatException($"binding for '{b.Name}' is not understood");
-                        o.bindings[b.Name] = text;
+                        // An older name gives way to the current one when the file holds both.
+                        var name = InputBindings.CurrentName(b.Name);
+                        if (name != b.Name && o.bindings.ContainsKey(name)) continue;
+                        o.bindings[name] = text;
                     }
                     break;
             }

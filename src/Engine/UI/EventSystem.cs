@@ -5,7 +5,7 @@ using Gravewatch.Engine.Services;
 namespace Gravewatch.Engine.UI;
 
 /// <summary>
-/// Turns pointer, keyboard and gamepad input into UI actions, once per frame in its update: hit-tests the pointer
+/// Turns pointer, touch, keyboard and gamepad input into UI actions, once per frame in its update: hit-tests the pointer
 /// against raycast targets top-most first, selects a pressed control before anything else happens, clicks a button
 /// when the press is released over it, drags sliders, scrollbars and scroll views, scrolls with the wheel, and moves
 /// the selection with "NavigateUp/Down/Left/Right" ("Submit" clicks). While the cursor is locked for play it does
@@ -26,6 +26,8 @@ public sealed class EventSystem : Component
     bool _dragging;
     Vector2 _pressPoint;
     Vector2 _lastDragPoint;
+    Vector2 _touchPoint;
+    bool _byTouch;
     Vector2 _navDirection;
     float _navTimer;
 
@@ -90,13 +92,21 @@ public sealed class EventSystem : Component
     // ---- pointer ----
     void Pointer(InputState input)
     {
-        var point = input.mousePosition;
+        // The first finger on a touch screen works as the pointer and its left button; a lifted finger lets go
+        // where it was last seen.
+        var touching = input.touchCount > 0;
+        if (touching) _touchPoint = input.GetTouch(0).position;
+        var point = touching || (_pointerDown && _byTouch) ? _touchPoint : input.mousePosition;
         var hit = _hits.Raycast(point);
         var hitObject = hit >= 0 ? _hits[hit].graphic.sceneObject : null;
         SetHovered(UiLayout.Up<Selectable>(hitObject));
 
-        if (input.GetMouseButtonDown(MouseButton.Left)) PointerDown(point, hitObject, hit >= 0 ? _hits[hit].canvas : null);
-        else if (_pointerDown && input.GetMouseButton(MouseButton.Left)) PointerHeld(point);
+        if (input.GetMouseButtonDown(MouseButton.Left) || input.touchBegan)
+        {
+            PointerDown(point, hitObject, hit >= 0 ? _hits[hit].canvas : null);
+            _byTouch = input.touchBegan;
+        }
+        else if (_pointerDown && (touching || input.GetMouseButton(MouseButton.Left))) PointerHeld(point);
         else if (_pointerDown) PointerUp(hitObject);
 
         if (input.mouseScrollDelta != 0f && UiLayout.Up<ScrollRect>(hitObject) is { } scroll)

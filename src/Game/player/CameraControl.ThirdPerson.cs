@@ -1,6 +1,7 @@
 using System.Numerics;
 using Gravewatch.Engine;
 using Gravewatch.Engine.Physics;
+using Gravewatch.Platform.Touch;
 
 namespace Gravewatch.Player;
 
@@ -195,7 +196,7 @@ public sealed partial class CameraControl
             zoomDistance = previousZoomDist;
         }
         if (rotating)
-            zoomDistance = Math.Clamp(zoomDistance + runtime.Input.GetAxis("Mouse ScrollWheel") * -5f, minZoom, maxZoom);
+            zoomDistance = Math.Clamp(zoomDistance + TouchInput.GetAxis("Mouse Scroll Wheel") * -5f, minZoom, maxZoom);
     }
 
     // Held view button, or the idle orbit while the player does nothing.

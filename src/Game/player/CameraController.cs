@@ -2,6 +2,7 @@ using System.Numerics;
 using Gravewatch.Engine;
 using Gravewatch.Engine.Input;
 using Gravewatch.Engine.Physics;
+using Gravewatch.Platform.Touch;
 
 namespace Gravewatch.Player;
 
@@ -21,9 +22,8 @@ public sealed class CameraController : Component
 
     protected override void Update()
     {
-        var input = runtime.Input;
-        var z = input.GetKey(Key.Q) ? -1f : input.GetKey(Key.E) ? 1f : 0f;
-        moveDirection = transform.TransformDirection(new Vector3(input.GetAxis("Horizontal"), input.GetAxis("Vertical"), z)) * speed;
+        var z = TouchInput.GetKey(Key.Q) ? -1f : TouchInput.GetKey(Key.E) ? 1f : 0f;
+        moveDirection = transform.TransformDirection(new Vector3(TouchInput.GetAxis("Horizontal"), TouchInput.GetAxis("Vertical"), z)) * speed;
         characterController!.Move(moveDirection * Time.deltaTime);
     }
 }

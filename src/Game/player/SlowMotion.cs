@@ -1,5 +1,6 @@
 using Gravewatch.Engine;
 using Gravewatch.Engine.Input;
+using Gravewatch.Platform.Touch;
 
 namespace Gravewatch.Player;
 
@@ -14,7 +15,7 @@ public sealed class SlowMotion : Component
         var clock = runtime.Clock;
         // Overwriting a paused clock would lift the pause on the next frame.
         if (clock.timeScale == 0f) return;
-        clock.timeScale = runtime.Input.GetKey(Key.Q) ? 0.25f : 1f;
+        clock.timeScale = TouchInput.GetKey(Key.Q) ? 0.25f : 1f;
         clock.fixedDeltaTime = clock.timeScale * 0.02f;
     }
 }

@@ -1,6 +1,7 @@
 using Gravewatch.Engine;
 using Gravewatch.Level;
 using Gravewatch.Platform.Beam;
+using Gravewatch.Platform.Touch;
 
 namespace Gravewatch.Player;
 
@@ -10,7 +11,7 @@ namespace Gravewatch.Player;
 /// </summary>
 public sealed class WeaponSystem : Component
 {
-    static readonly string[] SlotButtons = ["Weapon1", "Weapon2", "Weapon3", "Weapon4", "Weapon5", "Weapon6", "Weapon7", "Weapon8", "Weapon9"];
+    static readonly string[] SlotButtons = ["Weapon 1", "Weapon 2", "Weapon 3", "Weapon 4", "Weapon 5", "Weapon 6", "Weapon 7", "Weapon 8", "Weapon 9"];
 
     static WeaponSystem? GlobalRefrence;
 
@@ -29,11 +30,10 @@ public sealed class WeaponSystem : Component
 
     protected override void Update()
     {
-        var input = runtime.Input;
         for (var n = 0; n < SlotButtons.Length; n++)
-            if (input.GetButtonDown(SlotButtons[n])) SetActiveWeapon(n);
-        if (input.GetAxis("Mouse ScrollWheel") > 0f) NextWeapon();
-        if (input.GetAxis("Mouse ScrollWheel") < 0f) PreviousWeapon();
+            if (TouchInput.GetButtonDown(SlotButtons[n])) SetActiveWeapon(n);
+        if (TouchInput.GetAxis("Mouse ScrollWheel") > 0f) NextWeapon();
+        if (TouchInput.GetAxis("Mouse ScrollWheel") < 0f) PreviousWeapon();
     }
 
     public void SetActiveWeapon(int index)

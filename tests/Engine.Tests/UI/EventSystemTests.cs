@@ -15,6 +15,14 @@ public sealed class EventSystemTests
         {
             case "by name": f.events.SimulateClick(name); break;
             case "pointer": f.ClickCanvas(rect.center); break;
+            case "touch":
+                // The mouse pointer rests elsewhere: the finger is what counts, where it lifts.
+                f.device.MovePointer(Vector2.Zero);
+                f.device.Touch(3, f.canvas.CanvasToScreen(rect.center));
+                f.Step();
+                f.device.Lift(3);
+                f.Step();
+                break;
             case "submit":
                 f.events.SetSelectedGameObject(f.runtime.Scenes.Find(name));
                 f.Tap(Key.Enter);
@@ -25,6 +33,7 @@ public sealed class EventSystemTests
     [Theory]
     [InlineData("by name")]
     [InlineData("pointer")]
+    [InlineData("touch")]
     [InlineData("submit")]
     public void A_click_selects_the_button_before_its_handlers_run(string how)
     {
@@ -43,6 +52,7 @@ public sealed class EventSystemTests
     [Theory]
     [InlineData("by name")]
     [InlineData("pointer")]
+    [InlineData("touch")]
     [InlineData("submit")]
     public void A_button_that_is_not_interactable_ignores_clicks(string how)
     {

@@ -7,6 +7,7 @@ using Gravewatch.Engine.Rendering;
 using Gravewatch.Engine.UI;
 using Gravewatch.Level;
 using Gravewatch.Platform.Shooter;
+using Gravewatch.Player;
 using Gravewatch.Scenes;
 
 namespace Gravewatch.Game.Tests.Levels;
@@ -16,7 +17,7 @@ public sealed class PauseAndSettingsTests
 {
     const float Frame = 1f / 60f;
 
-    static (Runtime rt, GameManager gm, ScriptedInputDevice keys, MemoryLogSink log) Level()
+    static (Runtime rt, GameManager gm, ScriptedInputDevice keys, MemoryLogSink log) Level(bool touch = false)
     {
         var log = new MemoryLogSink();
         var l = new Log();
@@ -24,7 +25,7 @@ public sealed class PauseAndSettingsTests
         var store = SettingsStore.InMemory();
         store.SetString(PrefKeys.Mode, "Mission");
         store.SetInt(PrefKeys.level, 1);
-        var rt = new Runtime(new RuntimeOptions { seed = 3, log = l, store = store });
+        var rt = new Runtime(new RuntimeOptions { seed = 3, log = l, store = store, touch = touch });
         rt.Audio.device = new HeadlessAudioDevice(rt.Clock);
         var keys = new ScriptedInputDevice();
         rt.Input.device = keys;
@@ -68,6 +69,35 @@ public sealed class PauseAndSettingsTests
         EventSystem.current.SimulateClick("Resume");
         Focus(rt, false);
         Focus(rt, false);
+        Assert.False(gm.Refrences[3].activeSelf);
+        Assert.Equal(1f, rt.Clock.timeScale);
+    }
+
+    static void TapAt(Runtime rt, ScriptedInputDevice fingers, SceneObject target)
+    {
+        var rect = target.GetComponent<RectTransform>()!;
+        var canvas = rect.GetComponentInParent<Canvas>()!;
+        fingers.Touch(1, canvas.CanvasToScreen(rect.canvasRect.center));
+        rt.Step(Frame);
+        rt.Step(Frame);
+        fingers.Lift(1);
+        rt.Step(Frame);
+        rt.Step(Frame);
+    }
+
+    [Fact]
+    public void Touch_the_controls_pause_button_pauses_and_a_tap_on_Resume_resumes()
+    {
+        var (rt, gm, fingers, _) = Level(touch: true);
+        var controls = Component.FindFirst<PlayerControl>()!.KitControlUI!;
+        Assert.True(controls.transform.Find("Controls")!.sceneObject.activeInHierarchy);
+
+        TapAt(rt, fingers, controls.transform.Find("Controls/Pause")!.sceneObject);
+        Assert.True(gm.Refrences[3].activeSelf);
+        Assert.Equal(0f, rt.Clock.timeScale);
+        Assert.False(controls.transform.Find("Controls")!.sceneObject.activeSelf);
+
+        TapAt(rt, fingers, rt.Scenes.Find("Resume")!);
         Assert.False(gm.Refrences[3].activeSelf);
         Assert.Equal(1f, rt.Clock.timeScale);
     }

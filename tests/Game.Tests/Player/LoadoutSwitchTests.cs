@@ -25,14 +25,14 @@ public sealed class LoadoutSwitchTests
         rig.beams[0].beamObj = new SceneObject(rig.runtime, "Live Beam", rig.beams[0].transform);
         var beam = rig.beams[0].beamObj!;
 
-        rig.Press("Weapon3");
+        rig.Press("Weapon 3");
 
         Assert.Equal([true, false, false], Active(rig));
         Assert.Equal(0, rig.system!.weaponIndex);
         Assert.True(beam.destroyed);
         Assert.DoesNotContain(Warning, rig.log);
 
-        rig.Press("Weapon9");
+        rig.Press("Weapon 9");
         Assert.Single(rig.log, Warning);
         Assert.Equal([true, false, false], Active(rig));
     }

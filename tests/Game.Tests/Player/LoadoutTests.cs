@@ -106,11 +106,11 @@ public sealed class LoadoutTests
         var rig = new LoadoutRig(s => { });
         rig.fixture.Frames(2);
 
-        rig.Press("Weapon3");
+        rig.Press("Weapon 3");
         Assert.Equal("AK47", rig.held);
-        rig.Press("Weapon9");
+        rig.Press("Weapon 9");
         Assert.Equal("AK47", rig.held);
-        rig.Press("Weapon1");
+        rig.Press("Weapon 1");
         rig.Scroll(-1f);
         Assert.Equal("ScarL", rig.held);
         rig.Scroll(1f);

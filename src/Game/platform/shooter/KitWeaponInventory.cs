@@ -5,12 +5,12 @@ using Gravewatch.Level;
 namespace Gravewatch.Platform.Shooter;
 
 /// <summary>
-/// The player's guns; one is held at a time, switched with "Weapon1" to "Weapon9" and the wheel. Each gun has a
+/// The player's guns; one is held at a time, switched with "Weapon 1" to "Weapon 9" and the wheel. Each gun has a
 /// weapon number (<see cref="weaponNumbers"/>), the number the shop stores under "Weapon".
 /// </summary>
 public sealed class KitWeaponInventory : Component
 {
-    static readonly string[] SlotButtons = ["Weapon1", "Weapon2", "Weapon3", "Weapon4", "Weapon5", "Weapon6", "Weapon7", "Weapon8", "Weapon9"];
+    static readonly string[] SlotButtons = ["Weapon 1", "Weapon 2", "Weapon 3", "Weapon 4", "Weapon 5", "Weapon 6", "Weapon 7", "Weapon 8", "Weapon 9"];
 
     /// <summary>The guns in slot order; the scene fills it.</summary>
     public KitGun[] weapons = [];

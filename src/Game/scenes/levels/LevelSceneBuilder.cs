@@ -31,7 +31,7 @@ internal static class LevelSceneBuilder
         ScenePieces.Sun(rt, sun, sunColor, 0.95f);
     }
 
-    /// <summary>The player rig with the grenade and its loadout switch, and with --autoplay the scripted player at the controls.</summary>
+    /// <summary>The player rig with the grenade, its loadout switch and its touch controls, and with --autoplay the scripted player at the controls.</summary>
     public static SceneObject Player(Runtime rt, LevelArena arena, Color sky)
     {
         var player = KitPlayerRig.Build(rt, arena.playerStart, arena.playerYaw);
@@ -40,7 +40,12 @@ internal static class LevelSceneBuilder
         var cam = weapons.transform.parent!.sceneObject;
         cam.GetComponent<Camera>()!.backgroundColor = sky;
         // The rig and gun the shop stored; there is no beam rig yet, so "Exective" keeps this one.
-        new SceneObject(rt, "PlayerControl").AddComponent(new PlayerControl { KitControl = cam.GetComponent<CameraControl>() });
+        new SceneObject(rt, "PlayerControl").AddComponent(new PlayerControl
+        {
+            KitControl = cam.GetComponent<CameraControl>(),
+            KitControlUI = TouchControlsUI.Build(rt, "KitControlUI"),
+            // With the beam rig: BeamKitControlUI = TouchControlsUI.Build(rt, "BeamKitControlUI", its fire button's name).
+        });
         if (rt.Options.autoplay) player.sceneObject.AddComponent(new ScriptedPlayer());
         return player.sceneObject;
     }
