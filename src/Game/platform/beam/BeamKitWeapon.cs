@@ -14,7 +14,8 @@ namespace Gravewatch.Platform.Beam;
 /// A gun of the beam kit, fired with "Fire1" from the view. The rail gun charges, then one shot goes through every
 /// zombie on its line up to the first wall and leaves a bright line that fades; the beam gun holds a line that
 /// burns what it touches, with a looping hum; the flame gun burns everything in a short cone in front. All three
-/// run on <see cref="energy"/>, which refills while the trigger rests. Hits go to the zombies' hit boxes.
+/// run on <see cref="energy"/>, which refills while the trigger rests. A held trigger keeps the rail gun charging
+/// and firing at its rate. Hits go to the zombies' hit boxes.
 /// </summary>
 public sealed class BeamKitWeapon : Component
 {
@@ -144,7 +145,7 @@ public sealed class BeamKitWeapon : Component
             {
                 if (now >= _chargeEnd) RailShot(now);
             }
-            else if (input.GetButtonDown("Fire1") && now >= _nextShot && energy >= energyCost)
+            else if (input.GetButton("Fire1") && now >= _nextShot && energy >= energyCost)
             {
                 _charging = true;
                 _chargeEnd = now + chargeTime;

@@ -34,7 +34,7 @@ internal static class LevelSceneBuilder
 
     /// <summary>
     /// Both player rigs at the start, the shooter rig with its grenade and the beam rig switched off, the loadout
-    /// switch over them, and with --autoplay the scripted player at the shooter rig's controls.
+    /// switch over them, and with --autoplay the scripted player at the controls of each.
     /// </summary>
     public static SceneObject Player(Runtime rt, LevelArena arena, Color sky)
     {
@@ -51,7 +51,11 @@ internal static class LevelSceneBuilder
             KitControl = cam.GetComponent<CameraControl>(),
             BeamKitControl = beam.sceneObject,
         });
-        if (rt.Options.autoplay) player.sceneObject.AddComponent(new ScriptedPlayer());
+        if (rt.Options.autoplay)
+        {
+            player.sceneObject.AddComponent(new ScriptedPlayer());
+            beam.sceneObject.AddComponent(new ScriptedPlayer());
+        }
         return player.sceneObject;
     }
 
