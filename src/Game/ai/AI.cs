@@ -224,11 +224,7 @@ public sealed partial class AI : Component
         objectWithAnims ??= myTransform;
         AnimatorComponent = objectWithAnims.sceneObject.GetComponent<Animator>();
 
-        var manager = GameManager.instance!;
-        playerObj = manager.MainPlayer!.sceneObject;
-        playerTransform = playerObj.transform;
-        WeaponInventoryComponent = manager.cameraContol!.weaponObj!.GetComponentInChildren<KitWeaponInventory>();
-        FPSWalker = playerObj.GetComponent<KitWalker>();
+        ReadPlayer(GameManager.instance!);
         StrikeComponent = GetComponent<KitEnemyStrike>();
         CharacterDamageComponent = GetComponent<CharacterDamage>();
         colliders = GetComponentsInChildren<Collider>();
@@ -405,6 +401,22 @@ public sealed partial class AI : Component
     bool TargetIsPlayer => target != null && (target == playerTransform || IsLeanPoint(target));
 
     bool TargetIsLiveNpc => TargetAIComponent != null && TargetAIComponent.isActiveAndEnabled && target != null;
+
+    void ReadPlayer(GameManager manager)
+    {
+        playerObj = manager.MainPlayer!.sceneObject;
+        playerTransform = playerObj.transform;
+        WeaponInventoryComponent = manager.cameraContol!.weaponObj!.GetComponentInChildren<KitWeaponInventory>();
+        FPSWalker = playerObj.GetComponent<KitWalker>();
+    }
+
+    /// <summary>The loadout handed the level to the other rig: hunt and strike that body from now on.</summary>
+    public void FollowPlayer(GameManager manager)
+    {
+        var wasPlayer = TargetIsPlayer;
+        ReadPlayer(manager);
+        if (wasPlayer) TargetPlayerBody();
+    }
 
     void TargetPlayerBody()
     {

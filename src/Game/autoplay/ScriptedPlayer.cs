@@ -39,8 +39,9 @@ public sealed class ScriptedPlayer : Component
     protected override void Awake()
     {
         _player = GetComponent<KitPlayer>();
-        _look = GetComponentInChildren<KitMouseLook>();
-        _view = _look?.GetComponentInChildren<Camera>()?.transform;
+        // A rig that waits switched off for the loadout wakes with its parts still off.
+        _look = GetComponentInChildren<KitMouseLook>(true);
+        _view = _look?.GetComponentInChildren<Camera>(true)?.transform;
         _inventory = _player?.weaponObj?.GetComponent<KitWeaponInventory>();
     }
 

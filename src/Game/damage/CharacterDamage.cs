@@ -131,7 +131,7 @@ public sealed class CharacterDamage : Component
 
         if (hitPoints - damage > 0f)
         {
-            if (ai.playerIsBehind && InMeleeSwing(ai.WeaponInventoryComponent!.CurrentGunComponent))
+            if (ai.playerIsBehind && InMeleeSwing(ai.WeaponInventoryComponent?.CurrentGunComponent))
             {
                 // Backstab: the bar and the hit reaction are left alone.
                 hitPoints -= 32f * damage;

@@ -2,6 +2,7 @@ using Gravewatch.Ads;
 using Gravewatch.Engine;
 using Gravewatch.Engine.Audio;
 using Gravewatch.Engine.UI;
+using Gravewatch.Platform.Beam;
 using Gravewatch.Platform.GameServices;
 using Gravewatch.Platform.Shooter;
 using Gravewatch.Player;
@@ -320,7 +321,7 @@ public sealed class GameManager : Component
                 Refrences[3].SetActive(false);
                 Refrences[0].SetActive(false);
                 MainPlayer!.crosshairUiObj!.SetActive(true);
-                BeamCrosshair();
+                BeamCrosshair(true);
                 break;
             case "Main":
                 runtime.Scenes.LoadScene(0);
@@ -331,7 +332,7 @@ public sealed class GameManager : Component
                 Refrences[3].SetActive(true);
                 Refrences[0].SetActive(true);
                 MainPlayer!.crosshairUiObj!.SetActive(false);
-                BeamCrosshair();
+                BeamCrosshair(false);
                 Time.timeScale = 0f;
                 RewardedCash();
                 totalCash();
@@ -398,8 +399,30 @@ public sealed class GameManager : Component
         Time.timeScale = 1f;
     }
 
-    void BeamCrosshair()
+    void BeamCrosshair(bool on)
     {
-        if (runtime.Settings.GetString(PrefKeys.Weapons) == Exective) Debug.Log("GameManager: no beam weapon for the Exective crosshair");
+        if (runtime.Settings.GetString(PrefKeys.Weapons) != Exective) return;
+        var beam = BeamKitWeapon.Instance;
+        if (beam == null) Debug.Log("GameManager: no beam weapon for the Exective crosshair");
+        else beam.Crosshair(on);
+    }
+
+    /// <summary>The loadout switched rigs: heals, revives, the HUD and the zombies follow the live player from now on.</summary>
+    public void LivePlayer(KitPlayer player)
+    {
+        var old = MainPlayer;
+        if (player == old) return;
+        MainPlayer = player;
+        Playerobject = player.sceneObject;
+        if (old?.crosshairUiObj != player.crosshairUiObj)
+        {
+            old?.crosshairUiObj?.SetActive(false);
+            player.crosshairUiObj?.SetActive(true);
+        }
+        var arrow = IndicatorDamage.instance;
+        if (arrow != null) arrow.player = player.transform;
+        var npcs = FindFirst<KitEnemyRoster>()?.npcs;
+        if (npcs == null) return;
+        for (var i = 0; i < npcs.Count; i++) npcs[i].FollowPlayer(this);
     }
 }

@@ -1,6 +1,7 @@
 using Gravewatch.Engine;
 using Gravewatch.Engine.UI;
 using Gravewatch.Level;
+using Gravewatch.Platform.Shooter;
 
 namespace Gravewatch.Player;
 
@@ -46,6 +47,7 @@ public sealed class PlayerControl : Component
         BeamKitControl?.SetActive(false);
         KitControlUI?.SetActive(true);
         BeamKitControlUI?.SetActive(false);
+        Live(KitRig);
     }
 
     public void Controller2()
@@ -54,6 +56,14 @@ public sealed class PlayerControl : Component
         KitRig.SetActive(false);
         BeamKitControlUI?.SetActive(true);
         KitControlUI?.SetActive(false);
+        Live(BeamKitControl);
+    }
+
+    // Heals, the HUD and the zombies follow the rig that is switched on.
+    static void Live(SceneObject? rig)
+    {
+        var player = rig?.GetComponent<KitPlayer>();
+        if (player != null) GameManager.instance?.LivePlayer(player);
     }
 
     /// <summary>The shooter rig starts up first (its inventory reads the stored family), then hands over.</summary>

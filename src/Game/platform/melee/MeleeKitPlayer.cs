@@ -1,9 +1,15 @@
 using System.Numerics;
 using Gravewatch.Engine;
+using Gravewatch.Engine.Physics;
+using Gravewatch.Platform.Shooter;
 
 namespace Gravewatch.Platform.Melee;
 
-/// <summary>The melee kit's player controller; for now what ladders tell it and what the held weapons read.</summary>
+/// <summary>
+/// The melee kit's player controller. On the ground the body's walker walks, runs with "Sprint" and jumps (the
+/// look is the kit's mouse look); on a ladder, while <see cref="climbladder"/> is set, this moves the capsule
+/// along <see cref="climbdirection"/> with "Vertical" and holds it on the ladder line at <see cref="ladderposition"/>.
+/// </summary>
 public sealed class MeleeKitPlayer : Component
 {
     /// <summary>True while the player runs.</summary>
@@ -17,4 +23,48 @@ public sealed class MeleeKitPlayer : Component
     /// <summary>The direction facing into the ladder.</summary>
     public Vector3 ladderforward;
     public Quaternion ladderRotation = Quaternion.Identity;
+    /// <summary>Units a second along the ladder.</summary>
+    public float climbSpeed = 3f;
+    /// <summary>How quickly the body is drawn onto the ladder line, per second.</summary>
+    public float ladderPull = 10f;
+    public KitWalker? walker;
+    public CharacterController? capsule;
+
+    protected override void Awake()
+    {
+        walker ??= GetComponent<KitWalker>();
+        capsule ??= walker?.capsule ?? GetComponent<CharacterController>();
+    }
+
+    protected override void Update()
+    {
+        if (walker == null || capsule == null) return;
+        // The walker's gravity and input would pull the body off the rungs.
+        walker.enabled = !climbladder;
+        running = !climbladder && walker.sprintActive && walker.moving;
+        var dt = Time.deltaTime;
+        if (!climbladder || dt <= 0f || !walker.canMove) return;
+
+        var input = runtime.Input;
+        var up = Math.Clamp(input.GetAxis("Vertical"), -1f, 1f);
+        var side = Math.Clamp(input.GetAxis("Horizontal"), -1f, 1f);
+        var into = new Vector3(ladderforward.X, 0f, ladderforward.Z);
+        into = into.LengthSquared() > 1e-6f ? Vector3.Normalize(into) : Vector3.Zero;
+        var move = climbdirection * (up * climbSpeed * dt);
+        // Sideways or backing off at the foot steps away from the ladder.
+        move += Vector3.Cross(Vector3.UnitY, into) * (side * climbSpeed * dt);
+        if (up < 0f && capsule.isGrounded) move += into * (up * climbSpeed * dt);
+        else
+        {
+            var pull = ladderposition - transform.position;
+            pull.Y = 0f;
+            move += pull * MathUtil.Clamp01(ladderPull * dt);
+        }
+        capsule.Move(move);
+    }
+
+    protected override void OnDisable()
+    {
+        if (walker != null) walker.enabled = true;
+    }
 }

@@ -21,42 +21,19 @@ public static class KitPlayerRig
 
     public static KitPlayer Build(Runtime rt, Vector3 feet, float yaw = 0f)
     {
-        var body = new SceneObject(rt, "Player") { tag = "Player" };
-        body.transform.position = feet;
-        body.transform.rotation = MathUtil.Euler(0f, yaw, 0f);
-        body.AddComponent(new CharacterController { height = 1.8f, radius = 0.4f, center = new Vector3(0f, 0.9f, 0f) });
-        body.AddComponent(new AudioSource { playOnAwake = false });
-        // Body parts first: outside a scene build each component wakes as it is added.
-        var walker = body.AddComponent(new KitWalker());
-        // No template root: the body is the rig's root, which is the camera's normal hierarchy.
-        var player = body.AddComponent(new KitPlayer { removeTemplateRoot = true });
+        var (body, walker, player) = Body(rt, "Player", feet, yaw);
         body.AddComponent(new KitInput());
         var ads = body.AddComponent(new KitAimDownSights());
         var model = new SceneObject(rt, "Body Model", body.transform);
         model.AddComponent(new MeshRenderer(KitCharacter.BodyMesh, BodyMaterial));
         var character = body.AddComponent(new KitCharacter { model = model });
 
-        var lean = new SceneObject(rt, "Lean", body.transform);
-        lean.transform.localPosition = new Vector3(0f, 1.6f, 0f);
-        walker.leanObj = lean;
-        // The view and the gun's rays start inside this sphere: off the raycast layers, so they do not stop on it.
-        lean.layer = LayerMask.IgnoreRaycast;
-        walker.leanCol = lean.AddComponent(new SphereCollider { radius = 0.2f });
-
-        var pivot = new SceneObject(rt, "Look", lean.transform);
-        var look = pivot.AddComponent(new KitMouseLook());
+        var (pivot, look, main, weaponCamera) = View(rt, walker);
         pivot.AddComponent(new KitCameraAnims());
         character.mouseLook = look;
-
-        var cam = new SceneObject(rt, "Main Camera", pivot.transform) { tag = Camera.MainCameraTag };
-        ads.mainCamera = cam.AddComponent(new Camera { fieldOfView = rt.PlayerOptions.values.fieldOfView, nearClipPlane = 0.05f, cullingMask = ~(1 << WeaponLayer) });
-        cam.AddComponent(new AudioListener());
-        var weaponView = new SceneObject(rt, "Weapon Camera", cam.transform);
-        character.weaponCamera = weaponView.AddComponent(new Camera
-        {
-            fieldOfView = 70f, nearClipPlane = 0.01f, farClipPlane = 10f, depth = 1f,
-            clearFlags = CameraClearFlags.Depth, cullingMask = 1 << WeaponLayer,
-        });
+        ads.mainCamera = main;
+        character.weaponCamera = weaponCamera;
+        var cam = main.sceneObject;
 
         var weapons = new SceneObject(rt, "Weapons", cam.transform);
         var inventory = weapons.AddComponent(new KitWeaponInventory());
@@ -108,6 +85,51 @@ public static class KitPlayerRig
             offset = new Vector2(-0.55f, 1.75f), clipMask = LayerMask.DefaultRaycastLayers & ~(1 << WeaponLayer),
         });
         return player;
+    }
+
+    /// <summary>
+    /// A player body on a capsule, tagged "Player", with its voice, walker and hit points. A rig adds its own parts
+    /// to the body before it calls <see cref="View"/>: outside a scene build each component wakes as it is added.
+    /// </summary>
+    public static (SceneObject body, KitWalker walker, KitPlayer player) Body(Runtime rt, string name, Vector3 feet, float yaw)
+    {
+        var body = new SceneObject(rt, name) { tag = "Player" };
+        body.transform.position = feet;
+        body.transform.rotation = MathUtil.Euler(0f, yaw, 0f);
+        body.AddComponent(new CharacterController { height = 1.8f, radius = 0.4f, center = new Vector3(0f, 0.9f, 0f) });
+        body.AddComponent(new AudioSource { playOnAwake = false });
+        var walker = body.AddComponent(new KitWalker());
+        // No template root: the body is the rig's root, which is the camera's normal hierarchy.
+        var player = body.AddComponent(new KitPlayer { removeTemplateRoot = true });
+        return (body, walker, player);
+    }
+
+    /// <summary>
+    /// The first-person view on a body: lean point at eye height → look pivot (mouse look) → main camera (with the
+    /// listener) → the weapon camera, which draws only <see cref="WeaponLayer"/>.
+    /// </summary>
+    public static (SceneObject pivot, KitMouseLook look, Camera main, Camera weapon) View(Runtime rt, KitWalker walker)
+    {
+        var lean = new SceneObject(rt, "Lean", walker.transform);
+        lean.transform.localPosition = new Vector3(0f, 1.6f, 0f);
+        walker.leanObj = lean;
+        // The view and the gun's rays start inside this sphere: off the raycast layers, so they do not stop on it.
+        lean.layer = LayerMask.IgnoreRaycast;
+        walker.leanCol = lean.AddComponent(new SphereCollider { radius = 0.2f });
+
+        var pivot = new SceneObject(rt, "Look", lean.transform);
+        var look = pivot.AddComponent(new KitMouseLook());
+
+        var cam = new SceneObject(rt, "Main Camera", pivot.transform) { tag = Camera.MainCameraTag };
+        var main = cam.AddComponent(new Camera { fieldOfView = rt.PlayerOptions.values.fieldOfView, nearClipPlane = 0.05f, cullingMask = ~(1 << WeaponLayer) });
+        cam.AddComponent(new AudioListener());
+        var weaponView = new SceneObject(rt, "Weapon Camera", cam.transform);
+        var weapon = weaponView.AddComponent(new Camera
+        {
+            fieldOfView = 70f, nearClipPlane = 0.01f, farClipPlane = 10f, depth = 1f,
+            clearFlags = CameraClearFlags.Depth, cullingMask = 1 << WeaponLayer,
+        });
+        return (pivot, look, main, weapon);
     }
 
     /// <summary>Puts the meshes under <paramref name="root"/> on the weapon layer; effects there keep theirs.</summary>

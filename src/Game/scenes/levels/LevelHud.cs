@@ -3,6 +3,7 @@ using Gravewatch.Engine;
 using Gravewatch.Engine.Rendering;
 using Gravewatch.Engine.UI;
 using Gravewatch.Level;
+using Gravewatch.Platform.Beam;
 using Gravewatch.Platform.Shooter;
 using Gravewatch.Player;
 
@@ -22,7 +23,8 @@ internal static class LevelHud
     static readonly Vector2 BottomRight = new(1f, 0f);
     static readonly Vector2 Centre = new(0.5f, 0.5f);
 
-    public static void Build(Runtime rt, GameManager gm)
+    /// <summary>The HUD over the shooter rig (the manager's player) and, when the level has one, the beam rig.</summary>
+    public static void Build(Runtime rt, GameManager gm, KitPlayer? beam = null)
     {
         var canvas = UiPieces.Canvas(rt, "HUD Canvas").transform;
 
@@ -101,6 +103,7 @@ internal static class LevelHud
         var pain = UiPieces.Backdrop(canvas, "PainFade", new Color(0.6f, 0.02f, 0.02f, 0.35f)).sceneObject;
         pain.SetActive(false);
         gm.MainPlayer.painFadeObj = pain;
+        if (beam != null) BeamHud(c, beam, gm.MainPlayer);
         gm.FadeImg = UiPieces.Backdrop(canvas, "FadeImg", Color.Black);
         gm.FadeImg.sceneObject.SetActive(false);
 
@@ -117,7 +120,7 @@ internal static class LevelHud
         // What only makes sense while playing: hidden when the level is failed.
         var playControls = new SceneObject(rt, "PlayControls", canvas);
         playControls.AddComponent(new RectTransform()).Stretch();
-        var pauseKey = new SceneObject(rt, "Pause Key").AddComponent(new PauseKey { manager = gm, player = gm.MainPlayer });
+        var pauseKey = new SceneObject(rt, "Pause Key").AddComponent(new PauseKey { manager = gm });
         UiPieces.Button(playControls.transform, "pause", "II", TopRight, new Vector2(-250f, -44f), new Vector2(56f, 56f), pauseKey.Pause);
         UiPieces.Label(playControls.transform, "ControlsHint", "WASD MOVE   MOUSE LOOK   LEFT BUTTON FIRE   R RELOAD   G GRENADE   V MELEE   ESC PAUSE",
             new Vector2(0.5f, 0.97f), Vector2.Zero, new Vector2(1000f, 30f), 16, color: Muted);
@@ -131,6 +134,27 @@ internal static class LevelHud
         gm.Refrences = [backdrop, complete, failed, pause, cleared, playControls, afterFail];
         gm.RewardText = [CoinsLine(complete), CoinsLine(failed), CoinsLine(pause)];
         gm.SkipLevel = [failed.transform.Find("SkipLevel")!.sceneObject];
+    }
+
+    /// <summary>The beam rig shares the pain overlay and the hit marker, and has its own crosshair, off until it is live.</summary>
+    static void BeamHud(Transform hud, KitPlayer beam, KitPlayer kit)
+    {
+        var cross = UiPieces.Rect(hud, "BeamCrosshair", Centre, Vector2.Zero, new Vector2(34f, 34f));
+        var cyan = new Color(0.45f, 0.9f, 1f);
+        UiPieces.Panel(cross.transform, "Dot", Centre, Vector2.Zero, new Vector2(3f, 3f), cyan);
+        for (var i = 0; i < 4; i++)
+        {
+            var across = i % 2 == 0 ? -1f : 1f;
+            var up = i < 2 ? 1f : -1f;
+            UiPieces.Panel(cross.transform, "Bracket", Centre, new Vector2(across * 12f, up * 9f), new Vector2(2f, 8f), cyan);
+            UiPieces.Panel(cross.transform, "Bracket", Centre, new Vector2(across * 9f, up * 12f), new Vector2(8f, 2f), cyan);
+        }
+        cross.SetActive(false);
+        beam.crosshairUiObj = cross;
+        beam.painFadeObj = kit.painFadeObj;
+        beam.hitMarkerObj = kit.hitMarkerObj;
+        var guns = beam.GetComponentsInChildren<BeamKitWeapon>(includeInactive: true);
+        for (var i = 0; i < guns.Length; i++) guns[i].crosshair = cross;
     }
 
     /// <summary>Four red corners round the crosshair, flashed by the player on a hit.</summary>

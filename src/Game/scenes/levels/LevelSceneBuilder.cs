@@ -8,6 +8,7 @@ using Gravewatch.Engine.Navigation;
 using Gravewatch.Engine.Rendering;
 using Gravewatch.Engine.Scenes;
 using Gravewatch.Level;
+using Gravewatch.Platform.Beam;
 using Gravewatch.Platform.Shooter;
 using Gravewatch.Platform.AdSdk;
 using Gravewatch.Player;
@@ -31,7 +32,10 @@ internal static class LevelSceneBuilder
         ScenePieces.Sun(rt, sun, sunColor, 0.95f);
     }
 
-    /// <summary>The player rig with the grenade, its loadout switch and its touch controls, and with --autoplay the scripted player at the controls.</summary>
+    /// <summary>
+    /// Both player rigs at the start, the shooter rig with its grenade and the beam rig switched off, the loadout
+    /// switch over them and each rig's touch controls, and with --autoplay the scripted player at the controls of each.
+    /// </summary>
     public static SceneObject Player(Runtime rt, LevelArena arena, Color sky)
     {
         var player = KitPlayerRig.Build(rt, arena.playerStart, arena.playerYaw);
@@ -39,14 +43,24 @@ internal static class LevelSceneBuilder
         new SceneObject(rt, "Grenade", weapons.transform).AddComponent(new KitGun { projectile = true, ammo = 3 });
         var cam = weapons.transform.parent!.sceneObject;
         cam.GetComponent<Camera>()!.backgroundColor = sky;
-        // The rig and gun the shop stored; there is no beam rig yet, so "Exective" keeps this one.
+        var beam = BeamKitRig.Build(rt, arena.playerStart, arena.playerYaw);
+        beam.GetComponentInChildren<Camera>(includeInactive: true)!.backgroundColor = sky;
+        // Like its rig, the beam rig's controls start switched off.
+        var beamControls = TouchControlsUI.Build(rt, "BeamKitControlUI");
+        beamControls.SetActive(false);
+        // The rig and gun the shop stored.
         new SceneObject(rt, "PlayerControl").AddComponent(new PlayerControl
         {
             KitControl = cam.GetComponent<CameraControl>(),
+            BeamKitControl = beam.sceneObject,
             KitControlUI = TouchControlsUI.Build(rt, "KitControlUI"),
-            // With the beam rig: BeamKitControlUI = TouchControlsUI.Build(rt, "BeamKitControlUI", its fire button's name).
+            BeamKitControlUI = beamControls,
         });
-        if (rt.Options.autoplay) player.sceneObject.AddComponent(new ScriptedPlayer());
+        if (rt.Options.autoplay)
+        {
+            player.sceneObject.AddComponent(new ScriptedPlayer());
+            beam.sceneObject.AddComponent(new ScriptedPlayer());
+        }
         return player.sceneObject;
     }
 
@@ -95,7 +109,8 @@ internal static class LevelSceneBuilder
         gm.audio = manager.AddComponent(new AudioSource { playOnAwake = false });
         // The manager's grenade count follows the throws: one call per grenade that leaves the hand.
         gm.GrenadeBehaviour?.onThrow.AddListener(gm._TotalGrenade);
-        LevelHud.Build(rt, gm);
+        var beam = Component.Find("PlayerControl")?.GetComponent<PlayerControl>()?.BeamKitControl?.GetComponent<KitPlayer>();
+        LevelHud.Build(rt, gm, beam);
         // The menu's rewarded video goes with the menu: revive and skip ask this scene's own.
         new SceneObject(rt, "FacebookadManagervideo").AddComponent(new FacebookadManagervideo { AdsId = AdSdkSetup.Accounts(rt).audienceRewardedVideoId });
         return gm;

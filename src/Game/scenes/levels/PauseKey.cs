@@ -1,6 +1,5 @@
 using Gravewatch.Engine;
 using Gravewatch.Level;
-using Gravewatch.Platform.Shooter;
 
 namespace Gravewatch.Scenes.Levels;
 
@@ -12,7 +11,6 @@ namespace Gravewatch.Scenes.Levels;
 internal sealed class PauseKey : Component
 {
     public GameManager? manager;
-    public KitPlayer? player;
     public SettingsPanel? settings;
 
     bool _wasFocused = true;
@@ -40,5 +38,5 @@ internal sealed class PauseKey : Component
     }
 
     // Over an end panel (the backdrop is up) or at death, a pause and resume would restart a finished level.
-    bool CanPause() => !manager!.Refrences[0].activeSelf && !player!.dead;
+    bool CanPause() => !manager!.Refrences[0].activeSelf && manager.MainPlayer is not { dead: true };
 }

@@ -24,9 +24,9 @@ internal static class TouchControlsUI
 
     /// <summary>
     /// One rig's controls as a scene object of their own (named <paramref name="name"/>) for the player control to
-    /// switch; the fire button holds <paramref name="fireButton"/>.
+    /// switch; both rigs fire with "Fire1".
     /// </summary>
-    public static SceneObject Build(Runtime rt, string name, string fireButton = "Fire1")
+    public static SceneObject Build(Runtime rt, string name)
     {
         var root = new SceneObject(rt, name);
         root.AddComponent(new Canvas());
@@ -44,7 +44,7 @@ internal static class TouchControlsUI
             knob = knob.GetComponent<RectTransform>(),
             buttons =
             [
-                Button(c, "Fire", "FIRE", fireButton, BottomRight, new Vector2(-130f, 300f), 150f, FireIdle, FirePressed),
+                Button(c, "Fire", "FIRE", "Fire1", BottomRight, new Vector2(-130f, 300f), 150f, FireIdle, FirePressed),
                 Button(c, "Reload", "RELOAD", "Reload", BottomRight, new Vector2(-130f, 440f), 80f),
                 Button(c, "Aim", "AIM", "Aim", BottomRight, new Vector2(-270f, 240f), 80f),
                 Button(c, "Jump", "JUMP", "Jump", BottomRight, new Vector2(-270f, 335f), 80f),
