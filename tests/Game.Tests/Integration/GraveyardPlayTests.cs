@@ -10,6 +10,8 @@ using Gravewatch.Level;
 using Gravewatch.Platform.Shooter;
 using Gravewatch.Scenes;
 
+using Gravewatch.Game.Tests.Levels;
+
 namespace Gravewatch.Game.Tests.Integration;
 
 /// <summary>The first town level, played headless: the hunters reach the player, and the player's rifle kills.</summary>
@@ -20,17 +22,7 @@ public sealed class GraveyardPlayTests
     [Fact]
     public void Hunters_StrikeThePlayer_AndTheRifleKillsAZombieTheManagerCounts()
     {
-        var log = new MemoryLogSink();
-        var l = new Log();
-        l.AddSink(log);
-        var store = SettingsStore.InMemory();
-        store.SetString(PrefKeys.Mode, "Mission");
-        store.SetInt(PrefKeys.level, 1);
-        var rt = new Runtime(new RuntimeOptions { seed = 3, log = l, store = store });
-        rt.Audio.device = new HeadlessAudioDevice(rt.Clock);
-        GameScenes.Register(rt);
-        rt.Scenes.LoadScene(1);
-        rt.Step(0f);
+        var (rt, log) = LevelScenes.Load();
 
         var player = Component.FindFirst<KitPlayer>()!;
         var manager = GameManager.instance!;

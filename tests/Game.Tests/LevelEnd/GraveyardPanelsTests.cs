@@ -7,6 +7,8 @@ using Gravewatch.Level;
 using Gravewatch.Platform.Shooter;
 using Gravewatch.Scenes;
 
+using Gravewatch.Game.Tests.Levels;
+
 namespace Gravewatch.Game.Tests.LevelEnd;
 
 /// <summary>The graveyard's real panels: their buttons, the pause key and the play controls.</summary>
@@ -16,18 +18,7 @@ public sealed class GraveyardPanelsTests
 
     static (Runtime rt, GameManager gm, MemoryLogSink log) Graveyard()
     {
-        var log = new MemoryLogSink();
-        var l = new Log();
-        l.AddSink(log);
-        var store = SettingsStore.InMemory();
-        store.SetString(PrefKeys.Mode, "Mission");
-        store.SetInt(PrefKeys.level, 1);
-        var rt = new Runtime(new RuntimeOptions { seed = 3, log = l, store = store });
-        rt.Audio.device = new HeadlessAudioDevice(rt.Clock);
-        GameScenes.Register(rt);
-        rt.Scenes.LoadScene(1);
-        rt.Step(0f);
-        rt.Step(Frame);
+        var (rt, log) = LevelScenes.Load();
         return (rt, GameManager.instance!, log);
     }
 

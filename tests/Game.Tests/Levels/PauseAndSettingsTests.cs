@@ -19,20 +19,8 @@ public sealed class PauseAndSettingsTests
 
     static (Runtime rt, GameManager gm, ScriptedInputDevice keys, MemoryLogSink log) Level(bool touch = false)
     {
-        var log = new MemoryLogSink();
-        var l = new Log();
-        l.AddSink(log);
-        var store = SettingsStore.InMemory();
-        store.SetString(PrefKeys.Mode, "Mission");
-        store.SetInt(PrefKeys.level, 1);
-        var rt = new Runtime(new RuntimeOptions { seed = 3, log = l, store = store, touch = touch });
-        rt.Audio.device = new HeadlessAudioDevice(rt.Clock);
         var keys = new ScriptedInputDevice();
-        rt.Input.device = keys;
-        GameScenes.Register(rt);
-        rt.Scenes.LoadScene(1);
-        rt.Step(0f);
-        rt.Step(Frame);
+        var (rt, log) = LevelScenes.Load(touch: touch, input: keys);
         return (rt, GameManager.instance!, keys, log);
     }
 

@@ -9,6 +9,8 @@ using Gravewatch.Platform.Shooter;
 using Gravewatch.Player;
 using Gravewatch.Scenes;
 
+using Gravewatch.Game.Tests.Levels;
+
 namespace Gravewatch.Game.Tests.Player;
 
 /// <summary>
@@ -92,21 +94,5 @@ internal sealed class LoadoutRig
     }
 
     /// <summary>A real level scene loaded as the menu loads it, with the loadout keys stored.</summary>
-    public static (Runtime rt, MemoryLogSink log) Level(Action<SettingsStore> keys)
-    {
-        var log = new MemoryLogSink();
-        var l = new Log();
-        l.AddSink(log);
-        var store = SettingsStore.InMemory();
-        store.SetString(Gravewatch.Level.PrefKeys.Mode, "Mission");
-        store.SetInt(Gravewatch.Level.PrefKeys.level, 1);
-        keys(store);
-        var rt = new Runtime(new RuntimeOptions { seed = 3, log = l, store = store });
-        rt.Audio.device = new HeadlessAudioDevice(rt.Clock);
-        GameScenes.Register(rt);
-        rt.Scenes.LoadScene(1);
-        rt.Step(0f);
-        rt.Step(GameFixture.Frame);
-        return (rt, log);
-    }
+    public static (Runtime rt, MemoryLogSink log) Level(Action<SettingsStore> keys) => LevelScenes.Load(keys: keys);
 }
