@@ -68,7 +68,9 @@ public sealed partial class PhysicsWorld
         };
         v.owners = _staticOwners;
         v.info = _staticInfo;
-        _staticTree.Ray(origin, direction, maxDistance, radius, ref v);
+        // Every hit is wanted, so the tree's nearest-first order buys nothing: the grid's flat spans are cheaper.
+        if (_staticGrid.usable) _staticGrid.Ray(origin, direction, maxDistance, radius, ref v);
+        else _staticTree.Ray(origin, direction, maxDistance, radius, ref v);
         v.owners = _dynamicOwners;
         v.info = _dynamicInfo;
         _dynamicTree.Ray(origin, direction, maxDistance, radius, ref v);

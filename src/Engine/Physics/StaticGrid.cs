@@ -6,11 +6,12 @@ using System.Runtime.Intrinsics;
 namespace Gravewatch.Engine.Physics;
 
 /// <summary>
-/// A uniform grid over the level's shapes for box queries. Each shape sits once, in the cell holding its
-/// centre, and cells are spans of one array in cell order (rows along x adjacent), with each shape's bounds
-/// and a copy of the shape side by side; a query widens its box by the largest half size of any shape and
-/// reads one span per row. Shapes larger than a cell sit in a short list every query tests. A level the grid
-/// would serve badly (many of those, or crowded cells) leaves it unusable and queries walk the tree.
+/// A uniform grid over the level's shapes for box queries and casts that want every hit. Each shape sits
+/// once, in the cell holding its centre, and cells are spans of one array in cell order (rows along x
+/// adjacent); the bounds are also kept axis by axis so a query tests four shapes at once. A query widens its
+/// volume by the largest half size of any shape and reads one span per row. Shapes larger than a cell sit in
+/// a short list every query tests. A level the grid would serve badly (many of those, or crowded cells)
+/// leaves it unusable and queries walk the tree.
 /// </summary>
 [SkipLocalsInit]
 internal sealed class StaticGrid
@@ -19,15 +20,21 @@ internal sealed class StaticGrid
     // are far wider than tall, so cells are tall: a few storeys share one.
     static readonly Vector3 CellPerExtent = new(1.5f, 16f, 1.5f);
     const int MaxCrowd = 16;            // mean shapes per non-empty cell
-    const int FoundSize = 64;
     const int MaxLarge = 32;
+    const int Lanes = 4;
+    const int SpanBatch = 64;
 
     LeafBox[] _boxes = [];
+    // The bounds again, one array per axis and side, padded so a load of four never runs off the end.
+    float[] _minX = [], _minY = [], _minZ = [], _maxX = [], _maxY = [], _maxZ = [];
     Shape[] _shapes = [];
     int[] _entryOfSlot = [];
     int[] _cellStart = new int[1];
-    readonly int[] _found = new int[FoundSize];
+    // A query's spans are gathered first and scanned as one run, so a short row costs no loop exit of its own.
+    readonly int[] _spanFrom = new int[SpanBatch];
+    readonly int[] _spanTo = new int[SpanBatch];
     Vector3 _min;
+    Vector3 _cell;
     Vector3 _reach;     // the largest half size: how far a shape pokes out of its cell
     Vector3 _inverseCell;
     int _nx, _ny, _nz;
@@ -67,6 +74,7 @@ internal sealed class StaticGrid
             if ((long)_nx * _ny * _nz <= cap) break;
             cell *= 1.25f;
         }
+        _cell = cell;
         _inverseCell = Vector3.One / cell;
         _cellCount = _nx * _ny * _nz;
 
@@ -98,6 +106,12 @@ internal sealed class StaticGrid
         Grow(ref _boxes, n);
         Grow(ref _shapes, n);
         Grow(ref _entryOfSlot, n);
+        Grow(ref _minX, n + Lanes);
+        Grow(ref _minY, n + Lanes);
+        Grow(ref _minZ, n + Lanes);
+        Grow(ref _maxX, n + Lanes);
+        Grow(ref _maxY, n + Lanes);
+        Grow(ref _maxZ, n + Lanes);
         _count = n;
         var next = n - large;
         var shapes = tree.shapes;
@@ -106,9 +120,11 @@ internal sealed class StaticGrid
             ref var b = ref boxes[i];
             var e = IsLarge((b.max - b.min) * 0.5f, cell) ? next++ : _cellStart[Home(b)]++;
             _boxes[e] = b;
+            SetBounds(e, b.min, b.max);
             _shapes[e] = shapes[i];
             _entryOfSlot[i] = e;
         }
+        for (var e = n; e < n + Lanes; e++) SetBounds(e, new Vector3(float.NaN), new Vector3(float.NaN));
         // A centre is rounded, so it may sit a hair further out than the half size says.
         _reach = _reach * 1.0001f + new Vector3(1e-4f);
         // The cursors ended at each cell's end, which is the next cell's start: shift back by one.
@@ -126,6 +142,18 @@ internal sealed class StaticGrid
         var e = _entryOfSlot[slot];
         _boxes[e].owner = -1;
         _shapes[e].owner = -1;
+        // NaN bounds fail every box test; the visitor turns away what a cast lets through.
+        SetBounds(e, new Vector3(float.NaN), new Vector3(float.NaN));
+    }
+
+    void SetBounds(int e, Vector3 min, Vector3 max)
+    {
+        _minX[e] = min.X;
+        _minY[e] = min.Y;
+        _minZ[e] = min.Z;
+        _maxX[e] = max.X;
+        _maxY[e] = max.Y;
+        _maxZ[e] = max.Z;
     }
 
     int Home(in LeafBox b)
@@ -147,66 +175,231 @@ internal sealed class StaticGrid
 
     static int Clamp(float f, int n) => f <= 0f ? 0 : f >= n - 1 ? n - 1 : (int)f;
 
+
     /// <summary>
     /// Visits each shape whose bounds touch the box; with a finite <paramref name="reach"/> (a squared
     /// distance) only those whose bounds come that near <paramref name="center"/>.
     /// </summary>
     public void Overlap<T>(Vector3 min, Vector3 max, Vector3 center, float reach, ref T visitor) where T : struct, IBoxVisitor
     {
-        ref var boxes = ref MemoryMarshal.GetArrayDataReference(_boxes);
-        ref var shapes = ref MemoryMarshal.GetArrayDataReference(_shapes);
-        for (var j = _cellStart[_cellCount]; j < _count; j++)
-        {
-            ref var b = ref Unsafe.Add(ref boxes, j);
-            if (b.min.X <= max.X && b.max.X >= min.X && b.min.Y <= max.Y && b.max.Y >= min.Y && b.min.Z <= max.Z && b.max.Z >= min.Z)
-                visitor.Visit(in b, in Unsafe.Add(ref shapes, j));
-        }
+        var q = new BoxTest(min, max, center, reach);
+        var spans = 0;
+        AddSpan(ref spans, _cellStart[_cellCount], _count);
         // A shape's centre lies within its half size of the box, and so within the widened box; the cells'
         // float steps are monotonic, so every cell such a centre maps to is in range.
         var a = (min - _reach - _min) * _inverseCell;
         var c = (max + _reach - _min) * _inverseCell;
-        if (!(c.X >= 0f && c.Y >= 0f && c.Z >= 0f && a.X <= _nx && a.Y <= _ny && a.Z <= _nz)) return;
+        if (!(c.X >= 0f && c.Y >= 0f && c.Z >= 0f && a.X <= _nx && a.Y <= _ny && a.Z <= _nz))
+        {
+            ScanBox(spans, in q, ref visitor, out _);
+            return;
+        }
         int x0 = Clamp(a.X, _nx), y0 = Clamp(a.Y, _ny), z0 = Clamp(a.Z, _nz);
         int x1 = Clamp(c.X, _nx), y1 = Clamp(c.Y, _ny), z1 = Clamp(c.Z, _nz);
         ref var starts = ref MemoryMarshal.GetArrayDataReference(_cellStart);
-        ref var found = ref MemoryMarshal.GetArrayDataReference(_found);
-        // The fourth lane holds the owner, whose bits read as a tiny float or, once blanked (-1), as NaN,
-        // which fails the comparison. The distance sums in the visitor's order, so both agree to the bit.
-        var lo = Vector128.Create(min.X, min.Y, min.Z, float.NegativeInfinity);
-        var hi = Vector128.Create(max.X, max.Y, max.Z, float.PositiveInfinity);
-        var c4 = Vector128.Create(center.X, center.Y, center.Z, 0f);
         for (var z = z0; z <= z1; z++)
         {
             for (var y = y0; y <= y1; y++)
             {
-                // A row's cells are adjacent, so their shapes are one span. Survivors are noted without a
-                // branch per shape, which would mispredict on every other one, then visited.
+                // A row's cells are adjacent, so their shapes are one span.
                 var row = (z * _ny + y) * _nx;
-                var j = Unsafe.Add(ref starts, row + x0);
-                var end = Unsafe.Add(ref starts, row + x1 + 1);
-                while (j < end)
-                {
-                    var stop = Math.Min(end, j + FoundSize);
-                    var count = 0;
-                    for (; j < stop; j++)
-                    {
-                        ref var b = ref Unsafe.As<LeafBox, float>(ref Unsafe.Add(ref boxes, j));
-                        var bmin = Vector128.LoadUnsafe(ref b);
-                        var bmax = Vector128.LoadUnsafe(ref b, 4);
-                        var touch = Vector128.LessThanOrEqual(bmin, hi) & Vector128.GreaterThanOrEqual(bmax, lo);
-                        var gap = Vector128.MaxNative(Vector128.MaxNative(bmin - c4, c4 - bmax), Vector128<float>.Zero);
-                        var g2 = gap * gap;
-                        var near = (touch.ExtractMostSignificantBits() == 15) & (g2.GetElement(0) + g2.GetElement(1) + g2.GetElement(2) <= reach);
-                        Unsafe.Add(ref found, count) = j;
-                        count += near ? 1 : 0;
-                    }
-                    for (var k = 0; k < count; k++)
-                    {
-                        var e = Unsafe.Add(ref found, k);
-                        visitor.Visit(in Unsafe.Add(ref boxes, e), in Unsafe.Add(ref shapes, e));
-                    }
-                }
+                AddSpan(ref spans, Unsafe.Add(ref starts, row + x0), Unsafe.Add(ref starts, row + x1 + 1));
+                if (spans == SpanBatch) ScanBox(spans, in q, ref visitor, out spans);
             }
+        }
+        ScanBox(spans, in q, ref visitor, out _);
+    }
+
+    void AddSpan(ref int spans, int from, int to)
+    {
+        _spanFrom[spans] = from;
+        _spanTo[spans] = to;
+        spans += to > from ? 1 : 0;
+    }
+
+    /// <summary>
+    /// Visits each shape whose bounds, grown by <paramref name="inflate"/>, the ray may reach, in no order,
+    /// and shortens the ray to what the visitor returns.
+    /// </summary>
+    public void Ray<T>(Vector3 origin, Vector3 direction, float maxDistance, float inflate, ref T visitor) where T : struct, IRayVisitor
+    {
+        // Rounding in the row clipping below and in the four-wide slab test must never drop a shape the
+        // exact test would hit, so both work on volumes grown by far more than it.
+        var slack = 1e-4f * (1f + Largest(Vector3.Abs(origin)) + Largest(Vector3.Abs(_min)) + Largest(_cell * new Vector3(_nx, _ny, _nz)));
+        var inverse = new Vector3(SafeInverse(direction.X), SafeInverse(direction.Y), SafeInverse(direction.Z));
+        var q = new RayTest(origin, inverse, inflate + slack, maxDistance);
+        var spans = 0;
+        AddSpan(ref spans, _cellStart[_cellCount], _count);
+
+        // The part of the ray near enough the grid for a shape centred in it to be reached.
+        var r = _reach + new Vector3(inflate + slack);
+        var gridMax = _min + _cell * new Vector3(_nx, _ny, _nz);
+        Clip(origin.X, inverse.X, _min.X - r.X, gridMax.X + r.X, ref q.t0, ref q.t1);
+        Clip(origin.Y, inverse.Y, _min.Y - r.Y, gridMax.Y + r.Y, ref q.t0, ref q.t1);
+        Clip(origin.Z, inverse.Z, _min.Z - r.Z, gridMax.Z + r.Z, ref q.t0, ref q.t1);
+        if (!(q.t0 <= q.t1))
+        {
+            ScanRay(spans, ref q, ref visitor, out _);
+            return;
+        }
+        var p0 = origin + direction * q.t0;
+        var p1 = origin + direction * Min(q.t1, maxDistance);
+        var a = (Vector3.Min(p0, p1) - r - _min) * _inverseCell;
+        var c = (Vector3.Max(p0, p1) + r - _min) * _inverseCell;
+        int y0 = Clamp(a.Y, _ny), z0 = Clamp(a.Z, _nz);
+        int y1 = Clamp(c.Y, _ny), z1 = Clamp(c.Z, _nz);
+        ref var starts = ref MemoryMarshal.GetArrayDataReference(_cellStart);
+        for (var z = z0; z <= z1; z++)
+        {
+            // Centres in the outer rows may sit a hair outside the grid: those rows reach on to infinity.
+            var zLo = z == 0 ? float.NegativeInfinity : _min.Z + z * _cell.Z - r.Z;
+            var zHi = z == _nz - 1 ? float.PositiveInfinity : _min.Z + (z + 1) * _cell.Z + r.Z;
+            for (var y = y0; y <= y1; y++)
+            {
+                var yLo = y == 0 ? float.NegativeInfinity : _min.Y + y * _cell.Y - r.Y;
+                var yHi = y == _ny - 1 ? float.PositiveInfinity : _min.Y + (y + 1) * _cell.Y + r.Y;
+                // Where the ray runs through this row's band, and so which of its cells' centres it passes near.
+                var t0 = q.t0;
+                var t1 = Min(q.t1, q.maxDistance);
+                Clip(origin.Z, inverse.Z, zLo, zHi, ref t0, ref t1);
+                Clip(origin.Y, inverse.Y, yLo, yHi, ref t0, ref t1);
+                if (!(t0 <= t1)) continue;
+                var xa = origin.X + direction.X * t0;
+                var xb = origin.X + direction.X * t1;
+                var x0 = Clamp((Min(xa, xb) - r.X - _min.X) * _inverseCell.X, _nx);
+                var x1 = Clamp((Max(xa, xb) + r.X - _min.X) * _inverseCell.X, _nx);
+                var row = (z * _ny + y) * _nx;
+                AddSpan(ref spans, Unsafe.Add(ref starts, row + x0), Unsafe.Add(ref starts, row + x1 + 1));
+                if (spans == SpanBatch) ScanRay(spans, ref q, ref visitor, out spans);
+            }
+        }
+        ScanRay(spans, ref q, ref visitor, out _);
+    }
+
+    // Narrows [t0, t1] to where o + t / inverse lies between lo and hi along one axis.
+    static void Clip(float o, float inverse, float lo, float hi, ref float t0, ref float t1)
+    {
+        var a = (lo - o) * inverse;
+        var b = (hi - o) * inverse;
+        t0 = Max(t0, Min(a, b));
+        t1 = Min(t1, Max(a, b));
+    }
+
+    // The plain instructions: the library's, which order NaNs and signed zeros, branch on which is larger,
+    // and that flips with the ray's direction.
+    static float Min(float a, float b) => Vector128.MinNative(Vector128.CreateScalarUnsafe(a), Vector128.CreateScalarUnsafe(b)).ToScalar();
+
+    static float Max(float a, float b) => Vector128.MaxNative(Vector128.CreateScalarUnsafe(a), Vector128.CreateScalarUnsafe(b)).ToScalar();
+
+    // An axis the ray runs along gets a huge but finite inverse, so 0 * inverse stays 0 rather than NaN.
+    static float SafeInverse(float d) => MathF.Abs(d) < 1e-12f ? (d < 0f ? -1e12f : 1e12f) : 1f / d;
+
+    readonly struct BoxTest(Vector3 min, Vector3 max, Vector3 center, float reach)
+    {
+        public readonly Vector128<float> minX = Vector128.Create(min.X), minY = Vector128.Create(min.Y), minZ = Vector128.Create(min.Z);
+        public readonly Vector128<float> maxX = Vector128.Create(max.X), maxY = Vector128.Create(max.Y), maxZ = Vector128.Create(max.Z);
+        public readonly Vector128<float> cX = Vector128.Create(center.X), cY = Vector128.Create(center.Y), cZ = Vector128.Create(center.Z);
+        public readonly Vector128<float> reach = Vector128.Create(reach);
+    }
+
+    struct RayTest(Vector3 origin, Vector3 inverse, float grow, float maxDistance)
+    {
+        public readonly Vector128<float> invX = Vector128.Create(inverse.X), invY = Vector128.Create(inverse.Y), invZ = Vector128.Create(inverse.Z);
+        public readonly Vector128<float> oX = Vector128.Create(-origin.X * inverse.X), oY = Vector128.Create(-origin.Y * inverse.Y), oZ = Vector128.Create(-origin.Z * inverse.Z);
+        public readonly Vector128<float> grow = Vector128.Create(grow);
+        public float maxDistance = maxDistance;
+        public float t0 = 0f;
+        public float t1 = maxDistance;
+    }
+
+    // Lanes of a four-wide load at j that lie before end.
+    static uint Live(int j, int end) => (1u << Math.Min(end - j, Lanes)) - 1u;
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    void ScanBox<T>(int spans, in BoxTest q, ref T visitor, out int left) where T : struct, IBoxVisitor
+    {
+        left = 0;
+        if (spans == 0) return;
+        ref var minX = ref MemoryMarshal.GetArrayDataReference(_minX);
+        ref var minY = ref MemoryMarshal.GetArrayDataReference(_minY);
+        ref var minZ = ref MemoryMarshal.GetArrayDataReference(_minZ);
+        ref var maxX = ref MemoryMarshal.GetArrayDataReference(_maxX);
+        ref var maxY = ref MemoryMarshal.GetArrayDataReference(_maxY);
+        ref var maxZ = ref MemoryMarshal.GetArrayDataReference(_maxZ);
+        var k = 0;
+        var j = _spanFrom[0];
+        var end = _spanTo[0];
+        while (true)
+        {
+            var bMinX = Vector128.LoadUnsafe(ref minX, (nuint)j);
+            var bMinY = Vector128.LoadUnsafe(ref minY, (nuint)j);
+            var bMinZ = Vector128.LoadUnsafe(ref minZ, (nuint)j);
+            var bMaxX = Vector128.LoadUnsafe(ref maxX, (nuint)j);
+            var bMaxY = Vector128.LoadUnsafe(ref maxY, (nuint)j);
+            var bMaxZ = Vector128.LoadUnsafe(ref maxZ, (nuint)j);
+            var touch = Vector128.LessThanOrEqual(bMinX, q.maxX) & Vector128.GreaterThanOrEqual(bMaxX, q.minX)
+                & Vector128.LessThanOrEqual(bMinY, q.maxY) & Vector128.GreaterThanOrEqual(bMaxY, q.minY)
+                & Vector128.LessThanOrEqual(bMinZ, q.maxZ) & Vector128.GreaterThanOrEqual(bMaxZ, q.minZ);
+            // The distance sums in the visitor's order, so both agree to the bit.
+            var gx = Vector128.MaxNative(Vector128.MaxNative(bMinX - q.cX, q.cX - bMaxX), Vector128<float>.Zero);
+            var gy = Vector128.MaxNative(Vector128.MaxNative(bMinY - q.cY, q.cY - bMaxY), Vector128<float>.Zero);
+            var gz = Vector128.MaxNative(Vector128.MaxNative(bMinZ - q.cZ, q.cZ - bMaxZ), Vector128<float>.Zero);
+            var near = Vector128.LessThanOrEqual(gx * gx + gy * gy + gz * gz, q.reach);
+            var hits = (touch & near).ExtractMostSignificantBits() & Live(j, end);
+            while (hits != 0)
+            {
+                var e = j + BitOperations.TrailingZeroCount(hits);
+                hits &= hits - 1;
+                visitor.Visit(in _boxes[e], in _shapes[e]);
+            }
+            j += Lanes;
+            if (j < end) continue;
+            if (++k == spans) return;
+            j = _spanFrom[k];
+            end = _spanTo[k];
+        }
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    void ScanRay<T>(int spans, ref RayTest q, ref T visitor, out int left) where T : struct, IRayVisitor
+    {
+        left = 0;
+        if (spans == 0) return;
+        ref var minX = ref MemoryMarshal.GetArrayDataReference(_minX);
+        ref var minY = ref MemoryMarshal.GetArrayDataReference(_minY);
+        ref var minZ = ref MemoryMarshal.GetArrayDataReference(_minZ);
+        ref var maxX = ref MemoryMarshal.GetArrayDataReference(_maxX);
+        ref var maxY = ref MemoryMarshal.GetArrayDataReference(_maxY);
+        ref var maxZ = ref MemoryMarshal.GetArrayDataReference(_maxZ);
+        var k = 0;
+        var j = _spanFrom[0];
+        var end = _spanTo[0];
+        while (true)
+        {
+            var x1 = Vector128.FusedMultiplyAdd(Vector128.LoadUnsafe(ref minX, (nuint)j) - q.grow, q.invX, q.oX);
+            var x2 = Vector128.FusedMultiplyAdd(Vector128.LoadUnsafe(ref maxX, (nuint)j) + q.grow, q.invX, q.oX);
+            var y1 = Vector128.FusedMultiplyAdd(Vector128.LoadUnsafe(ref minY, (nuint)j) - q.grow, q.invY, q.oY);
+            var y2 = Vector128.FusedMultiplyAdd(Vector128.LoadUnsafe(ref maxY, (nuint)j) + q.grow, q.invY, q.oY);
+            var z1 = Vector128.FusedMultiplyAdd(Vector128.LoadUnsafe(ref minZ, (nuint)j) - q.grow, q.invZ, q.oZ);
+            var z2 = Vector128.FusedMultiplyAdd(Vector128.LoadUnsafe(ref maxZ, (nuint)j) + q.grow, q.invZ, q.oZ);
+            var tNear = Vector128.MaxNative(
+                Vector128.MaxNative(Vector128.MinNative(x1, x2), Vector128.MinNative(y1, y2)),
+                Vector128.MaxNative(Vector128.MinNative(z1, z2), Vector128<float>.Zero));
+            var tFar = Vector128.MinNative(
+                Vector128.MinNative(Vector128.MaxNative(x1, x2), Vector128.MaxNative(y1, y2)),
+                Vector128.MinNative(Vector128.MaxNative(z1, z2), Vector128.Create(q.maxDistance)));
+            var hits = Vector128.LessThanOrEqual(tNear, tFar).ExtractMostSignificantBits() & Live(j, end);
+            while (hits != 0)
+            {
+                var e = j + BitOperations.TrailingZeroCount(hits);
+                hits &= hits - 1;
+                q.maxDistance = visitor.Visit(in _boxes[e], in _shapes[e], q.maxDistance);
+            }
+            j += Lanes;
+            if (j < end) continue;
+            if (++k == spans) return;
+            j = _spanFrom[k];
+            end = _spanTo[k];
         }
     }
 }
