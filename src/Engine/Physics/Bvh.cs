@@ -424,6 +424,65 @@ internal sealed class Bvh
         }
     }
 
+    /// <summary>
+    /// Visits every shape along the ray in no order, for casts that keep every hit: without the nearest-first
+    /// sort, a node's children are pushed and its leaves visited with no branch that depends on which were hit.
+    /// The visitor's returned length is not used.
+    /// </summary>
+    public void RayEvery<T>(Vector3 origin, Vector3 direction, float maxDistance, float inflate, ref T visitor) where T : struct, IRayVisitor
+    {
+        if (_wideCount == 0) return;
+        var invX = Vector128.Create(SafeInverse(direction.X));
+        var invY = Vector128.Create(SafeInverse(direction.Y));
+        var invZ = Vector128.Create(SafeInverse(direction.Z));
+        var oX = -Vector128.Create(origin.X) * invX;
+        var oY = -Vector128.Create(origin.Y) * invY;
+        var oZ = -Vector128.Create(origin.Z) * invZ;
+        var grow = Vector128.Create(inflate);
+        var far = Vector128.Create(maxDistance);
+        ref var wide = ref MemoryMarshal.GetArrayDataReference(_wide);
+        ref var shapes = ref MemoryMarshal.GetArrayDataReference(_shapes);
+        ref var boxes = ref MemoryMarshal.GetArrayDataReference(_boxes);
+        ref var stack = ref MemoryMarshal.GetArrayDataReference(_rayStack ??= new int[StackSize]);
+        stack = 0;
+        var sp = 1;
+        while (sp > 0)
+        {
+            ref var w = ref Unsafe.Add(ref wide, Unsafe.Add(ref stack, --sp));
+            var x1 = Vector128.FusedMultiplyAdd(w.minX - grow, invX, oX);
+            var x2 = Vector128.FusedMultiplyAdd(w.maxX + grow, invX, oX);
+            var y1 = Vector128.FusedMultiplyAdd(w.minY - grow, invY, oY);
+            var y2 = Vector128.FusedMultiplyAdd(w.maxY + grow, invY, oY);
+            var z1 = Vector128.FusedMultiplyAdd(w.minZ - grow, invZ, oZ);
+            var z2 = Vector128.FusedMultiplyAdd(w.maxZ + grow, invZ, oZ);
+            var tNear = Vector128.MaxNative(
+                Vector128.MaxNative(Vector128.MinNative(x1, x2), Vector128.MinNative(y1, y2)),
+                Vector128.MaxNative(Vector128.MinNative(z1, z2), Vector128<float>.Zero));
+            var tFar = Vector128.MinNative(
+                Vector128.MinNative(Vector128.MaxNative(x1, x2), Vector128.MaxNative(y1, y2)),
+                Vector128.MinNative(Vector128.MaxNative(z1, z2), far));
+            var hits = Vector128.LessThanOrEqual(tNear, tFar).ExtractMostSignificantBits() & w.used;
+            // Leaves have negative codes: their sign bits pick them out.
+            var leaves = w.child.AsSingle().ExtractMostSignificantBits();
+            var inner = sp + 4 > StackSize ? 0u : hits & ~leaves;
+            ref var child = ref Unsafe.As<Vector128<int>, int>(ref w.child);
+            Unsafe.Add(ref stack, sp) = child;
+            sp += (int)(inner & 1u);
+            Unsafe.Add(ref stack, sp) = Unsafe.Add(ref child, 1);
+            sp += (int)((inner >> 1) & 1u);
+            Unsafe.Add(ref stack, sp) = Unsafe.Add(ref child, 2);
+            sp += (int)((inner >> 2) & 1u);
+            Unsafe.Add(ref stack, sp) = Unsafe.Add(ref child, 3);
+            sp += (int)(inner >> 3);
+            for (var hit = hits & leaves; hit != 0; hit &= hit - 1)
+            {
+                var leaf = ~Unsafe.Add(ref child, BitOperations.TrailingZeroCount(hit));
+                var end = (leaf >> 3) + (leaf & 7);
+                for (var i = leaf >> 3; i < end; i++) visitor.Visit(in Unsafe.Add(ref boxes, i), in Unsafe.Add(ref shapes, i), maxDistance);
+            }
+        }
+    }
+
     public void Overlap<T>(Vector3 min, Vector3 max, ref T visitor) where T : struct, IBoxVisitor
     {
         if (_wideCount == 0) return;

@@ -68,12 +68,10 @@ public sealed partial class PhysicsWorld
         };
         v.owners = _staticOwners;
         v.info = _staticInfo;
-        // Every hit is wanted, so the tree's nearest-first order buys nothing: the grid's flat spans are cheaper.
-        if (_staticGrid.usable) _staticGrid.Ray(origin, direction, maxDistance, radius, ref v);
-        else _staticTree.Ray(origin, direction, maxDistance, radius, ref v);
+        _staticTree.RayEvery(origin, direction, maxDistance, radius, ref v);
         v.owners = _dynamicOwners;
         v.info = _dynamicInfo;
-        _dynamicTree.Ray(origin, direction, maxDistance, radius, ref v);
+        _dynamicTree.RayEvery(origin, direction, maxDistance, radius, ref v);
         return v.count;
     }
 

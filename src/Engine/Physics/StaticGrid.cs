@@ -6,11 +6,10 @@ using System.Runtime.Intrinsics;
 namespace Gravewatch.Engine.Physics;
 
 /// <summary>
-/// A uniform grid over the level's shapes for box queries and casts that want every hit. Each shape sits
-/// once, in the cell holding its centre, and cells are spans of one array in cell order (rows along x
-/// adjacent); the bounds are also kept axis by axis so a query tests four shapes at once. A query widens its
-/// volume by the largest half size of any shape and reads one span per row. Shapes larger than a cell sit in
-/// a short list every query tests. A level the grid would serve badly (many of those, or crowded cells)
+/// A uniform grid over the level's shapes for box queries. Each shape sits once, in the cell holding its
+/// centre, and cells are spans of one array in cell order (rows along x adjacent); the bounds are also kept
+/// axis by axis so a query tests four shapes at once. A query widens its box by the largest half size of any
+/// shape and reads one span per row. Shapes larger than a cell sit in a short list every query tests. A level the grid would serve badly (many of those, or crowded cells)
 /// leaves it unusable and queries walk the tree.
 /// </summary>
 [SkipLocalsInit]
@@ -34,7 +33,6 @@ internal sealed class StaticGrid
     readonly int[] _spanFrom = new int[SpanBatch];
     readonly int[] _spanTo = new int[SpanBatch];
     Vector3 _min;
-    Vector3 _cell;
     Vector3 _reach;     // the largest half size: how far a shape pokes out of its cell
     Vector3 _inverseCell;
     int _nx, _ny, _nz;
@@ -74,7 +72,6 @@ internal sealed class StaticGrid
             if ((long)_nx * _ny * _nz <= cap) break;
             cell *= 1.25f;
         }
-        _cell = cell;
         _inverseCell = Vector3.One / cell;
         _cellCount = _nx * _ny * _nz;
 
@@ -217,99 +214,12 @@ internal sealed class StaticGrid
         spans += to > from ? 1 : 0;
     }
 
-    /// <summary>
-    /// Visits each shape whose bounds, grown by <paramref name="inflate"/>, the ray may reach, in no order,
-    /// and shortens the ray to what the visitor returns.
-    /// </summary>
-    public void Ray<T>(Vector3 origin, Vector3 direction, float maxDistance, float inflate, ref T visitor) where T : struct, IRayVisitor
-    {
-        // Rounding in the row clipping below and in the four-wide slab test must never drop a shape the
-        // exact test would hit, so both work on volumes grown by far more than it.
-        var slack = 1e-4f * (1f + Largest(Vector3.Abs(origin)) + Largest(Vector3.Abs(_min)) + Largest(_cell * new Vector3(_nx, _ny, _nz)));
-        var inverse = new Vector3(SafeInverse(direction.X), SafeInverse(direction.Y), SafeInverse(direction.Z));
-        var q = new RayTest(origin, inverse, inflate + slack, maxDistance);
-        var spans = 0;
-        AddSpan(ref spans, _cellStart[_cellCount], _count);
-
-        // The part of the ray near enough the grid for a shape centred in it to be reached.
-        var r = _reach + new Vector3(inflate + slack);
-        var gridMax = _min + _cell * new Vector3(_nx, _ny, _nz);
-        Clip(origin.X, inverse.X, _min.X - r.X, gridMax.X + r.X, ref q.t0, ref q.t1);
-        Clip(origin.Y, inverse.Y, _min.Y - r.Y, gridMax.Y + r.Y, ref q.t0, ref q.t1);
-        Clip(origin.Z, inverse.Z, _min.Z - r.Z, gridMax.Z + r.Z, ref q.t0, ref q.t1);
-        if (!(q.t0 <= q.t1))
-        {
-            ScanRay(spans, ref q, ref visitor, out _);
-            return;
-        }
-        var p0 = origin + direction * q.t0;
-        var p1 = origin + direction * Min(q.t1, maxDistance);
-        var a = (Vector3.Min(p0, p1) - r - _min) * _inverseCell;
-        var c = (Vector3.Max(p0, p1) + r - _min) * _inverseCell;
-        int y0 = Clamp(a.Y, _ny), z0 = Clamp(a.Z, _nz);
-        int y1 = Clamp(c.Y, _ny), z1 = Clamp(c.Z, _nz);
-        ref var starts = ref MemoryMarshal.GetArrayDataReference(_cellStart);
-        for (var z = z0; z <= z1; z++)
-        {
-            // Centres in the outer rows may sit a hair outside the grid: those rows reach on to infinity.
-            var zLo = z == 0 ? float.NegativeInfinity : _min.Z + z * _cell.Z - r.Z;
-            var zHi = z == _nz - 1 ? float.PositiveInfinity : _min.Z + (z + 1) * _cell.Z + r.Z;
-            for (var y = y0; y <= y1; y++)
-            {
-                var yLo = y == 0 ? float.NegativeInfinity : _min.Y + y * _cell.Y - r.Y;
-                var yHi = y == _ny - 1 ? float.PositiveInfinity : _min.Y + (y + 1) * _cell.Y + r.Y;
-                // Where the ray runs through this row's band, and so which of its cells' centres it passes near.
-                var t0 = q.t0;
-                var t1 = Min(q.t1, q.maxDistance);
-                Clip(origin.Z, inverse.Z, zLo, zHi, ref t0, ref t1);
-                Clip(origin.Y, inverse.Y, yLo, yHi, ref t0, ref t1);
-                if (!(t0 <= t1)) continue;
-                var xa = origin.X + direction.X * t0;
-                var xb = origin.X + direction.X * t1;
-                var x0 = Clamp((Min(xa, xb) - r.X - _min.X) * _inverseCell.X, _nx);
-                var x1 = Clamp((Max(xa, xb) + r.X - _min.X) * _inverseCell.X, _nx);
-                var row = (z * _ny + y) * _nx;
-                AddSpan(ref spans, Unsafe.Add(ref starts, row + x0), Unsafe.Add(ref starts, row + x1 + 1));
-                if (spans == SpanBatch) ScanRay(spans, ref q, ref visitor, out spans);
-            }
-        }
-        ScanRay(spans, ref q, ref visitor, out _);
-    }
-
-    // Narrows [t0, t1] to where o + t / inverse lies between lo and hi along one axis.
-    static void Clip(float o, float inverse, float lo, float hi, ref float t0, ref float t1)
-    {
-        var a = (lo - o) * inverse;
-        var b = (hi - o) * inverse;
-        t0 = Max(t0, Min(a, b));
-        t1 = Min(t1, Max(a, b));
-    }
-
-    // The plain instructions: the library's, which order NaNs and signed zeros, branch on which is larger,
-    // and that flips with the ray's direction.
-    static float Min(float a, float b) => Vector128.MinNative(Vector128.CreateScalarUnsafe(a), Vector128.CreateScalarUnsafe(b)).ToScalar();
-
-    static float Max(float a, float b) => Vector128.MaxNative(Vector128.CreateScalarUnsafe(a), Vector128.CreateScalarUnsafe(b)).ToScalar();
-
-    // An axis the ray runs along gets a huge but finite inverse, so 0 * inverse stays 0 rather than NaN.
-    static float SafeInverse(float d) => MathF.Abs(d) < 1e-12f ? (d < 0f ? -1e12f : 1e12f) : 1f / d;
-
     readonly struct BoxTest(Vector3 min, Vector3 max, Vector3 center, float reach)
     {
         public readonly Vector128<float> minX = Vector128.Create(min.X), minY = Vector128.Create(min.Y), minZ = Vector128.Create(min.Z);
         public readonly Vector128<float> maxX = Vector128.Create(max.X), maxY = Vector128.Create(max.Y), maxZ = Vector128.Create(max.Z);
         public readonly Vector128<float> cX = Vector128.Create(center.X), cY = Vector128.Create(center.Y), cZ = Vector128.Create(center.Z);
         public readonly Vector128<float> reach = Vector128.Create(reach);
-    }
-
-    struct RayTest(Vector3 origin, Vector3 inverse, float grow, float maxDistance)
-    {
-        public readonly Vector128<float> invX = Vector128.Create(inverse.X), invY = Vector128.Create(inverse.Y), invZ = Vector128.Create(inverse.Z);
-        public readonly Vector128<float> oX = Vector128.Create(-origin.X * inverse.X), oY = Vector128.Create(-origin.Y * inverse.Y), oZ = Vector128.Create(-origin.Z * inverse.Z);
-        public readonly Vector128<float> grow = Vector128.Create(grow);
-        public float maxDistance = maxDistance;
-        public float t0 = 0f;
-        public float t1 = maxDistance;
     }
 
     // Lanes of a four-wide load at j that lie before end.
@@ -351,49 +261,6 @@ internal sealed class StaticGrid
                 var e = j + BitOperations.TrailingZeroCount(hits);
                 hits &= hits - 1;
                 visitor.Visit(in _boxes[e], in _shapes[e]);
-            }
-            j += Lanes;
-            if (j < end) continue;
-            if (++k == spans) return;
-            j = _spanFrom[k];
-            end = _spanTo[k];
-        }
-    }
-
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    void ScanRay<T>(int spans, ref RayTest q, ref T visitor, out int left) where T : struct, IRayVisitor
-    {
-        left = 0;
-        if (spans == 0) return;
-        ref var minX = ref MemoryMarshal.GetArrayDataReference(_minX);
-        ref var minY = ref MemoryMarshal.GetArrayDataReference(_minY);
-        ref var minZ = ref MemoryMarshal.GetArrayDataReference(_minZ);
-        ref var maxX = ref MemoryMarshal.GetArrayDataReference(_maxX);
-        ref var maxY = ref MemoryMarshal.GetArrayDataReference(_maxY);
-        ref var maxZ = ref MemoryMarshal.GetArrayDataReference(_maxZ);
-        var k = 0;
-        var j = _spanFrom[0];
-        var end = _spanTo[0];
-        while (true)
-        {
-            var x1 = Vector128.FusedMultiplyAdd(Vector128.LoadUnsafe(ref minX, (nuint)j) - q.grow, q.invX, q.oX);
-            var x2 = Vector128.FusedMultiplyAdd(Vector128.LoadUnsafe(ref maxX, (nuint)j) + q.grow, q.invX, q.oX);
-            var y1 = Vector128.FusedMultiplyAdd(Vector128.LoadUnsafe(ref minY, (nuint)j) - q.grow, q.invY, q.oY);
-            var y2 = Vector128.FusedMultiplyAdd(Vector128.LoadUnsafe(ref maxY, (nuint)j) + q.grow, q.invY, q.oY);
-            var z1 = Vector128.FusedMultiplyAdd(Vector128.LoadUnsafe(ref minZ, (nuint)j) - q.grow, q.invZ, q.oZ);
-            var z2 = Vector128.FusedMultiplyAdd(Vector128.LoadUnsafe(ref maxZ, (nuint)j) + q.grow, q.invZ, q.oZ);
-            var tNear = Vector128.MaxNative(
-                Vector128.MaxNative(Vector128.MinNative(x1, x2), Vector128.MinNative(y1, y2)),
-                Vector128.MaxNative(Vector128.MinNative(z1, z2), Vector128<float>.Zero));
-            var tFar = Vector128.MinNative(
-                Vector128.MinNative(Vector128.MaxNative(x1, x2), Vector128.MaxNative(y1, y2)),
-                Vector128.MinNative(Vector128.MaxNative(z1, z2), Vector128.Create(q.maxDistance)));
-            var hits = Vector128.LessThanOrEqual(tNear, tFar).ExtractMostSignificantBits() & Live(j, end);
-            while (hits != 0)
-            {
-                var e = j + BitOperations.TrailingZeroCount(hits);
-                hits &= hits - 1;
-                q.maxDistance = visitor.Visit(in _boxes[e], in _shapes[e], q.maxDistance);
             }
             j += Lanes;
             if (j < end) continue;
