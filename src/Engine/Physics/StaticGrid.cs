@@ -23,9 +23,13 @@ internal sealed class StaticGrid
     const int Lanes = 4;
     const int SpanBatch = 64;
 
-    LeafBox[] _boxes = [];
-    // The bounds again, one array per axis and side, padded so a load of four never runs off the end.
+    // Each entry's bounds, one array per axis and side, padded so a load of four never runs off the end.
     float[] _minX = [], _minY = [], _minZ = [], _maxX = [], _maxY = [], _maxZ = [];
+    int[] _exact = [];      // -1 where the bounds are the shape (a box square to the axes)
+    // What a query needs of an entry's collider, in entry order: a query's survivors sit side by side here
+    // too, where the tree's tables would scatter them.
+    Collider?[] _colliders = [];
+    OwnerInfo[] _info = [];
     Shape[] _shapes = [];
     int[] _entryOfSlot = [];
     int[] _cellStart = new int[1];
@@ -41,8 +45,8 @@ internal sealed class StaticGrid
 
     public bool usable { get; private set; }
 
-    /// <summary>Lays out the tree's current shapes.</summary>
-    public void Build(Bvh tree)
+    /// <summary>Lays out the tree's current shapes, whose owners index the two tables.</summary>
+    public void Build(Bvh tree, Collider[] owners, OwnerInfo[] info)
     {
         usable = false;
         var n = tree.shapeCount;
@@ -100,7 +104,8 @@ internal sealed class StaticGrid
             _cellStart[c + 1] += _cellStart[c];
         }
         if (large > MaxLarge || n - large > (long)MaxCrowd * Math.Max(nonEmpty, 1)) return;
-        Grow(ref _boxes, n);
+        Grow(ref _colliders, n);
+        Grow(ref _info, n);
         Grow(ref _shapes, n);
         Grow(ref _entryOfSlot, n);
         Grow(ref _minX, n + Lanes);
@@ -109,6 +114,7 @@ internal sealed class StaticGrid
         Grow(ref _maxX, n + Lanes);
         Grow(ref _maxY, n + Lanes);
         Grow(ref _maxZ, n + Lanes);
+        Grow(ref _exact, n + Lanes);
         _count = n;
         var next = n - large;
         var shapes = tree.shapes;
@@ -116,7 +122,9 @@ internal sealed class StaticGrid
         {
             ref var b = ref boxes[i];
             var e = IsLarge((b.max - b.min) * 0.5f, cell) ? next++ : _cellStart[Home(b)]++;
-            _boxes[e] = b;
+            _colliders[e] = owners[b.owner];
+            _info[e] = info[b.owner];
+            _exact[e] = -b.exact;
             SetBounds(e, b.min, b.max);
             _shapes[e] = shapes[i];
             _entryOfSlot[i] = e;
@@ -137,10 +145,18 @@ internal sealed class StaticGrid
     {
         if (!usable) return;
         var e = _entryOfSlot[slot];
-        _boxes[e].owner = -1;
+        _colliders[e] = null;
         _shapes[e].owner = -1;
-        // NaN bounds fail every box test; the visitor turns away what a cast lets through.
+        // NaN bounds fail every box test.
         SetBounds(e, new Vector3(float.NaN), new Vector3(float.NaN));
+    }
+
+    /// <summary>Copies the layers again after scene objects changed theirs.</summary>
+    public void RefreshLayers()
+    {
+        if (!usable) return;
+        for (var e = 0; e < _count; e++)
+            if (_colliders[e] is { } c) _info[e].layerBit = OwnerInfo.LayerBit(c.sceneObject.layer);
     }
 
     void SetBounds(int e, Vector3 min, Vector3 max)
@@ -174,12 +190,12 @@ internal sealed class StaticGrid
 
 
     /// <summary>
-    /// Visits each shape whose bounds touch the box; with a finite <paramref name="reach"/> (a squared
-    /// distance) only those whose bounds come that near <paramref name="center"/>.
+    /// Hands the visitor each shape whose bounds touch the box and, for a sphere, come within its reach of
+    /// the centre, saying whether the bounds alone already settle it.
     /// </summary>
-    public void Overlap<T>(Vector3 min, Vector3 max, Vector3 center, float reach, ref T visitor) where T : struct, IBoxVisitor
+    public void Overlap(Vector3 min, Vector3 max, ref OverlapVisitor visitor)
     {
-        var q = new BoxTest(min, max, center, reach);
+        var q = new BoxTest(min, max, visitor);
         var spans = 0;
         AddSpan(ref spans, _cellStart[_cellCount], _count);
         // A shape's centre lies within its half size of the box, and so within the widened box; the cells'
@@ -214,19 +230,21 @@ internal sealed class StaticGrid
         spans += to > from ? 1 : 0;
     }
 
-    readonly struct BoxTest(Vector3 min, Vector3 max, Vector3 center, float reach)
+    readonly struct BoxTest(Vector3 min, Vector3 max, in OverlapVisitor v)
     {
         public readonly Vector128<float> minX = Vector128.Create(min.X), minY = Vector128.Create(min.Y), minZ = Vector128.Create(min.Z);
         public readonly Vector128<float> maxX = Vector128.Create(max.X), maxY = Vector128.Create(max.Y), maxZ = Vector128.Create(max.Z);
-        public readonly Vector128<float> cX = Vector128.Create(center.X), cY = Vector128.Create(center.Y), cZ = Vector128.Create(center.Z);
-        public readonly Vector128<float> reach = Vector128.Create(reach);
+        public readonly Vector128<float> cX = Vector128.Create(v.a.X), cY = Vector128.Create(v.a.Y), cZ = Vector128.Create(v.a.Z);
+        // A capsule is not measured from one centre: everything touching the box goes on to the exact test.
+        public readonly Vector128<float> reach = Vector128.Create(v.point ? v.reach : float.PositiveInfinity);
+        public readonly Vector128<float> within = Vector128.Create(v.point ? v.within : -1f);
     }
 
     // Lanes of a four-wide load at j that lie before end.
     static uint Live(int j, int end) => (1u << Math.Min(end - j, Lanes)) - 1u;
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    void ScanBox<T>(int spans, in BoxTest q, ref T visitor, out int left) where T : struct, IBoxVisitor
+    void ScanBox(int spans, in BoxTest q, ref OverlapVisitor visitor, out int left)
     {
         left = 0;
         if (spans == 0) return;
@@ -236,6 +254,7 @@ internal sealed class StaticGrid
         ref var maxX = ref MemoryMarshal.GetArrayDataReference(_maxX);
         ref var maxY = ref MemoryMarshal.GetArrayDataReference(_maxY);
         ref var maxZ = ref MemoryMarshal.GetArrayDataReference(_maxZ);
+        ref var exact = ref MemoryMarshal.GetArrayDataReference(_exact);
         var k = 0;
         var j = _spanFrom[0];
         var end = _spanTo[0];
@@ -254,14 +273,20 @@ internal sealed class StaticGrid
             var gx = Vector128.MaxNative(Vector128.MaxNative(bMinX - q.cX, q.cX - bMaxX), Vector128<float>.Zero);
             var gy = Vector128.MaxNative(Vector128.MaxNative(bMinY - q.cY, q.cY - bMaxY), Vector128<float>.Zero);
             var gz = Vector128.MaxNative(Vector128.MaxNative(bMinZ - q.cZ, q.cZ - bMaxZ), Vector128<float>.Zero);
-            var near = Vector128.LessThanOrEqual(gx * gx + gy * gy + gz * gz, q.reach);
+            var g2 = gx * gx + gy * gy + gz * gz;
+            var near = Vector128.LessThanOrEqual(g2, q.reach);
             var hits = (touch & near).ExtractMostSignificantBits() & Live(j, end);
-            while (hits != 0)
+            if (hits == 0) goto next;
+            var settled = (Vector128.LessThanOrEqual(g2, q.within) & Vector128.LoadUnsafe(ref exact, (nuint)j).AsSingle()).ExtractMostSignificantBits();
+            do
             {
-                var e = j + BitOperations.TrailingZeroCount(hits);
+                var lane = BitOperations.TrailingZeroCount(hits);
                 hits &= hits - 1;
-                visitor.Visit(in _boxes[e], in _shapes[e]);
+                var e = j + lane;
+                visitor.VisitNear(_colliders[e]!, in _info[e], in _shapes[e], (settled >> lane & 1u) != 0);
             }
+            while (hits != 0);
+            next:
             j += Lanes;
             if (j < end) continue;
             if (++k == spans) return;
