@@ -26,6 +26,7 @@ internal sealed class StaticGrid
     // Each entry's bounds, one array per axis and side, padded so a load of four never runs off the end.
     float[] _minX = [], _minY = [], _minZ = [], _maxX = [], _maxY = [], _maxZ = [];
     int[] _exact = [];      // -1 where the bounds are the shape (a box square to the axes)
+    int[] _solid = [];      // -1 where the middle of the bounds lies in the shape (all but triangles)
     // What a query needs of an entry's collider, in entry order: a query's survivors sit side by side here
     // too, where the tree's tables would scatter them.
     Collider?[] _colliders = [];
@@ -115,6 +116,7 @@ internal sealed class StaticGrid
         Grow(ref _maxY, n + Lanes);
         Grow(ref _maxZ, n + Lanes);
         Grow(ref _exact, n + Lanes);
+        Grow(ref _solid, n + Lanes);
         _count = n;
         var next = n - large;
         var shapes = tree.shapes;
@@ -125,6 +127,7 @@ internal sealed class StaticGrid
             _colliders[e] = owners[b.owner];
             _info[e] = info[b.owner];
             _exact[e] = -b.exact;
+            _solid[e] = shapes[i].kind == ShapeKind.Triangle ? 0 : -1;
             SetBounds(e, b.min, b.max);
             _shapes[e] = shapes[i];
             _entryOfSlot[i] = e;
@@ -255,6 +258,10 @@ internal sealed class StaticGrid
         ref var maxY = ref MemoryMarshal.GetArrayDataReference(_maxY);
         ref var maxZ = ref MemoryMarshal.GetArrayDataReference(_maxZ);
         ref var exact = ref MemoryMarshal.GetArrayDataReference(_exact);
+        ref var solid = ref MemoryMarshal.GetArrayDataReference(_solid);
+        ref var colliders = ref MemoryMarshal.GetArrayDataReference(_colliders);
+        ref var info = ref MemoryMarshal.GetArrayDataReference(_info);
+        ref var shapes = ref MemoryMarshal.GetArrayDataReference(_shapes);
         var k = 0;
         var j = _spanFrom[0];
         var end = _spanTo[0];
@@ -277,13 +284,19 @@ internal sealed class StaticGrid
             var near = Vector128.LessThanOrEqual(g2, q.reach);
             var hits = (touch & near).ExtractMostSignificantBits() & Live(j, end);
             if (hits == 0) goto next;
-            var settled = (Vector128.LessThanOrEqual(g2, q.within) & Vector128.LoadUnsafe(ref exact, (nuint)j).AsSingle()).ExtractMostSignificantBits();
+            // Settled without the shape: bounds that are the shape and lie inside the sphere, or a solid
+            // shape whose middle does, which puts part of the shape inside it.
+            var mx = (bMinX + bMaxX) * 0.5f - q.cX;
+            var my = (bMinY + bMaxY) * 0.5f - q.cY;
+            var mz = (bMinZ + bMaxZ) * 0.5f - q.cZ;
+            var settled = ((Vector128.LessThanOrEqual(g2, q.within) & Vector128.LoadUnsafe(ref exact, (nuint)j).AsSingle())
+                | (Vector128.LessThanOrEqual(mx * mx + my * my + mz * mz, q.within) & Vector128.LoadUnsafe(ref solid, (nuint)j).AsSingle())).ExtractMostSignificantBits();
             do
             {
                 var lane = BitOperations.TrailingZeroCount(hits);
                 hits &= hits - 1;
                 var e = j + lane;
-                visitor.VisitNear(_colliders[e]!, in _info[e], in _shapes[e], (settled >> lane & 1u) != 0);
+                visitor.VisitNear(Unsafe.Add(ref colliders, e)!, in Unsafe.Add(ref info, e), in Unsafe.Add(ref shapes, e), (settled >> lane & 1u) != 0);
             }
             while (hits != 0);
             next:
