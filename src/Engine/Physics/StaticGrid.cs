@@ -8,7 +8,7 @@ namespace Gravewatch.Engine.Physics;
 /// <summary>
 /// A uniform grid over the level's shapes for box queries. Each shape sits once, in the cell holding its
 /// centre, and cells are spans of one array in cell order (rows along x adjacent); the bounds are also kept
-/// axis by axis so a query tests four shapes at once. A query widens its box by the largest half size of any
+/// axis by axis so a query tests eight shapes at once. A query widens its box by the largest half size of any
 /// shape and reads one span per row. Shapes larger than a cell sit in a short list every query tests. A level the grid would serve badly (many of those, or crowded cells)
 /// leaves it unusable and queries walk the tree.
 /// </summary>
@@ -20,10 +20,10 @@ internal sealed class StaticGrid
     static readonly Vector3 CellPerExtent = new(1.5f, 16f, 1.5f);
     const int MaxCrowd = 16;            // mean shapes per non-empty cell
     const int MaxLarge = 32;
-    const int Lanes = 4;
+    const int Lanes = 8;
     const int SpanBatch = 64;
 
-    // Each entry's bounds, one array per axis and side, padded so a load of four never runs off the end.
+    // Each entry's bounds, one array per axis and side, padded so a load of eight never runs off the end.
     float[] _minX = [], _minY = [], _minZ = [], _maxX = [], _maxY = [], _maxZ = [];
     int[] _exact = [];      // -1 where the bounds are the shape (a box square to the axes)
     int[] _solid = [];      // -1 where the middle of the bounds lies in the shape (all but triangles)
@@ -235,15 +235,15 @@ internal sealed class StaticGrid
 
     readonly struct BoxTest(Vector3 min, Vector3 max, in OverlapVisitor v)
     {
-        public readonly Vector128<float> minX = Vector128.Create(min.X), minY = Vector128.Create(min.Y), minZ = Vector128.Create(min.Z);
-        public readonly Vector128<float> maxX = Vector128.Create(max.X), maxY = Vector128.Create(max.Y), maxZ = Vector128.Create(max.Z);
-        public readonly Vector128<float> cX = Vector128.Create(v.a.X), cY = Vector128.Create(v.a.Y), cZ = Vector128.Create(v.a.Z);
+        public readonly Vector256<float> minX = Vector256.Create(min.X), minY = Vector256.Create(min.Y), minZ = Vector256.Create(min.Z);
+        public readonly Vector256<float> maxX = Vector256.Create(max.X), maxY = Vector256.Create(max.Y), maxZ = Vector256.Create(max.Z);
+        public readonly Vector256<float> cX = Vector256.Create(v.a.X), cY = Vector256.Create(v.a.Y), cZ = Vector256.Create(v.a.Z);
         // A capsule is not measured from one centre: everything touching the box goes on to the exact test.
-        public readonly Vector128<float> reach = Vector128.Create(v.point ? v.reach : float.PositiveInfinity);
-        public readonly Vector128<float> within = Vector128.Create(v.point ? v.within : -1f);
+        public readonly Vector256<float> reach = Vector256.Create(v.point ? v.reach : float.PositiveInfinity);
+        public readonly Vector256<float> within = Vector256.Create(v.point ? v.within : -1f);
     }
 
-    // Lanes of a four-wide load at j that lie before end.
+    // Lanes of a load at j that lie before end.
     static uint Live(int j, int end) => (1u << Math.Min(end - j, Lanes)) - 1u;
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
@@ -267,21 +267,21 @@ internal sealed class StaticGrid
         var end = _spanTo[0];
         while (true)
         {
-            var bMinX = Vector128.LoadUnsafe(ref minX, (nuint)j);
-            var bMinY = Vector128.LoadUnsafe(ref minY, (nuint)j);
-            var bMinZ = Vector128.LoadUnsafe(ref minZ, (nuint)j);
-            var bMaxX = Vector128.LoadUnsafe(ref maxX, (nuint)j);
-            var bMaxY = Vector128.LoadUnsafe(ref maxY, (nuint)j);
-            var bMaxZ = Vector128.LoadUnsafe(ref maxZ, (nuint)j);
-            var touch = Vector128.LessThanOrEqual(bMinX, q.maxX) & Vector128.GreaterThanOrEqual(bMaxX, q.minX)
-                & Vector128.LessThanOrEqual(bMinY, q.maxY) & Vector128.GreaterThanOrEqual(bMaxY, q.minY)
-                & Vector128.LessThanOrEqual(bMinZ, q.maxZ) & Vector128.GreaterThanOrEqual(bMaxZ, q.minZ);
+            var bMinX = Vector256.LoadUnsafe(ref minX, (nuint)j);
+            var bMinY = Vector256.LoadUnsafe(ref minY, (nuint)j);
+            var bMinZ = Vector256.LoadUnsafe(ref minZ, (nuint)j);
+            var bMaxX = Vector256.LoadUnsafe(ref maxX, (nuint)j);
+            var bMaxY = Vector256.LoadUnsafe(ref maxY, (nuint)j);
+            var bMaxZ = Vector256.LoadUnsafe(ref maxZ, (nuint)j);
+            var touch = Vector256.LessThanOrEqual(bMinX, q.maxX) & Vector256.GreaterThanOrEqual(bMaxX, q.minX)
+                & Vector256.LessThanOrEqual(bMinY, q.maxY) & Vector256.GreaterThanOrEqual(bMaxY, q.minY)
+                & Vector256.LessThanOrEqual(bMinZ, q.maxZ) & Vector256.GreaterThanOrEqual(bMaxZ, q.minZ);
             // The distance sums in the visitor's order, so both agree to the bit.
-            var gx = Vector128.MaxNative(Vector128.MaxNative(bMinX - q.cX, q.cX - bMaxX), Vector128<float>.Zero);
-            var gy = Vector128.MaxNative(Vector128.MaxNative(bMinY - q.cY, q.cY - bMaxY), Vector128<float>.Zero);
-            var gz = Vector128.MaxNative(Vector128.MaxNative(bMinZ - q.cZ, q.cZ - bMaxZ), Vector128<float>.Zero);
+            var gx = Vector256.MaxNative(Vector256.MaxNative(bMinX - q.cX, q.cX - bMaxX), Vector256<float>.Zero);
+            var gy = Vector256.MaxNative(Vector256.MaxNative(bMinY - q.cY, q.cY - bMaxY), Vector256<float>.Zero);
+            var gz = Vector256.MaxNative(Vector256.MaxNative(bMinZ - q.cZ, q.cZ - bMaxZ), Vector256<float>.Zero);
             var g2 = gx * gx + gy * gy + gz * gz;
-            var near = Vector128.LessThanOrEqual(g2, q.reach);
+            var near = Vector256.LessThanOrEqual(g2, q.reach);
             var hits = (touch & near).ExtractMostSignificantBits() & Live(j, end);
             if (hits == 0) goto next;
             // Settled without the shape: bounds that are the shape and lie inside the sphere, or a solid
@@ -289,8 +289,8 @@ internal sealed class StaticGrid
             var mx = (bMinX + bMaxX) * 0.5f - q.cX;
             var my = (bMinY + bMaxY) * 0.5f - q.cY;
             var mz = (bMinZ + bMaxZ) * 0.5f - q.cZ;
-            var settled = ((Vector128.LessThanOrEqual(g2, q.within) & Vector128.LoadUnsafe(ref exact, (nuint)j).AsSingle())
-                | (Vector128.LessThanOrEqual(mx * mx + my * my + mz * mz, q.within) & Vector128.LoadUnsafe(ref solid, (nuint)j).AsSingle())).ExtractMostSignificantBits();
+            var settled = ((Vector256.LessThanOrEqual(g2, q.within) & Vector256.LoadUnsafe(ref exact, (nuint)j).AsSingle())
+                | (Vector256.LessThanOrEqual(mx * mx + my * my + mz * mz, q.within) & Vector256.LoadUnsafe(ref solid, (nuint)j).AsSingle())).ExtractMostSignificantBits();
             do
             {
                 var lane = BitOperations.TrailingZeroCount(hits);
