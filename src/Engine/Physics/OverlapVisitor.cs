@@ -43,7 +43,7 @@ internal struct OverlapVisitor : IBoxVisitor
 
     /// <summary>
     /// A shape the grid found touching the query box and, for a sphere, within reach of its centre;
-    /// <paramref name="settled"/> when its bounds are the shape and lie well within the radius.
+    /// <paramref name="settled"/> when the grid already knows part of it lies well inside the sphere.
     /// </summary>
     public void VisitNear(Collider c, in OwnerInfo o, in Shape shape, bool settled)
     {

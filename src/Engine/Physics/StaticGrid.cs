@@ -7,10 +7,10 @@ namespace Gravewatch.Engine.Physics;
 
 /// <summary>
 /// A uniform grid over the level's shapes for box queries. Each shape sits once, in the cell holding its
-/// centre, and cells are spans of one array in cell order (rows along x adjacent); the bounds are also kept
-/// axis by axis so a query tests eight shapes at once. A query widens its box by the largest half size of any
-/// shape and reads one span per row. Shapes larger than a cell sit in a short list every query tests. A level the grid would serve badly (many of those, or crowded cells)
-/// leaves it unusable and queries walk the tree.
+/// centre, and cells are spans of one array in cell order (rows along x adjacent); the bounds are kept axis
+/// by axis so a query tests eight shapes at once. A query widens its box by the largest half size of any
+/// shape and reads one span per row. Shapes larger than a cell sit in a short list every query tests. A level
+/// the grid would serve badly (many of those, or crowded cells) leaves it unusable and queries walk the tree.
 /// </summary>
 [SkipLocalsInit]
 internal sealed class StaticGrid
@@ -149,7 +149,6 @@ internal sealed class StaticGrid
         if (!usable) return;
         var e = _entryOfSlot[slot];
         _colliders[e] = null;
-        _shapes[e].owner = -1;
         // NaN bounds fail every box test.
         SetBounds(e, new Vector3(float.NaN), new Vector3(float.NaN));
     }
@@ -207,7 +206,7 @@ internal sealed class StaticGrid
         var c = (max + _reach - _min) * _inverseCell;
         if (!(c.X >= 0f && c.Y >= 0f && c.Z >= 0f && a.X <= _nx && a.Y <= _ny && a.Z <= _nz))
         {
-            ScanBox(spans, in q, ref visitor, out _);
+            ScanBox(spans, in q, ref visitor);
             return;
         }
         int x0 = Clamp(a.X, _nx), y0 = Clamp(a.Y, _ny), z0 = Clamp(a.Z, _nz);
@@ -220,10 +219,12 @@ internal sealed class StaticGrid
                 // A row's cells are adjacent, so their shapes are one span.
                 var row = (z * _ny + y) * _nx;
                 AddSpan(ref spans, Unsafe.Add(ref starts, row + x0), Unsafe.Add(ref starts, row + x1 + 1));
-                if (spans == SpanBatch) ScanBox(spans, in q, ref visitor, out spans);
+                if (spans < SpanBatch) continue;
+                ScanBox(spans, in q, ref visitor);
+                spans = 0;
             }
         }
-        ScanBox(spans, in q, ref visitor, out _);
+        ScanBox(spans, in q, ref visitor);
     }
 
     void AddSpan(ref int spans, int from, int to)
@@ -247,9 +248,8 @@ internal sealed class StaticGrid
     static uint Live(int j, int end) => (1u << Math.Min(end - j, Lanes)) - 1u;
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    void ScanBox(int spans, in BoxTest q, ref OverlapVisitor visitor, out int left)
+    void ScanBox(int spans, in BoxTest q, ref OverlapVisitor visitor)
     {
-        left = 0;
         if (spans == 0) return;
         ref var minX = ref MemoryMarshal.GetArrayDataReference(_minX);
         ref var minY = ref MemoryMarshal.GetArrayDataReference(_minY);
@@ -276,30 +276,31 @@ internal sealed class StaticGrid
             var touch = Vector256.LessThanOrEqual(bMinX, q.maxX) & Vector256.GreaterThanOrEqual(bMaxX, q.minX)
                 & Vector256.LessThanOrEqual(bMinY, q.maxY) & Vector256.GreaterThanOrEqual(bMaxY, q.minY)
                 & Vector256.LessThanOrEqual(bMinZ, q.maxZ) & Vector256.GreaterThanOrEqual(bMaxZ, q.minZ);
-            // The distance sums in the visitor's order, so both agree to the bit.
+            // The distance sums in the order the tree's visitor uses, so grid and tree agree to the bit.
             var gx = Vector256.MaxNative(Vector256.MaxNative(bMinX - q.cX, q.cX - bMaxX), Vector256<float>.Zero);
             var gy = Vector256.MaxNative(Vector256.MaxNative(bMinY - q.cY, q.cY - bMaxY), Vector256<float>.Zero);
             var gz = Vector256.MaxNative(Vector256.MaxNative(bMinZ - q.cZ, q.cZ - bMaxZ), Vector256<float>.Zero);
             var g2 = gx * gx + gy * gy + gz * gz;
             var near = Vector256.LessThanOrEqual(g2, q.reach);
             var hits = (touch & near).ExtractMostSignificantBits() & Live(j, end);
-            if (hits == 0) goto next;
-            // Settled without the shape: bounds that are the shape and lie inside the sphere, or a solid
-            // shape whose middle does, which puts part of the shape inside it.
-            var mx = (bMinX + bMaxX) * 0.5f - q.cX;
-            var my = (bMinY + bMaxY) * 0.5f - q.cY;
-            var mz = (bMinZ + bMaxZ) * 0.5f - q.cZ;
-            var settled = ((Vector256.LessThanOrEqual(g2, q.within) & Vector256.LoadUnsafe(ref exact, (nuint)j).AsSingle())
-                | (Vector256.LessThanOrEqual(mx * mx + my * my + mz * mz, q.within) & Vector256.LoadUnsafe(ref solid, (nuint)j).AsSingle())).ExtractMostSignificantBits();
-            do
+            if (hits != 0)
             {
-                var lane = BitOperations.TrailingZeroCount(hits);
-                hits &= hits - 1;
-                var e = j + lane;
-                visitor.VisitNear(Unsafe.Add(ref colliders, e)!, in Unsafe.Add(ref info, e), in Unsafe.Add(ref shapes, e), (settled >> lane & 1u) != 0);
+                // Settled without the shape: bounds that are the shape and lie inside the sphere, or a solid
+                // shape whose middle does, which puts part of the shape inside it.
+                var mx = (bMinX + bMaxX) * 0.5f - q.cX;
+                var my = (bMinY + bMaxY) * 0.5f - q.cY;
+                var mz = (bMinZ + bMaxZ) * 0.5f - q.cZ;
+                var settled = ((Vector256.LessThanOrEqual(g2, q.within) & Vector256.LoadUnsafe(ref exact, (nuint)j).AsSingle())
+                    | (Vector256.LessThanOrEqual(mx * mx + my * my + mz * mz, q.within) & Vector256.LoadUnsafe(ref solid, (nuint)j).AsSingle())).ExtractMostSignificantBits();
+                do
+                {
+                    var lane = BitOperations.TrailingZeroCount(hits);
+                    hits &= hits - 1;
+                    var e = j + lane;
+                    visitor.VisitNear(Unsafe.Add(ref colliders, e)!, in Unsafe.Add(ref info, e), in Unsafe.Add(ref shapes, e), (settled >> lane & 1u) != 0);
+                }
+                while (hits != 0);
             }
-            while (hits != 0);
-            next:
             j += Lanes;
             if (j < end) continue;
             if (++k == spans) return;
