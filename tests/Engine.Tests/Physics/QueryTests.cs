@@ -333,6 +333,13 @@ public sealed class QueryTests
         return ShapeRay.Sweep(shape, origin, direction, radius, length, out _, out _);
     }
 
+    static bool SegmentReaches(Collider c, Vector3 a, Vector3 b, float radius)
+    {
+        var shape = default(Shape);
+        c.WriteShape(0, ref shape);
+        return ShapeDistance.Segment(shape, a, b, out _, out _) <= radius;
+    }
+
     static readonly Vector3[] Axes = [Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ];
 
     [Fact]
@@ -360,6 +367,11 @@ public sealed class QueryTests
             var n = f.world.OverlapSphere(p, r, overlaps);
             var expected = live.Where(c => Vector3.Distance(c.ClosestPoint(p), p) <= r).ToHashSet();
             Assert.True(expected.SetEquals(overlaps.Take(n)), $"sphere at {p} radius {r}");
+
+            var top = p + new Vector3(Next(-3f, 3f), Next(0f, 3f), Next(-3f, 3f));
+            n = f.world.OverlapCapsule(p, top, r * 0.5f, overlaps);
+            expected = live.Where(c => SegmentReaches(c, p, top, r * 0.5f)).ToHashSet();
+            Assert.True(expected.SetEquals(overlaps.Take(n)), $"capsule {p} to {top} radius {r * 0.5f}");
 
             // Some rays run along an axis, and some come from outside the level with no end.
             var d = q % 5 == 0 ? Axes[q / 5 % Axes.Length] : Vector3.Normalize(new Vector3(Next(-1f, 1f), Next(-0.5f, 0.5f), Next(-1f, 1f)));
