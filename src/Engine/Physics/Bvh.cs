@@ -16,7 +16,7 @@ internal sealed class Bvh
     const int MaxLeaf = 4;
     const int Bins = 12;
     const int MaxDepth = 60;
-    const int StackSize = 128;
+    const int StackSize = 256;     // six per level for a walk two nodes at a time, with room to spare
 
     // Per thread rather than stackalloc'd: a looping method with stackalloc is compiled once, without the profile.
     [ThreadStatic] static int[]? _rayStack;
