@@ -16,7 +16,7 @@ internal sealed class Bvh
     const int MaxLeaf = 4;
     const int Bins = 12;
     const int MaxDepth = 60;
-    const int StackSize = 128;
+    const int StackSize = 256;     // six per level for a walk two nodes at a time, with room to spare
 
     // Per thread rather than stackalloc'd: a looping method with stackalloc is compiled once, without the profile.
     [ThreadStatic] static int[]? _rayStack;
@@ -91,10 +91,12 @@ internal sealed class Bvh
             _boxes[i] = new LeafBox { min = _min[p], max = _max[p], owner = input[p].owner, exact = LeafBox.Exact(input[p]) };
             _slotOfInput[p] = i;
         }
-        Grow(ref _wide, _nodeCount);
+        Grow(ref _wide, _nodeCount + 1);
         Grow(ref _wideSource, _nodeCount * 4);
         // A root that is a leaf still gets one wide node above it.
         Widen(_nodes[0].count > 0 ? -1 : 0);
+        // One more, with no children: the partner of a node walked alone.
+        _wide[_wideCount] = default;
     }
 
     /// <summary>Collapses the binary tree under node into four-wide nodes; returns the wide node's index.</summary>
@@ -421,6 +423,101 @@ internal sealed class Bvh
                 Unsafe.Add(ref stack, j) = c;
                 Unsafe.Add(ref entry, j) = t;
             }
+        }
+    }
+
+    /// <summary>
+    /// Visits every shape along the ray in no order, for casts that keep every hit. Without the nearest-first
+    /// sort, two nodes are taken at a time, so their tests overlap rather than each waiting on the one before;
+    /// their children are pushed and their leaves visited with no branch on which were hit. The visitor's
+    /// returned length is not used.
+    /// </summary>
+    public void RayEvery<T>(Vector3 origin, Vector3 direction, float maxDistance, float inflate, ref T visitor) where T : struct, IRayVisitor
+    {
+        if (_wideCount == 0) return;
+        var r = new RaySlabs(origin, direction, maxDistance, inflate);
+        ref var wide = ref MemoryMarshal.GetArrayDataReference(_wide);
+        ref var stack = ref MemoryMarshal.GetArrayDataReference(_rayStack ??= new int[StackSize]);
+        // The bottom slot holds the empty node, the partner of a node popped alone.
+        stack = _wideCount;
+        Unsafe.Add(ref stack, 1) = 0;
+        var sp = 2;
+        while (sp > 1)
+        {
+            ref var a = ref Unsafe.Add(ref wide, Unsafe.Add(ref stack, --sp));
+            ref var b = ref Unsafe.Add(ref wide, Unsafe.Add(ref stack, sp - 1));
+            sp -= sp > 1 ? 1 : 0;
+            var hitsA = r.Hits(ref a);
+            var hitsB = r.Hits(ref b);
+            var room = sp + 8 <= StackSize;
+            Push(ref stack, ref sp, ref a, room ? hitsA : 0u);
+            Push(ref stack, ref sp, ref b, room ? hitsB : 0u);
+            VisitLeaves(ref a, hitsA, maxDistance, ref visitor);
+            VisitLeaves(ref b, hitsB, maxDistance, ref visitor);
+        }
+    }
+
+    // Pushes the hit inner children; leaves have negative codes, so their sign bits pick them out.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static void Push(ref int stack, ref int sp, ref WideNode w, uint hits)
+    {
+        var inner = hits & ~w.child.AsSingle().ExtractMostSignificantBits();
+        ref var child = ref Unsafe.As<Vector128<int>, int>(ref w.child);
+        Unsafe.Add(ref stack, sp) = child;
+        sp += (int)(inner & 1u);
+        Unsafe.Add(ref stack, sp) = Unsafe.Add(ref child, 1);
+        sp += (int)((inner >> 1) & 1u);
+        Unsafe.Add(ref stack, sp) = Unsafe.Add(ref child, 2);
+        sp += (int)((inner >> 2) & 1u);
+        Unsafe.Add(ref stack, sp) = Unsafe.Add(ref child, 3);
+        sp += (int)(inner >> 3);
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    void VisitLeaves<T>(ref WideNode w, uint hits, float maxDistance, ref T visitor) where T : struct, IRayVisitor
+    {
+        ref var child = ref Unsafe.As<Vector128<int>, int>(ref w.child);
+        for (var hit = hits & w.child.AsSingle().ExtractMostSignificantBits(); hit != 0; hit &= hit - 1)
+        {
+            var leaf = ~Unsafe.Add(ref child, BitOperations.TrailingZeroCount(hit));
+            var end = (leaf >> 3) + (leaf & 7);
+            for (var i = leaf >> 3; i < end; i++) visitor.Visit(in _boxes[i], in _shapes[i], maxDistance);
+        }
+    }
+
+    /// <summary>A ray set up for slab tests against four children at once.</summary>
+    readonly struct RaySlabs
+    {
+        readonly Vector128<float> _invX, _invY, _invZ, _oX, _oY, _oZ, _grow, _far;
+
+        public RaySlabs(Vector3 origin, Vector3 direction, float maxDistance, float inflate)
+        {
+            _invX = Vector128.Create(SafeInverse(direction.X));
+            _invY = Vector128.Create(SafeInverse(direction.Y));
+            _invZ = Vector128.Create(SafeInverse(direction.Z));
+            _oX = -Vector128.Create(origin.X) * _invX;
+            _oY = -Vector128.Create(origin.Y) * _invY;
+            _oZ = -Vector128.Create(origin.Z) * _invZ;
+            _grow = Vector128.Create(inflate);
+            _far = Vector128.Create(maxDistance);
+        }
+
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public uint Hits(ref WideNode w)
+        {
+            var x1 = Vector128.FusedMultiplyAdd(w.minX - _grow, _invX, _oX);
+            var x2 = Vector128.FusedMultiplyAdd(w.maxX + _grow, _invX, _oX);
+            var y1 = Vector128.FusedMultiplyAdd(w.minY - _grow, _invY, _oY);
+            var y2 = Vector128.FusedMultiplyAdd(w.maxY + _grow, _invY, _oY);
+            var z1 = Vector128.FusedMultiplyAdd(w.minZ - _grow, _invZ, _oZ);
+            var z2 = Vector128.FusedMultiplyAdd(w.maxZ + _grow, _invZ, _oZ);
+            var tNear = Vector128.MaxNative(
+                Vector128.MaxNative(Vector128.MinNative(x1, x2), Vector128.MinNative(y1, y2)),
+                Vector128.MaxNative(Vector128.MinNative(z1, z2), Vector128<float>.Zero));
+            var tFar = Vector128.MinNative(
+                Vector128.MinNative(Vector128.MaxNative(x1, x2), Vector128.MaxNative(y1, y2)),
+                Vector128.MinNative(Vector128.MaxNative(z1, z2), _far));
+            return Vector128.LessThanOrEqual(tNear, tFar).ExtractMostSignificantBits() & w.used;
         }
     }
 

@@ -38,9 +38,24 @@ internal struct OverlapVisitor : IBoxVisitor
             if (!(box.exact == 1 && gap2 <= within) && !ShapeDistance.PointWithin(shape, a, radius)) return;
         }
         else if (ShapeDistance.Segment(shape, a, b, out _, out _) > radius) return;
-        var c = owners[owner];
+        Accept(owners[owner], o.multiShape);
+    }
+
+    /// <summary>
+    /// A shape the grid found touching the query box and, for a sphere, within reach of its centre;
+    /// <paramref name="settled"/> when the grid already knows part of it lies well inside the sphere.
+    /// </summary>
+    public void VisitNear(Collider c, in OwnerInfo o, in Shape shape, bool settled)
+    {
+        if (((uint)mask & o.layerBit) == 0) return;
+        if (!settled && (point ? !ShapeDistance.PointWithin(shape, a, radius) : ShapeDistance.Segment(shape, a, b, out _, out _) > radius)) return;
+        Accept(c, o.multiShape);
+    }
+
+    void Accept(Collider c, bool multiShape)
+    {
         if (!triggers && c.isTrigger) return;
-        if (o.multiShape)
+        if (multiShape)
         {
             if (c._queryStamp == stamp) return;
             c._queryStamp = stamp;

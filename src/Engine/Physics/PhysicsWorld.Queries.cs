@@ -68,10 +68,10 @@ public sealed partial class PhysicsWorld
         };
         v.owners = _staticOwners;
         v.info = _staticInfo;
-        _staticTree.Ray(origin, direction, maxDistance, radius, ref v);
+        _staticTree.RayEvery(origin, direction, maxDistance, radius, ref v);
         v.owners = _dynamicOwners;
         v.info = _dynamicInfo;
-        _dynamicTree.Ray(origin, direction, maxDistance, radius, ref v);
+        _dynamicTree.RayEvery(origin, direction, maxDistance, radius, ref v);
         return v.count;
     }
 
@@ -157,7 +157,7 @@ public sealed partial class PhysicsWorld
         v.owners = _staticOwners;
         v.info = _staticInfo;
         // A sphere lets the grid drop shapes whose bounds are out of reach before the exact test.
-        if (_staticGrid.usable) _staticGrid.Overlap(min, max, a, v.point ? v.reach : float.PositiveInfinity, ref v);
+        if (_staticGrid.usable) _staticGrid.Overlap(min, max, ref v);
         else _staticTree.Overlap(min, max, ref v);
         v.owners = _dynamicOwners;
         v.info = _dynamicInfo;

@@ -224,6 +224,7 @@ public sealed partial class PhysicsWorld
             _layerChangesSeen = layerChanges;
             RefreshLayers(_staticOwners, _staticInfo, _staticOwnerCount);
             RefreshLayers(_dynamicOwners, _dynamicInfo, _dynamicOwnerCount);
+            _staticGrid.RefreshLayers();
         }
     }
 
@@ -271,7 +272,7 @@ public sealed partial class PhysicsWorld
             c.MarkSeen();
         }
         _staticTree.Build(_buildInput.AsSpan(0, total));
-        _staticGrid.Build(_staticTree);
+        _staticGrid.Build(_staticTree, _staticOwners, _staticInfo);
         _deadStaticShapes = 0;
         _staticDirty = false;
     }

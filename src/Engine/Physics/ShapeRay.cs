@@ -138,7 +138,7 @@ internal static class ShapeRay
         }
         if (RaySphere(a, r, o, d, maxT, out var ta, out _) && ta < best) best = ta;
         if (RaySphere(b, r, o, d, maxT, out var tb, out _) && tb < best) best = tb;
-        if (best > maxT) return false;
+        if (best == float.PositiveInfinity || best > maxT) return false;   // nothing met, however long the ray
         t = best;
         var p = o + d * t;
         n = p - ClosestOnSegment(a, b, p);
@@ -199,7 +199,7 @@ internal static class ShapeRay
             TryEdge(s.p0 + hx * sa + hz * sb - hy, hy * 2f);
             TryEdge(s.p0 + hx * sa + hy * sb - hz, hz * 2f);
         }
-        if (best > maxT) return false;
+        if (best == float.PositiveInfinity || best > maxT) return false;   // nothing met, however long the ray
         t = best;
         var hit = o + d * t;
         n = hit - ShapeDistance.ClosestOnBox(s, hit);
@@ -233,7 +233,7 @@ internal static class ShapeRay
             if (RayCapsule(s.p1, s.p2, r, o, d, maxT, out var t1, out _) && t1 < best) best = t1;
             if (RayCapsule(s.p2, s.p0, r, o, d, maxT, out var t2, out _) && t2 < best) best = t2;
         }
-        if (best > maxT) return false;
+        if (best == float.PositiveInfinity || best > maxT) return false;   // nothing met, however long the ray
         t = best;
         var hit = o + d * t;
         n = hit - ShapeDistance.ClosestOnTriangle(s, hit);

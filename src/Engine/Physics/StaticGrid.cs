@@ -7,10 +7,10 @@ namespace Gravewatch.Engine.Physics;
 
 /// <summary>
 /// A uniform grid over the level's shapes for box queries. Each shape sits once, in the cell holding its
-/// centre, and cells are spans of one array in cell order (rows along x adjacent), with each shape's bounds
-/// and a copy of the shape side by side; a query widens its box by the largest half size of any shape and
-/// reads one span per row. Shapes larger than a cell sit in a short list every query tests. A level the grid
-/// would serve badly (many of those, or crowded cells) leaves it unusable and queries walk the tree.
+/// centre, and cells are spans of one array in cell order (rows along x adjacent); the bounds are kept axis
+/// by axis so a query tests eight shapes at once. A query widens its box by the largest half size of any
+/// shape and reads one span per row. Shapes larger than a cell sit in a short list every query tests. A level
+/// the grid would serve badly (many of those, or crowded cells) leaves it unusable and queries walk the tree.
 /// </summary>
 [SkipLocalsInit]
 internal sealed class StaticGrid
@@ -19,14 +19,24 @@ internal sealed class StaticGrid
     // are far wider than tall, so cells are tall: a few storeys share one.
     static readonly Vector3 CellPerExtent = new(1.5f, 16f, 1.5f);
     const int MaxCrowd = 16;            // mean shapes per non-empty cell
-    const int FoundSize = 64;
     const int MaxLarge = 32;
+    const int Lanes = 8;
+    const int SpanBatch = 64;
 
-    LeafBox[] _boxes = [];
+    // Each entry's bounds, one array per axis and side, padded so a load of eight never runs off the end.
+    float[] _minX = [], _minY = [], _minZ = [], _maxX = [], _maxY = [], _maxZ = [];
+    int[] _exact = [];      // -1 where the bounds are the shape (a box square to the axes)
+    int[] _solid = [];      // -1 where the middle of the bounds lies in the shape (all but triangles)
+    // What a query needs of an entry's collider, in entry order: a query's survivors sit side by side here
+    // too, where the tree's tables would scatter them.
+    Collider?[] _colliders = [];
+    OwnerInfo[] _info = [];
     Shape[] _shapes = [];
     int[] _entryOfSlot = [];
     int[] _cellStart = new int[1];
-    readonly int[] _found = new int[FoundSize];
+    // A query's spans are gathered first and scanned as one run, so a short row costs no loop exit of its own.
+    readonly int[] _spanFrom = new int[SpanBatch];
+    readonly int[] _spanTo = new int[SpanBatch];
     Vector3 _min;
     Vector3 _reach;     // the largest half size: how far a shape pokes out of its cell
     Vector3 _inverseCell;
@@ -36,8 +46,8 @@ internal sealed class StaticGrid
 
     public bool usable { get; private set; }
 
-    /// <summary>Lays out the tree's current shapes.</summary>
-    public void Build(Bvh tree)
+    /// <summary>Lays out the tree's current shapes, whose owners index the two tables.</summary>
+    public void Build(Bvh tree, Collider[] owners, OwnerInfo[] info)
     {
         usable = false;
         var n = tree.shapeCount;
@@ -95,9 +105,18 @@ internal sealed class StaticGrid
             _cellStart[c + 1] += _cellStart[c];
         }
         if (large > MaxLarge || n - large > (long)MaxCrowd * Math.Max(nonEmpty, 1)) return;
-        Grow(ref _boxes, n);
+        Grow(ref _colliders, n);
+        Grow(ref _info, n);
         Grow(ref _shapes, n);
         Grow(ref _entryOfSlot, n);
+        Grow(ref _minX, n + Lanes);
+        Grow(ref _minY, n + Lanes);
+        Grow(ref _minZ, n + Lanes);
+        Grow(ref _maxX, n + Lanes);
+        Grow(ref _maxY, n + Lanes);
+        Grow(ref _maxZ, n + Lanes);
+        Grow(ref _exact, n + Lanes);
+        Grow(ref _solid, n + Lanes);
         _count = n;
         var next = n - large;
         var shapes = tree.shapes;
@@ -105,10 +124,15 @@ internal sealed class StaticGrid
         {
             ref var b = ref boxes[i];
             var e = IsLarge((b.max - b.min) * 0.5f, cell) ? next++ : _cellStart[Home(b)]++;
-            _boxes[e] = b;
+            _colliders[e] = owners[b.owner];
+            _info[e] = info[b.owner];
+            _exact[e] = -b.exact;
+            _solid[e] = shapes[i].kind == ShapeKind.Triangle ? 0 : -1;
+            SetBounds(e, b.min, b.max);
             _shapes[e] = shapes[i];
             _entryOfSlot[i] = e;
         }
+        for (var e = n; e < n + Lanes; e++) SetBounds(e, new Vector3(float.NaN), new Vector3(float.NaN));
         // A centre is rounded, so it may sit a hair further out than the half size says.
         _reach = _reach * 1.0001f + new Vector3(1e-4f);
         // The cursors ended at each cell's end, which is the next cell's start: shift back by one.
@@ -124,8 +148,27 @@ internal sealed class StaticGrid
     {
         if (!usable) return;
         var e = _entryOfSlot[slot];
-        _boxes[e].owner = -1;
-        _shapes[e].owner = -1;
+        _colliders[e] = null;
+        // NaN bounds fail every box test.
+        SetBounds(e, new Vector3(float.NaN), new Vector3(float.NaN));
+    }
+
+    /// <summary>Copies the layers again after scene objects changed theirs.</summary>
+    public void RefreshLayers()
+    {
+        if (!usable) return;
+        for (var e = 0; e < _count; e++)
+            if (_colliders[e] is { } c) _info[e].layerBit = OwnerInfo.LayerBit(c.sceneObject.layer);
+    }
+
+    void SetBounds(int e, Vector3 min, Vector3 max)
+    {
+        _minX[e] = min.X;
+        _minY[e] = min.Y;
+        _minZ[e] = min.Z;
+        _maxX[e] = max.X;
+        _maxY[e] = max.Y;
+        _maxZ[e] = max.Z;
     }
 
     int Home(in LeafBox b)
@@ -147,66 +190,122 @@ internal sealed class StaticGrid
 
     static int Clamp(float f, int n) => f <= 0f ? 0 : f >= n - 1 ? n - 1 : (int)f;
 
+
     /// <summary>
-    /// Visits each shape whose bounds touch the box; with a finite <paramref name="reach"/> (a squared
-    /// distance) only those whose bounds come that near <paramref name="center"/>.
+    /// Hands the visitor each shape whose bounds touch the box and, for a sphere, come within its reach of
+    /// the centre, saying whether the bounds alone already settle it.
     /// </summary>
-    public void Overlap<T>(Vector3 min, Vector3 max, Vector3 center, float reach, ref T visitor) where T : struct, IBoxVisitor
+    public void Overlap(Vector3 min, Vector3 max, ref OverlapVisitor visitor)
     {
-        ref var boxes = ref MemoryMarshal.GetArrayDataReference(_boxes);
-        ref var shapes = ref MemoryMarshal.GetArrayDataReference(_shapes);
-        for (var j = _cellStart[_cellCount]; j < _count; j++)
-        {
-            ref var b = ref Unsafe.Add(ref boxes, j);
-            if (b.min.X <= max.X && b.max.X >= min.X && b.min.Y <= max.Y && b.max.Y >= min.Y && b.min.Z <= max.Z && b.max.Z >= min.Z)
-                visitor.Visit(in b, in Unsafe.Add(ref shapes, j));
-        }
+        var q = new BoxTest(min, max, visitor);
+        var spans = 0;
+        AddSpan(ref spans, _cellStart[_cellCount], _count);
         // A shape's centre lies within its half size of the box, and so within the widened box; the cells'
         // float steps are monotonic, so every cell such a centre maps to is in range.
         var a = (min - _reach - _min) * _inverseCell;
         var c = (max + _reach - _min) * _inverseCell;
-        if (!(c.X >= 0f && c.Y >= 0f && c.Z >= 0f && a.X <= _nx && a.Y <= _ny && a.Z <= _nz)) return;
+        if (!(c.X >= 0f && c.Y >= 0f && c.Z >= 0f && a.X <= _nx && a.Y <= _ny && a.Z <= _nz))
+        {
+            ScanBox(spans, in q, ref visitor);
+            return;
+        }
         int x0 = Clamp(a.X, _nx), y0 = Clamp(a.Y, _ny), z0 = Clamp(a.Z, _nz);
         int x1 = Clamp(c.X, _nx), y1 = Clamp(c.Y, _ny), z1 = Clamp(c.Z, _nz);
         ref var starts = ref MemoryMarshal.GetArrayDataReference(_cellStart);
-        ref var found = ref MemoryMarshal.GetArrayDataReference(_found);
-        // The fourth lane holds the owner, whose bits read as a tiny float or, once blanked (-1), as NaN,
-        // which fails the comparison. The distance sums in the visitor's order, so both agree to the bit.
-        var lo = Vector128.Create(min.X, min.Y, min.Z, float.NegativeInfinity);
-        var hi = Vector128.Create(max.X, max.Y, max.Z, float.PositiveInfinity);
-        var c4 = Vector128.Create(center.X, center.Y, center.Z, 0f);
         for (var z = z0; z <= z1; z++)
         {
             for (var y = y0; y <= y1; y++)
             {
-                // A row's cells are adjacent, so their shapes are one span. Survivors are noted without a
-                // branch per shape, which would mispredict on every other one, then visited.
+                // A row's cells are adjacent, so their shapes are one span.
                 var row = (z * _ny + y) * _nx;
-                var j = Unsafe.Add(ref starts, row + x0);
-                var end = Unsafe.Add(ref starts, row + x1 + 1);
-                while (j < end)
-                {
-                    var stop = Math.Min(end, j + FoundSize);
-                    var count = 0;
-                    for (; j < stop; j++)
-                    {
-                        ref var b = ref Unsafe.As<LeafBox, float>(ref Unsafe.Add(ref boxes, j));
-                        var bmin = Vector128.LoadUnsafe(ref b);
-                        var bmax = Vector128.LoadUnsafe(ref b, 4);
-                        var touch = Vector128.LessThanOrEqual(bmin, hi) & Vector128.GreaterThanOrEqual(bmax, lo);
-                        var gap = Vector128.MaxNative(Vector128.MaxNative(bmin - c4, c4 - bmax), Vector128<float>.Zero);
-                        var g2 = gap * gap;
-                        var near = (touch.ExtractMostSignificantBits() == 15) & (g2.GetElement(0) + g2.GetElement(1) + g2.GetElement(2) <= reach);
-                        Unsafe.Add(ref found, count) = j;
-                        count += near ? 1 : 0;
-                    }
-                    for (var k = 0; k < count; k++)
-                    {
-                        var e = Unsafe.Add(ref found, k);
-                        visitor.Visit(in Unsafe.Add(ref boxes, e), in Unsafe.Add(ref shapes, e));
-                    }
-                }
+                AddSpan(ref spans, Unsafe.Add(ref starts, row + x0), Unsafe.Add(ref starts, row + x1 + 1));
+                if (spans < SpanBatch) continue;
+                ScanBox(spans, in q, ref visitor);
+                spans = 0;
             }
+        }
+        ScanBox(spans, in q, ref visitor);
+    }
+
+    void AddSpan(ref int spans, int from, int to)
+    {
+        _spanFrom[spans] = from;
+        _spanTo[spans] = to;
+        spans += to > from ? 1 : 0;
+    }
+
+    readonly struct BoxTest(Vector3 min, Vector3 max, in OverlapVisitor v)
+    {
+        public readonly Vector256<float> minX = Vector256.Create(min.X), minY = Vector256.Create(min.Y), minZ = Vector256.Create(min.Z);
+        public readonly Vector256<float> maxX = Vector256.Create(max.X), maxY = Vector256.Create(max.Y), maxZ = Vector256.Create(max.Z);
+        public readonly Vector256<float> cX = Vector256.Create(v.a.X), cY = Vector256.Create(v.a.Y), cZ = Vector256.Create(v.a.Z);
+        // A capsule is not measured from one centre: everything touching the box goes on to the exact test.
+        public readonly Vector256<float> reach = Vector256.Create(v.point ? v.reach : float.PositiveInfinity);
+        public readonly Vector256<float> within = Vector256.Create(v.point ? v.within : -1f);
+    }
+
+    // Lanes of a load at j that lie before end.
+    static uint Live(int j, int end) => (1u << Math.Min(end - j, Lanes)) - 1u;
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    void ScanBox(int spans, in BoxTest q, ref OverlapVisitor visitor)
+    {
+        if (spans == 0) return;
+        ref var minX = ref MemoryMarshal.GetArrayDataReference(_minX);
+        ref var minY = ref MemoryMarshal.GetArrayDataReference(_minY);
+        ref var minZ = ref MemoryMarshal.GetArrayDataReference(_minZ);
+        ref var maxX = ref MemoryMarshal.GetArrayDataReference(_maxX);
+        ref var maxY = ref MemoryMarshal.GetArrayDataReference(_maxY);
+        ref var maxZ = ref MemoryMarshal.GetArrayDataReference(_maxZ);
+        ref var exact = ref MemoryMarshal.GetArrayDataReference(_exact);
+        ref var solid = ref MemoryMarshal.GetArrayDataReference(_solid);
+        ref var colliders = ref MemoryMarshal.GetArrayDataReference(_colliders);
+        ref var info = ref MemoryMarshal.GetArrayDataReference(_info);
+        ref var shapes = ref MemoryMarshal.GetArrayDataReference(_shapes);
+        var k = 0;
+        var j = _spanFrom[0];
+        var end = _spanTo[0];
+        while (true)
+        {
+            var bMinX = Vector256.LoadUnsafe(ref minX, (nuint)j);
+            var bMinY = Vector256.LoadUnsafe(ref minY, (nuint)j);
+            var bMinZ = Vector256.LoadUnsafe(ref minZ, (nuint)j);
+            var bMaxX = Vector256.LoadUnsafe(ref maxX, (nuint)j);
+            var bMaxY = Vector256.LoadUnsafe(ref maxY, (nuint)j);
+            var bMaxZ = Vector256.LoadUnsafe(ref maxZ, (nuint)j);
+            var touch = Vector256.LessThanOrEqual(bMinX, q.maxX) & Vector256.GreaterThanOrEqual(bMaxX, q.minX)
+                & Vector256.LessThanOrEqual(bMinY, q.maxY) & Vector256.GreaterThanOrEqual(bMaxY, q.minY)
+                & Vector256.LessThanOrEqual(bMinZ, q.maxZ) & Vector256.GreaterThanOrEqual(bMaxZ, q.minZ);
+            // The distance sums in the order the tree's visitor uses, so grid and tree agree to the bit.
+            var gx = Vector256.MaxNative(Vector256.MaxNative(bMinX - q.cX, q.cX - bMaxX), Vector256<float>.Zero);
+            var gy = Vector256.MaxNative(Vector256.MaxNative(bMinY - q.cY, q.cY - bMaxY), Vector256<float>.Zero);
+            var gz = Vector256.MaxNative(Vector256.MaxNative(bMinZ - q.cZ, q.cZ - bMaxZ), Vector256<float>.Zero);
+            var g2 = gx * gx + gy * gy + gz * gz;
+            var near = Vector256.LessThanOrEqual(g2, q.reach);
+            var hits = (touch & near).ExtractMostSignificantBits() & Live(j, end);
+            if (hits != 0)
+            {
+                // Settled without the shape: bounds that are the shape and lie inside the sphere, or a solid
+                // shape whose middle does, which puts part of the shape inside it.
+                var mx = (bMinX + bMaxX) * 0.5f - q.cX;
+                var my = (bMinY + bMaxY) * 0.5f - q.cY;
+                var mz = (bMinZ + bMaxZ) * 0.5f - q.cZ;
+                var settled = ((Vector256.LessThanOrEqual(g2, q.within) & Vector256.LoadUnsafe(ref exact, (nuint)j).AsSingle())
+                    | (Vector256.LessThanOrEqual(mx * mx + my * my + mz * mz, q.within) & Vector256.LoadUnsafe(ref solid, (nuint)j).AsSingle())).ExtractMostSignificantBits();
+                do
+                {
+                    var lane = BitOperations.TrailingZeroCount(hits);
+                    hits &= hits - 1;
+                    var e = j + lane;
+                    visitor.VisitNear(Unsafe.Add(ref colliders, e)!, in Unsafe.Add(ref info, e), in Unsafe.Add(ref shapes, e), (settled >> lane & 1u) != 0);
+                }
+                while (hits != 0);
+            }
+            j += Lanes;
+            if (j < end) continue;
+            if (++k == spans) return;
+            j = _spanFrom[k];
+            end = _spanTo[k];
         }
     }
 }

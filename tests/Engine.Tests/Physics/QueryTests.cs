@@ -181,6 +181,19 @@ public sealed class QueryTests
         Assert.Equal(1, f.world.SphereCastAll(origin, radius, Forward, buffer, 50f));
     }
 
+    [Theory]
+    [InlineData("capsule", 0.45f, 0.95f, 0f)]   // through the corner of its bounds, clear of the rounded cap
+    [InlineData("box", 1.75f, 1.4f, 0.5f)]      // a turned box: the sphere clears its top corner by 0.02
+    public void Casts_with_no_end_that_pass_a_shape_by_hit_nothing(string shape, float x, float y, float radius)
+    {
+        var f = new PhysicsFixture();
+        if (shape == "capsule") f.Capsule(new Vector3(0f, 0f, 10f), 0.5f, 2f, 1);
+        else f.Box(new Vector3(0f, 0f, 10f), new Vector3(2f), yaw: 45f);
+
+        Assert.False(f.world.SphereCast(new Vector3(x, y, 0f), radius, Forward, out var hit), $"hit at {hit.distance}");
+        Assert.Equal(0, f.world.SphereCastAll(new Vector3(x, y, 0f), radius, Forward, new RaycastHit[2]));
+    }
+
     public static TheoryData<string, float, float, bool> Reaches => new()
     {
         // shape, centre distance from the query centre, size (radius or half size), counted by a radius-5 sphere
@@ -312,6 +325,23 @@ public sealed class QueryTests
         Assert.True(new LayerMask(1 << 8).Contains(8));
         Assert.False(new LayerMask(1 << 8).Contains(9));
     }
+
+    static bool SweepHits(Collider c, Vector3 origin, float radius, Vector3 direction, float length)
+    {
+        var shape = default(Shape);
+        c.WriteShape(0, ref shape);
+        return ShapeRay.Sweep(shape, origin, direction, radius, length, out _, out _);
+    }
+
+    static bool SegmentReaches(Collider c, Vector3 a, Vector3 b, float radius)
+    {
+        var shape = default(Shape);
+        c.WriteShape(0, ref shape);
+        return ShapeDistance.Segment(shape, a, b, out _, out _) <= radius;
+    }
+
+    static readonly Vector3[] Axes = [Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ];
+
     [Fact]
     public void Overlaps_and_rays_over_a_crowded_level_match_testing_every_collider()
     {
@@ -338,10 +368,27 @@ public sealed class QueryTests
             var expected = live.Where(c => Vector3.Distance(c.ClosestPoint(p), p) <= r).ToHashSet();
             Assert.True(expected.SetEquals(overlaps.Take(n)), $"sphere at {p} radius {r}");
 
-            var d = Vector3.Normalize(new Vector3(Next(-1f, 1f), Next(-0.5f, 0.5f), Next(-1f, 1f)));
-            var count = f.world.RaycastAll(p, d, hits, 30f);
-            var crossed = live.Where(c => c.Raycast(p, d, out _, 30f)).ToHashSet();
+            var top = p + new Vector3(Next(-3f, 3f), Next(0f, 3f), Next(-3f, 3f));
+            n = f.world.OverlapCapsule(p, top, r * 0.5f, overlaps);
+            expected = live.Where(c => SegmentReaches(c, p, top, r * 0.5f)).ToHashSet();
+            Assert.True(expected.SetEquals(overlaps.Take(n)), $"capsule {p} to {top} radius {r * 0.5f}");
+
+            // Some rays run along an axis, and some come from outside the level with no end.
+            var d = q % 5 == 0 ? Axes[q / 5 % Axes.Length] : Vector3.Normalize(new Vector3(Next(-1f, 1f), Next(-0.5f, 0.5f), Next(-1f, 1f)));
+            var length = 30f;
+            if (q % 7 == 0)
+            {
+                p -= d * 60f;
+                length = float.PositiveInfinity;
+            }
+            var count = f.world.RaycastAll(p, d, hits, length);
+            var crossed = live.Where(c => c.Raycast(p, d, out _, length)).ToHashSet();
             Assert.True(crossed.SetEquals(hits.Take(count).Select(h => h.collider!)), $"ray from {p} along {d}");
+
+            var radius = Next(0.05f, 1.5f);
+            count = f.world.SphereCastAll(p, radius, d, hits, length);
+            var swept = live.Where(c => SweepHits(c, p, radius, d, length)).ToHashSet();
+            Assert.True(swept.SetEquals(hits.Take(count).Select(h => h.collider!)), $"sphere {radius} from {p} along {d}");
         }
     }
 }
