@@ -42,6 +42,7 @@ internal static class GameWindow
         var input = new RaylibInputDevice();
         runtime.Input.device = input;
         using var frameLog = options.frameLog != null ? FrameLog.Open(options.frameLog, log) : null;
+        var loadTimes = new LoadTimes(log);
         var exitCode = 0;
         try
         {
@@ -57,6 +58,7 @@ internal static class GameWindow
                 // runtime.Input.device before anything else. The window's size and cursor lock follow the game.
                 input.Sync(runtime.Application);
                 runtime.Step(frameSeconds);
+                loadTimes.AfterStep(runtime, frame, frameStart);
 
                 var width = Raylib.GetScreenWidth();
                 var height = Raylib.GetScreenHeight();
@@ -80,6 +82,7 @@ internal static class GameWindow
                 frameStart = now;
                 frameSeconds = (float)(milliseconds / 1000.0);
                 frameLog?.Write(frame, milliseconds, scene.stats.drawCalls, scene.stats.triangles);
+                loadTimes.AfterFrame(frame, now);
                 if (last) break;
             }
         }
