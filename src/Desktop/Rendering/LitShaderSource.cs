@@ -1,9 +1,10 @@
 namespace Gravewatch.Desktop.Rendering;
 
 /// <summary>
-/// The one shader every mesh is drawn with. Sun, ambient and fog are worked out per vertex: normals are per face
+/// The shader every mesh is drawn with. Sun, ambient and fog are worked out per vertex: normals are per face
 /// and fog follows view depth, which is linear across a triangle, so that is exact and saves fragment work on a
-/// software rasteriser. Point lights are per fragment so a muzzle flash lights the floor around it.
+/// software rasteriser. Point lights are per fragment so a muzzle flash lights the floor around it. The fragment
+/// shader comes in variants (<see cref="LitFeatures"/>) so a batch pays only for what it uses.
 /// </summary>
 internal static class LitShaderSource
 {
@@ -57,8 +58,15 @@ internal static class LitShaderSource
         }
         """;
 
-    public const string Fragment = """
-        #version 330
+    /// <summary>The fragment shader with only the parts <paramref name="features"/> asks for.</summary>
+    public static string Fragment(LitFeatures features) =>
+        "#version 330\n" +
+        ((features & LitFeatures.Dissolve) != 0 ? "#define DISSOLVE\n" : "") +
+        ((features & LitFeatures.Texture) != 0 ? "#define TEXTURE\n" : "") +
+        ((features & LitFeatures.PointLights) != 0 ? "#define POINT_LIGHTS\n" : "") +
+        FragmentBody;
+
+    const string FragmentBody = """
         in vec3 vWorldPos;
         in vec3 vNormal;
         in vec2 vUv;
@@ -78,21 +86,28 @@ internal static class LitShaderSource
 
         out vec4 finalColor;
 
+        #ifdef DISSOLVE
         // A 4 x 4 ordered dither: a fading mesh loses whole pixels in a fixed pattern, so it needs no blending.
         const float Bayer[16] = float[16](0.0, 8.0, 2.0, 10.0, 12.0, 4.0, 14.0, 6.0, 3.0, 11.0, 1.0, 9.0, 15.0, 7.0, 13.0, 5.0);
+        #endif
 
         void main()
         {
-            float edge = 1.0;
+            vec4 albedo = vColor * uColor;
+        #ifdef TEXTURE
+            albedo *= texture(texture0, vUv);
+        #endif
+        #ifdef DISSOLVE
             if (vDissolve > 0.0)
             {
                 ivec2 cell = ivec2(gl_FragCoord.xy) & 3;
                 float threshold = (Bayer[cell.x + cell.y * 4] + 0.5) / 16.0;
                 if (threshold < vDissolve) discard;
-                edge = threshold < vDissolve + 0.15 ? 0.35 : 1.0; // the pixels about to go char
+                if (threshold < vDissolve + 0.15) albedo.rgb *= 0.35; // the pixels about to go char
             }
-            vec4 albedo = texture(texture0, vUv) * vColor * uColor * vec4(vec3(edge), 1.0);
+        #endif
             vec3 light = vLight;
+        #ifdef POINT_LIGHTS
             vec3 n = normalize(vNormal);
             for (int i = 0; i < uPointCount; i++)
             {
@@ -101,6 +116,7 @@ internal static class LitShaderSource
                 float fade = clamp(1.0 - dot(d, d) / (r * r), 0.0, 1.0);
                 light += uLit * uPointColor[i] * (fade * fade) * max(dot(n, normalize(d)), 0.0);
             }
+        #endif
             vec3 rgb = albedo.rgb * light + uEmissive;
             finalColor = vec4(mix(rgb, uFogColor, vFog), albedo.a);
         }
