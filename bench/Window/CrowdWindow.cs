@@ -12,8 +12,10 @@ namespace Gravewatch.Bench.Window;
 /// <summary>
 /// The real game in its window at 1280 x 720: Survival, N hunters kept alive in front of the player and the scripted
 /// player fighting them, for S seconds of game time. Reads the frame log back and prints median and p99 frame time and
-/// the most draw calls and triangles of any frame, leaving out the first second (the level's load and first JIT).
-/// Usage: window crowd [--zombies N] [--seconds S] [--frame-log FILE]   (needs a display: xvfb-run for a virtual one)
+/// the most draw calls and triangles of any frame, leaving out the first second (the level's load and first JIT);
+/// then the bytes allocated per frame after that second, the garbage collections and the peak working set.
+/// With --headless the same run has no window and steps at a fixed 60 frames a second.
+/// Usage: window crowd [--zombies N] [--seconds S] [--frame-log FILE] [--headless]   (a window needs a display: xvfb-run)
 /// </summary>
 internal static class CrowdWindow
 {
@@ -26,7 +28,12 @@ internal static class CrowdWindow
         var folder = Path.Combine(Path.GetTempPath(), $"gravewatch-crowd-{Environment.ProcessId}");
         var logIndex = Array.IndexOf(args, "--frame-log");
         var frameLog = logIndex >= 0 && logIndex + 1 < args.Length ? args[logIndex + 1] : Path.Combine(folder, "frames.log");
-        var options = new DesktopOptions { fullscreen = false, dataDir = folder, seed = 1, autoplay = true, frameLog = frameLog };
+        var headless = Array.IndexOf(args, "--headless") >= 0;
+        var options = new DesktopOptions
+        {
+            fullscreen = false, dataDir = folder, seed = 1, autoplay = true, frameLog = frameLog,
+            headless = headless, frames = headless ? (seconds + 1) * 60 : null,
+        };
         try
         {
             int code;
@@ -39,7 +46,7 @@ internal static class CrowdWindow
                 {
                     if (scene.buildIndex == LevelTable.SurvivalScene) Crowd(runtime, zombies, seconds);
                 };
-                code = GameWindow.Run(session, options);
+                code = headless ? HeadlessRun.Run(session, options) : GameWindow.Run(session, options);
             }
             if (code != 0) return code;
             Report(frameLog, zombies, seconds);
@@ -75,7 +82,7 @@ internal static class CrowdWindow
             spawnInterval = 0f,
             firstSpawnDelay = 0f,
         });
-        spawner.AddComponent(new QuitAfter { seconds = seconds });
+        spawner.AddComponent(new QuitAfter { seconds = seconds, warmUp = WarmUpSeconds });
     }
 
     static void Report(string frameLog, int zombies, int seconds)
@@ -94,19 +101,28 @@ internal static class CrowdWindow
             triangles = Math.Max(triangles, int.Parse(f[3], CultureInfo.InvariantCulture));
         }
         times.Sort();
+        using var process = System.Diagnostics.Process.GetCurrentProcess();
         Console.WriteLine($"window crowd: {zombies} zombies, {seconds} s, {times.Count} frames, median {times[times.Count / 2]:0.00} ms, " +
-                          $"p99 {times[(int)(times.Count * 0.99)]:0.00} ms, max {times[^1]:0.00} ms; at most {drawCalls} draw calls and {triangles} triangles a frame");
+                          $"p99 {times[(int)(times.Count * 0.99)]:0.00} ms, max {times[^1]:0.00} ms; at most {drawCalls} draw calls and {triangles} triangles a frame; " +
+                          $"{QuitAfter.bytesPerFrame:0.0} bytes allocated per frame, garbage collections " +
+                          $"{GC.CollectionCount(0)}/{GC.CollectionCount(1)}/{GC.CollectionCount(2)}, peak working set {process.PeakWorkingSet64 / (1024 * 1024)} MB");
     }
 
     sealed class QuitAfter : Component
     {
+        public static double bytesPerFrame;
         public float seconds;
+        public float warmUp;
 
         protected override void Start() => StartRoutine(Quit());
 
         IEnumerator<Wait> Quit()
         {
-            yield return Wait.Seconds(seconds);
+            yield return Wait.Seconds(warmUp);
+            var bytes = GC.GetAllocatedBytesForCurrentThread();
+            var frame = runtime.Clock.frameCount;
+            yield return Wait.Seconds(seconds - warmUp);
+            bytesPerFrame = (double)(GC.GetAllocatedBytesForCurrentThread() - bytes) / Math.Max(1, runtime.Clock.frameCount - frame);
             runtime.Application.Quit();
         }
     }

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Runtime;
 using Gravewatch.Engine;
 using Gravewatch.Engine.Logging;
@@ -67,6 +68,14 @@ internal sealed class GameSession : IDisposable
         GameStartup.Install(runtime);
         runtime.Scenes.LoadScene(0);
         return new GameSession(log, logFile, folder, runtime);
+    }
+
+    /// <summary>What the run cost the machine: collections are the garbage the frames made, the peak what it held.</summary>
+    public void ReportExit()
+    {
+        using var process = Process.GetCurrentProcess();
+        log.Write($"gravewatch: garbage collections {GC.CollectionCount(0)}/{GC.CollectionCount(1)}/{GC.CollectionCount(2)} (generation 0/1/2), " +
+                  $"peak working set {process.PeakWorkingSet64 / (1024 * 1024)} MB");
     }
 
     /// <summary>Keeps the details in the log file and says where they are in one line.</summary>

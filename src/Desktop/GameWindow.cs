@@ -68,7 +68,8 @@ internal static class GameWindow
                 scene.Draw(runtime, width, height);
                 ui.Draw(runtime, width, height);
                 if (runtime.Scenes.activeScene.buildIndex < 0) EmptyFrame.Draw(width, height);
-                var last = frame >= frames;
+                // A game that quits by itself still leaves its last frame for --screenshot.
+                var last = frame >= frames || runtime.Application.quitRequested;
                 if (last && options.screenshot != null && !Screenshot.Save(options.screenshot, log))
                 {
                     Console.Error.WriteLine($"cannot save the screenshot to '{options.screenshot}'");

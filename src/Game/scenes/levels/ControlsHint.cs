@@ -13,7 +13,8 @@ internal sealed class ControlsHint : Component
 
     protected override void Awake() => _text = GetComponent<Text>();
 
-    protected override void Update()
+    // After the frame's routines, which are what show the end panels.
+    protected override void LateUpdate()
     {
         if (_text != null) _text.enabled = backdrop == null || !backdrop.activeSelf;
     }
