@@ -9,6 +9,7 @@ namespace Gravewatch.Desktop.Tests.Smoke;
 /// The level's end panels in the window, in this process: the scripted player goes from the menu into level 1,
 /// then the level is won or the player killed through the game's own calls, and the game quits once the panel is up.
 /// </summary>
+[Collection(WindowCollection.Name)]
 public sealed class PanelShotTests : IDisposable
 {
     readonly TempFolder _folder = new();
@@ -26,7 +27,7 @@ public sealed class PanelShotTests : IDisposable
             _output.WriteLine("skipped: no display; run under a virtual screen (xvfb-run) to take the screenshots");
             return;
         }
-        // One window at a time: both shots in one test.
+        // One window at a time: both shots in one test, and no other window test beside it.
         var complete = Shoot("complete.png", new EndLevel { win = true });
         var failed = Shoot("failed.png", new EndLevel { win = false });
 
