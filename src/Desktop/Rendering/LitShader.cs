@@ -14,7 +14,7 @@ internal sealed unsafe class LitShader
 
     public LitShader(Log log, LitFeatures features)
     {
-        _shader = Raylib.LoadShaderFromMemory(LitShaderSource.Vertex, LitShaderSource.Fragment(features));
+        _shader = Raylib.LoadShaderFromMemory(LitShaderSource.Vertex(features), LitShaderSource.Fragment(features));
         ok = _shader.Id != 0 && _shader.Id != Rlgl.GetShaderIdDefault();
         if (!ok)
         {

@@ -12,8 +12,21 @@ internal static class LitShaderSource
     public const int InstanceLocation = 8; // a mat4: locations 8 to 11
     public const int DissolveLocation = 12;
 
-    public const string Vertex = """
-        #version 330
+    /// <summary>The vertex shader; a batch that needs nothing per fragment gets its final colour here.</summary>
+    public static string Vertex(LitFeatures features) => "#version 330\n" + Defines(features) + VertexBody;
+
+    /// <summary>The fragment shader with only the parts <paramref name="features"/> asks for.</summary>
+    public static string Fragment(LitFeatures features) => "#version 330\n" + Defines(features) + FragmentBody;
+
+    // Without any per-fragment part the colour is exact per vertex: light is per face, and the fog blend is linear
+    // in the fog factor, which is itself interpolated across the triangle.
+    static string Defines(LitFeatures features) =>
+        (features == LitFeatures.None ? "#define PER_VERTEX\n" : "") +
+        ((features & LitFeatures.Dissolve) != 0 ? "#define DISSOLVE\n" : "") +
+        ((features & LitFeatures.Texture) != 0 ? "#define TEXTURE\n" : "") +
+        ((features & LitFeatures.PointLights) != 0 ? "#define POINT_LIGHTS\n" : "");
+
+    const string VertexBody = """
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
@@ -28,6 +41,9 @@ internal static class LitShaderSource
         uniform vec3 uSkyAmbient;
         uniform float uLit;
         uniform vec2 uFogRange;
+        uniform vec4 uColor;
+        uniform vec3 uEmissive;
+        uniform vec3 uFogColor;
 
         out vec3 vWorldPos;
         out vec3 vNormal;
@@ -36,6 +52,7 @@ internal static class LitShaderSource
         out vec3 vLight;
         out float vFog;
         flat out float vDissolve;
+        out vec4 vShaded;
 
         void main()
         {
@@ -55,16 +72,12 @@ internal static class LitShaderSource
             vDissolve = instanceDissolve;
             gl_Position = uViewProj * world;
             vFog = uFogRange.y > uFogRange.x ? clamp((gl_Position.w - uFogRange.x) / (uFogRange.y - uFogRange.x), 0.0, 1.0) : 0.0;
+        #ifdef PER_VERTEX
+            vec4 albedo = vertexColor * uColor;
+            vShaded = vec4(mix(albedo.rgb * vLight + uEmissive, uFogColor, vFog), albedo.a);
+        #endif
         }
         """;
-
-    /// <summary>The fragment shader with only the parts <paramref name="features"/> asks for.</summary>
-    public static string Fragment(LitFeatures features) =>
-        "#version 330\n" +
-        ((features & LitFeatures.Dissolve) != 0 ? "#define DISSOLVE\n" : "") +
-        ((features & LitFeatures.Texture) != 0 ? "#define TEXTURE\n" : "") +
-        ((features & LitFeatures.PointLights) != 0 ? "#define POINT_LIGHTS\n" : "") +
-        FragmentBody;
 
     const string FragmentBody = """
         in vec3 vWorldPos;
@@ -74,6 +87,7 @@ internal static class LitShaderSource
         in vec3 vLight;
         in float vFog;
         flat in float vDissolve;
+        in vec4 vShaded;
 
         uniform sampler2D texture0;
         uniform vec4 uColor;
@@ -93,6 +107,9 @@ internal static class LitShaderSource
 
         void main()
         {
+        #ifdef PER_VERTEX
+            finalColor = vShaded;
+        #else
             vec4 albedo = vColor * uColor;
         #ifdef TEXTURE
             albedo *= texture(texture0, vUv);
@@ -119,6 +136,7 @@ internal static class LitShaderSource
         #endif
             vec3 rgb = albedo.rgb * light + uEmissive;
             finalColor = vec4(mix(rgb, uFogColor, vFog), albedo.a);
+        #endif
         }
         """;
 }
