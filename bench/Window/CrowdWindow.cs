@@ -14,7 +14,7 @@ namespace Gravewatch.Bench.Window;
 /// player fighting them, for S seconds of game time. Reads the frame log back and prints median and p99 frame time and
 /// the most draw calls and triangles of any frame, leaving out the first second (the level's load and first JIT);
 /// then the bytes allocated per frame after that second, the garbage collections and the peak working set.
-/// With --headless the same run has no window and steps at a fixed 60 frames a second.
+/// Game time steps 1/60 s a frame, so two runs draw the same frames; with --headless the same run has no window.
 /// Usage: window crowd [--zombies N] [--seconds S] [--frame-log FILE] [--headless]   (a window needs a display: xvfb-run)
 /// </summary>
 internal static class CrowdWindow
@@ -33,6 +33,8 @@ internal static class CrowdWindow
         {
             fullscreen = false, dataDir = folder, seed = 1, autoplay = true, frameLog = frameLog,
             headless = headless, frames = headless ? (seconds + 1) * 60 : null,
+            // Game time advances 1/60 s a frame whatever the frame took: every run draws the same frames.
+            fixedFrameSeconds = 1f / 60f,
         };
         try
         {

@@ -48,7 +48,7 @@ internal static class GameWindow
         {
             var frames = options.frames ?? int.MaxValue;
             var frameStart = FrameLog.Now();
-            var frameSeconds = 1f / 60f;
+            var frameSeconds = options.fixedFrameSeconds ?? 1f / 60f;
             for (var frame = 1; !Raylib.WindowShouldClose() && !runtime.Application.quitRequested; frame++)
             {
                 display.Update();
@@ -81,7 +81,7 @@ internal static class GameWindow
                 var now = FrameLog.Now();
                 var milliseconds = Stopwatch.GetElapsedTime(frameStart, now).TotalMilliseconds;
                 frameStart = now;
-                frameSeconds = (float)(milliseconds / 1000.0);
+                frameSeconds = options.fixedFrameSeconds ?? (float)(milliseconds / 1000.0);
                 frameLog?.Write(frame, milliseconds, scene.stats.drawCalls, scene.stats.triangles);
                 loadTimes.AfterFrame(frame, now);
                 if (last) break;
