@@ -11,7 +11,7 @@ internal enum LitFeatures
     /// <summary>Some instances are fading: dithered discard.</summary>
     Dissolve = 1,
     Texture = 2,
-    /// <summary>Point lights are in view: lit per fragment.</summary>
+    /// <summary>Point lights are in view: lit per fragment (the plain variant lights them per vertex).</summary>
     PointLights = 4,
     All = Dissolve | Texture | PointLights,
 }

@@ -3,8 +3,10 @@ namespace Gravewatch.Desktop.Rendering;
 /// <summary>
 /// The shader every mesh is drawn with. Sun, ambient and fog are worked out per vertex: normals are per face
 /// and fog follows view depth, which is linear across a triangle, so that is exact and saves fragment work on a
-/// software rasteriser. Point lights are per fragment so a muzzle flash lights the floor around it. The fragment
-/// shader comes in variants (<see cref="LitFeatures"/>) so a batch pays only for what it uses.
+/// software rasteriser. The shader comes in variants (<see cref="LitFeatures"/>) so a batch pays only for what it
+/// uses. The plain variant, most of any frame, does everything per vertex, point lights too: a muzzle flash then
+/// lights the zombies and props round it but not the middle of a large floor, and a flash frame costs no more than
+/// another (per fragment it cost ~15 ms under software GL). Fading and textured batches light per fragment.
 /// </summary>
 internal static class LitShaderSource
 {
@@ -18,8 +20,8 @@ internal static class LitShaderSource
     /// <summary>The fragment shader with only the parts <paramref name="features"/> asks for.</summary>
     public static string Fragment(LitFeatures features) => "#version 330\n" + Defines(features) + FragmentBody;
 
-    // Without any per-fragment part the colour is exact per vertex: light is per face, and the fog blend is linear
-    // in the fog factor, which is itself interpolated across the triangle.
+    // Without any per-fragment part the colour is worked out per vertex: sun light is per face, and the fog blend is
+    // linear in the fog factor, which is itself interpolated across the triangle.
     static string Defines(LitFeatures features) =>
         (features == LitFeatures.None ? "#define PER_VERTEX\n" : "") +
         ((features & LitFeatures.Dissolve) != 0 ? "#define DISSOLVE\n" : "") +
@@ -44,6 +46,9 @@ internal static class LitShaderSource
         uniform vec4 uColor;
         uniform vec3 uEmissive;
         uniform vec3 uFogColor;
+        uniform int uPointCount;
+        uniform vec4 uPointPosRange[8];
+        uniform vec3 uPointColor[8];
 
         out vec3 vWorldPos;
         out vec3 vNormal;
@@ -73,8 +78,16 @@ internal static class LitShaderSource
             gl_Position = uViewProj * world;
             vFog = uFogRange.y > uFogRange.x ? clamp((gl_Position.w - uFogRange.x) / (uFogRange.y - uFogRange.x), 0.0, 1.0) : 0.0;
         #ifdef PER_VERTEX
+            vec3 light = vLight;
+            for (int i = 0; i < uPointCount; i++)
+            {
+                vec3 d = uPointPosRange[i].xyz - world.xyz;
+                float r = uPointPosRange[i].w;
+                float fade = clamp(1.0 - dot(d, d) / (r * r), 0.0, 1.0);
+                light += uLit * uPointColor[i] * (fade * fade) * max(dot(n, normalize(d)), 0.0);
+            }
             vec4 albedo = vertexColor * uColor;
-            vShaded = vec4(mix(albedo.rgb * vLight + uEmissive, uFogColor, vFog), albedo.a);
+            vShaded = vec4(mix(albedo.rgb * light + uEmissive, uFogColor, vFog), albedo.a);
         #endif
         }
         """;

@@ -138,8 +138,9 @@ internal sealed unsafe class SceneRenderer
             {
                 var run = runs[r];
                 var features = (run.fading ? LitFeatures.Dissolve : LitFeatures.None)
-                    | (run.material.texture != null ? LitFeatures.Texture : LitFeatures.None)
-                    | (_pointCount > 0 ? LitFeatures.PointLights : LitFeatures.None);
+                    | (run.material.texture != null ? LitFeatures.Texture : LitFeatures.None);
+                // The plain variant lights per vertex; the others, shaded per fragment anyway, light there.
+                if (features != LitFeatures.None && _pointCount > 0) features |= LitFeatures.PointLights;
                 var program = Program(features);
                 if (!program.ok) continue;
                 if (program != current) Use(program);
