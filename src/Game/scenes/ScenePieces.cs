@@ -20,26 +20,13 @@ internal static class ScenePieces
         return obj;
     }
 
-    /// <summary>
-    /// A box that things collide with. A thin wall's collider is thickened to <see cref="MinWallThickness"/> about its
-    /// middle: a crowd pushing the player's capsule into a board fence could push its middle past the board's, and the
-    /// capsule would then come out on the far side.
-    /// </summary>
+    /// <summary>A box that things collide with.</summary>
     public static SceneObject Solid(Runtime rt, string name, Vector3 position, Vector3 size, Material material)
     {
         var obj = Box(rt, name, position, size, material);
-        // The size is in the box's own units, which the scale stretches to the wall's.
-        obj.AddComponent(new BoxCollider
-        {
-            size = new Vector3(Thickened(size.X), 1f, Thickened(size.Z)),
-        });
+        obj.AddComponent(new BoxCollider());
         return obj;
     }
-
-    /// <summary>More than the player's capsule radius with its skin, so the capsule never reaches a wall's middle.</summary>
-    public const float MinWallThickness = 0.5f;
-
-    static float Thickened(float thickness) => thickness > 0f && thickness < MinWallThickness ? MinWallThickness / thickness : 1f;
 
     public static Light Sun(Runtime rt, Vector3 eulerDegrees, Color color, float intensity = 1f)
     {
