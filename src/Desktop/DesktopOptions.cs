@@ -43,4 +43,7 @@ internal sealed record DesktopOptions
     public int? scene { get; init; }
 
     public bool help { get; init; }
+
+    /// <summary>Steps the window's game by this much a frame instead of the measured time, so every run of a benchmark sees the same frames.</summary>
+    public float? fixedFrameSeconds { get; init; }
 }

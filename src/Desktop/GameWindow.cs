@@ -42,12 +42,13 @@ internal static class GameWindow
         var input = new RaylibInputDevice(options.touch);
         runtime.Input.device = input;
         using var frameLog = options.frameLog != null ? FrameLog.Open(options.frameLog, log) : null;
+        var loadTimes = new LoadTimes(log);
         var exitCode = 0;
         try
         {
             var frames = options.frames ?? int.MaxValue;
             var frameStart = FrameLog.Now();
-            var frameSeconds = 1f / 60f;
+            var frameSeconds = options.fixedFrameSeconds ?? 1f / 60f;
             for (var frame = 1; !Raylib.WindowShouldClose() && !runtime.Application.quitRequested; frame++)
             {
                 display.Update();
@@ -57,6 +58,7 @@ internal static class GameWindow
                 // runtime.Input.device before anything else. The window's size and cursor lock follow the game.
                 input.Sync(runtime.Application);
                 runtime.Step(frameSeconds);
+                loadTimes.AfterStep(runtime, frame, frameStart);
 
                 var width = Raylib.GetScreenWidth();
                 var height = Raylib.GetScreenHeight();
@@ -66,7 +68,8 @@ internal static class GameWindow
                 scene.Draw(runtime, width, height);
                 ui.Draw(runtime, width, height);
                 if (runtime.Scenes.activeScene.buildIndex < 0) EmptyFrame.Draw(width, height);
-                var last = frame >= frames;
+                // A game that quits by itself still leaves its last frame for --screenshot.
+                var last = frame >= frames || runtime.Application.quitRequested;
                 if (last && options.screenshot != null && !Screenshot.Save(options.screenshot, log))
                 {
                     Console.Error.WriteLine($"cannot save the screenshot to '{options.screenshot}'");
@@ -78,8 +81,9 @@ internal static class GameWindow
                 var now = FrameLog.Now();
                 var milliseconds = Stopwatch.GetElapsedTime(frameStart, now).TotalMilliseconds;
                 frameStart = now;
-                frameSeconds = (float)(milliseconds / 1000.0);
+                frameSeconds = options.fixedFrameSeconds ?? (float)(milliseconds / 1000.0);
                 frameLog?.Write(frame, milliseconds, scene.stats.drawCalls, scene.stats.triangles);
+                loadTimes.AfterFrame(frame, now);
                 if (last) break;
             }
         }

@@ -26,7 +26,9 @@ internal static class Program
         using var session = GameSession.Open(options, options.headless ? null : new DesktopUrlOpener());
         try
         {
-            return options.headless ? HeadlessRun.Run(session, options) : GameWindow.Run(session, options);
+            var code = options.headless ? HeadlessRun.Run(session, options) : GameWindow.Run(session, options);
+            session.ReportExit();
+            return code;
         }
         catch (Exception e)
         {

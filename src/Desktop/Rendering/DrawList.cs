@@ -3,12 +3,14 @@ using Gravewatch.Engine.Rendering;
 namespace Gravewatch.Desktop.Rendering;
 
 /// <summary>
-/// One camera's visible renderers, culled and sorted by (material, mesh) into runs, with their model matrices and
-/// fades in run order ready for the instance buffer. All arrays are reused; they only grow.
+/// One camera's visible renderers, culled and sorted by (material, mesh, fading) into runs, with their model matrices
+/// and fades in run order ready for the instance buffer. Fading renderers get runs of their own, so the rest draw
+/// with a shader that never discards. All arrays are reused; they only grow.
 /// </summary>
 internal sealed class DrawList
 {
-    const int IndexBits = 23;
+    const int IndexBits = 22;
+    const long FadingBit = 1L << IndexBits;
     const long IndexMask = (1L << IndexBits) - 1;
     const int IdMask = 0xFFFFF;
 
@@ -48,12 +50,14 @@ internal sealed class DrawList
             if (!frustum.Intersects(mesh.bounds.Transformed(m))) continue;
             if (_count == _keys.Length) Grow();
             if (_count > IndexMask) break;
-            // Sort key: material, then mesh, then where the renderer sits here. Ids are cut to 20 bits; runs
-            // below compare the real objects, so a clash can only split a batch, never draw the wrong mesh.
-            _keys[_count] = ((long)(material.id & IdMask) << (IndexBits + 20)) | ((long)(mesh.id & IdMask) << IndexBits) | (long)_count;
+            // The fade is per instance, so a fading mesh keeps its material.
+            var fade = Math.Clamp(MathF.Max(r.dissolve, material.dissolve), 0f, 1f);
+            // Sort key: material, then mesh, then fading or not, then where the renderer sits here. Ids are cut to
+            // 20 bits; runs below compare the real objects, so a clash can only split a batch, never draw the wrong mesh.
+            _keys[_count] = ((long)(material.id & IdMask) << (IndexBits + 21)) | ((long)(mesh.id & IdMask) << (IndexBits + 1))
+                | (fade > 0f ? FadingBit : 0L) | (long)_count;
             _visible[_count] = r;
-            // The fade is per instance, so a fading mesh stays in its material's batch.
-            _instances[_count] = new GpuInstance(m, Math.Clamp(MathF.Max(r.dissolve, material.dissolve), 0f, 1f));
+            _instances[_count] = new GpuInstance(m, fade);
             _count++;
         }
         _keys.AsSpan(0, _count).Sort(); // the one-array sort of primitives allocates nothing
@@ -62,11 +66,13 @@ internal sealed class DrawList
         for (var i = 0; i < _count; i++)
         {
             var src = (int)(_keys[i] & IndexMask);
+            var fading = (_keys[i] & FadingBit) != 0;
             var r = _visible[src];
             _sorted[i] = _instances[src];
-            if (_runCount == 0 || _runs[_runCount - 1].mesh != r.mesh || _runs[_runCount - 1].material != r.material)
+            ref readonly var last = ref _runs[Math.Max(_runCount - 1, 0)];
+            if (_runCount == 0 || last.mesh != r.mesh || last.material != r.material || last.fading != fading)
             {
-                _runs[_runCount++] = new DrawRun(r.mesh!, r.material!, i, 1);
+                _runs[_runCount++] = new DrawRun(r.mesh!, r.material!, fading, i, 1);
             }
             else
             {

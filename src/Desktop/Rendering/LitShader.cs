@@ -5,26 +5,28 @@ using EngineColor = Gravewatch.Engine.Rendering.Color;
 
 namespace Gravewatch.Desktop.Rendering;
 
-/// <summary>The lit shader program and its uniform locations.</summary>
+/// <summary>One variant of the lit shader program and its uniform locations.</summary>
 internal sealed unsafe class LitShader
 {
     readonly Shader _shader;
     readonly int _viewProj, _sunDir, _sunColor, _ambient, _skyAmbient, _lit, _fogRange, _fogColor;
     readonly int _color, _emissive, _pointCount, _pointPosRange, _pointColor, _texture;
 
-    public LitShader(Log log)
+    public LitShader(Log log, LitFeatures features)
     {
-        _shader = Raylib.LoadShaderFromMemory(LitShaderSource.Vertex, LitShaderSource.Fragment);
+        _shader = Raylib.LoadShaderFromMemory(LitShaderSource.Vertex(features), LitShaderSource.Fragment(features));
         ok = _shader.Id != 0 && _shader.Id != Rlgl.GetShaderIdDefault();
         if (!ok)
         {
-            log.Write("renderer: the lit shader did not compile; the 3D view stays empty");
+            log.Write($"renderer: the lit shader ({features}) did not compile; what needs it is not drawn");
             return;
         }
         var instance = Raylib.GetShaderLocationAttrib(_shader, "instanceModel");
         if (instance != LitShaderSource.InstanceLocation) log.Write($"renderer: instance attribute at {instance}, expected {LitShaderSource.InstanceLocation}");
+        // Without the dissolve the fade goes unread and the attribute is compiled away.
         var dissolve = Raylib.GetShaderLocationAttrib(_shader, "instanceDissolve");
-        if (dissolve != LitShaderSource.DissolveLocation) log.Write($"renderer: dissolve attribute at {dissolve}, expected {LitShaderSource.DissolveLocation}");
+        if ((features & LitFeatures.Dissolve) != 0 && dissolve != LitShaderSource.DissolveLocation)
+            log.Write($"renderer: dissolve attribute at {dissolve}, expected {LitShaderSource.DissolveLocation}");
         _viewProj = Location("uViewProj");
         _sunDir = Location("uSunDir");
         _sunColor = Location("uSunColor");
@@ -42,6 +44,9 @@ internal sealed unsafe class LitShader
     }
 
     public bool ok { get; }
+
+    /// <summary>The camera pass whose view and lights this program's uniforms hold.</summary>
+    public int pass { get; set; } = -1;
 
     int Location(string name) => Raylib.GetShaderLocation(_shader, name);
 

@@ -8,7 +8,8 @@ namespace Gravewatch.Desktop.Rendering;
 
 /// <summary>
 /// Draws the enabled cameras of the scene, lowest depth first: each culls the mesh renderers to its view,
-/// sorts them by (material, mesh) and draws every run of equal pairs with one instanced call.
+/// sorts them by (material, mesh, fading) and draws every run of equal keys with one instanced call, using the
+/// cheapest variant of the lit shader the run allows.
 /// Clears the screen itself (sky, background colour, or depth only for overlay cameras). Reads the scene; never
 /// changes it. Call between BeginDrawing and EndDrawing, before the UI.
 /// </summary>
@@ -23,13 +24,19 @@ internal sealed unsafe class SceneRenderer
     readonly EffectRenderer _effects;
     readonly Vector4[] _pointPosRange = new Vector4[LitShaderSource.MaxPointLights];
     readonly Vector4[] _pointColor = new Vector4[LitShaderSource.MaxPointLights];
+    readonly LitShader?[] _programs = new LitShader?[(int)LitFeatures.All + 1];
     Camera[] _cameras = new Camera[4];
-    LitShader? _shader;
     InstanceBuffer? _instances;
     int _instanceCursor;
     int _frame;
     int _drawCalls;
     int _triangles;
+    // The camera pass being drawn and the uniforms every program used in it gets once.
+    int _pass;
+    Matrix4x4 _viewProjection;
+    SceneLighting? _lighting;
+    Vector3 _sunDir, _sunColor;
+    int _pointCount;
 
     public SceneRenderer(Log log)
     {
@@ -46,7 +53,7 @@ internal sealed unsafe class SceneRenderer
         _drawCalls = 0;
         _triangles = 0;
         _instanceCursor = 0;
-        _shader ??= new LitShader(_log);
+        var solid = Program(LitFeatures.None);
         _instances ??= new InstanceBuffer(_log, InitialCapacity * 4);
         Rlgl.DrawRenderBatchActive(); // whatever Raylib queued goes first
 
@@ -66,7 +73,7 @@ internal sealed unsafe class SceneRenderer
                     else if (camera.clearFlags == CameraClearFlags.Depth) DepthClear.Run(_log);
                     break;
             }
-            if (_shader.ok) DrawCamera(runtime, camera, lighting, screenWidth, screenHeight);
+            if (solid.ok) DrawCamera(runtime, camera, lighting, screenWidth, screenHeight);
         }
         Array.Clear(_cameras, 0, count);
         Rlgl.DisableDepthTest(); // the UI draws flat over the view
@@ -96,9 +103,11 @@ internal sealed unsafe class SceneRenderer
         return n;
     }
 
+    // Variants are compiled when a batch first needs one; a failed one is logged once and its batches skipped.
+    LitShader Program(LitFeatures features) => _programs[(int)features] ??= new LitShader(_log, features);
+
     void DrawCamera(Runtime runtime, Camera camera, SceneLighting lighting, int width, int height)
     {
-        var shader = _shader!;
         var instances = _instances!;
         var aspect = Math.Max(width, 1) / (float)Math.Max(height, 1);
         var view = camera.worldToCameraMatrix;
@@ -115,16 +124,29 @@ internal sealed unsafe class SceneRenderer
             instances.Write(_drawList.sortedInstances, first);
             _instanceCursor += visible;
 
-            shader.Begin();
-            shader.SetViewProjection(viewProjection);
-            SetLights(shader, world, lighting, frustum);
+            _pass++;
+            _viewProjection = viewProjection;
+            FindLights(world, lighting, frustum);
             Rlgl.EnableDepthTest();
             Rlgl.EnableDepthMask();
             Rlgl.EnableBackfaceCulling();
             Rlgl.ActiveTextureSlot(0);
 
             var runs = _drawList.runs;
-            for (var r = 0; r < runs.Length; r++) DrawRun(runtime, shader, instances, runs[r], first);
+            LitShader? current = null;
+            for (var r = 0; r < runs.Length; r++)
+            {
+                var run = runs[r];
+                var features = (run.fading ? LitFeatures.Dissolve : LitFeatures.None)
+                    | (run.material.texture != null ? LitFeatures.Texture : LitFeatures.None);
+                // The plain variant lights per vertex; the others, shaded per fragment anyway, light there.
+                if (features != LitFeatures.None && _pointCount > 0) features |= LitFeatures.PointLights;
+                var program = Program(features);
+                if (!program.ok) continue;
+                if (program != current) Use(program);
+                current = program;
+                DrawRun(runtime, program, instances, run, first);
+            }
 
             Rlgl.DisableVertexArray();
             Rlgl.DisableTexture();
@@ -147,13 +169,26 @@ internal sealed unsafe class SceneRenderer
         _triangles += gpu.indexCount / 3 * run.count;
     }
 
-    void SetLights(LitShader shader, RenderWorld world, SceneLighting lighting, in Frustum frustum)
+    void Use(LitShader program)
+    {
+        program.Begin();
+        if (program.pass == _pass) return;
+        program.pass = _pass;
+        program.SetViewProjection(_viewProjection);
+        var l = _lighting!;
+        var fogEnd = l.fogEnd > l.fogStart ? l.fogEnd : 0f;
+        program.SetScene(_sunDir, _sunColor, l.ambient, l.sky, l.fogColor, l.fogStart, fogEnd);
+        fixed (Vector4* pr = _pointPosRange)
+        fixed (Vector4* pc = _pointColor)
+            program.SetPointLights(pr, pc, _pointCount);
+    }
+
+    void FindLights(RenderWorld world, SceneLighting lighting, in Frustum frustum)
     {
         var sun = world.sun;
-        var sunDir = sun == null ? -Vector3.UnitY : sun.transform.forward;
-        var sunColor = sun == null ? Vector3.Zero : new Vector3(sun.color.r, sun.color.g, sun.color.b) * sun.intensity;
-        var fogEnd = lighting.fogEnd > lighting.fogStart ? lighting.fogEnd : 0f;
-        shader.SetScene(sunDir, sunColor, lighting.ambient, lighting.sky, lighting.fogColor, lighting.fogStart, fogEnd);
+        _lighting = lighting;
+        _sunDir = sun == null ? -Vector3.UnitY : sun.transform.forward;
+        _sunColor = sun == null ? Vector3.Zero : new Vector3(sun.color.r, sun.color.g, sun.color.b) * sun.intensity;
 
         var lights = world.lights;
         var n = 0;
@@ -167,9 +202,7 @@ internal sealed unsafe class SceneRenderer
             _pointColor[n] = new Vector4(light.color.r, light.color.g, light.color.b, 0f) * light.intensity;
             n++;
         }
-        fixed (Vector4* pr = _pointPosRange)
-        fixed (Vector4* pc = _pointColor)
-            shader.SetPointLights(pr, pc, n);
+        _pointCount = n;
     }
 
     public void Unload()
@@ -177,9 +210,12 @@ internal sealed unsafe class SceneRenderer
         _meshes.Unload();
         _textures.Unload();
         _instances?.Unload();
-        _shader?.Unload();
+        for (var i = 0; i < _programs.Length; i++)
+        {
+            _programs[i]?.Unload();
+            _programs[i] = null;
+        }
         _effects.Unload();
         _instances = null;
-        _shader = null;
     }
 }

@@ -19,6 +19,7 @@ internal sealed class UiRenderer
     const string RegularFont = "fonts/DejaVuSans.ttf";
     const string BoldFont = "fonts/DejaVuSans-Bold.ttf";
     const int FontAtlasSize = 64;
+    const int GlyphPadding = 4;
     const float LineSpacing = 1.15f;
 
     readonly UiDrawList _list = new();
@@ -169,21 +170,43 @@ internal sealed class UiRenderer
     {
         font = default;
         var path = Path.Combine(runtime.Application.resources.contentRoot, name);
-        if (!File.Exists(path))
+        byte[] data;
+        try
+        {
+            data = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             runtime.Log.Write($"ui: font '{name}' is missing; using the built-in font");
             return false;
         }
-        font = Raylib.LoadFontEx(path, FontAtlasSize, codepoints, codepoints.Length);
+        font = Rasterize(data, codepoints);
         if (!Raylib.IsFontValid(font))
         {
+            Raylib.UnloadFont(font);
             runtime.Log.Write($"ui: font '{name}' could not be loaded; using the built-in font");
             return false;
         }
-        // Mipmaps keep small text from shimmering when the atlas is drawn at a fraction of its size.
-        Raylib.GenTextureMipmaps(ref font.Texture);
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
         return true;
+    }
+
+    // Mipmaps keep small text from shimmering when the atlas is drawn at a fraction of its size. They are
+    // made on the CPU: the driver's own mipmap pass costs ~80 ms on its first use under software GL.
+    static unsafe Font Rasterize(byte[] data, int[] codepoints)
+    {
+        var font = new Font { BaseSize = FontAtlasSize, GlyphCount = codepoints.Length, GlyphPadding = GlyphPadding };
+        fixed (byte* bytes = data)
+        fixed (int* chars = codepoints)
+            font.Glyphs = Raylib.LoadFontData(bytes, data.Length, FontAtlasSize, chars, codepoints.Length, FontType.Default);
+        if (font.Glyphs == null) return default;
+        Rectangle* recs = null;
+        var atlas = Raylib.GenImageFontAtlas(font.Glyphs, &recs, codepoints.Length, FontAtlasSize, GlyphPadding, 0);
+        font.Recs = recs;
+        Raylib.ImageMipmaps(&atlas);
+        font.Texture = Raylib.LoadTextureFromImage(atlas);
+        Raylib.UnloadImage(atlas);
+        return font;
     }
 
     /// <summary>Printable ASCII and Latin-1, and the few symbols the screens use.</summary>

@@ -6,13 +6,29 @@ namespace Gravewatch.Level;
 /// <summary>The level's coin counter, on the coin label of the HUD; mirrors it into "Coins".</summary>
 public sealed class ScoreScript : Component
 {
-    /// <summary>Coins earned in the current level. One game runs per thread, so tests in parallel keep their own.</summary>
-    [ThreadStatic] public static int coins;
-
+    // The counter belongs to the game running on this thread: statics outlive a scene, but a new game (a new
+    // runtime) starts from nothing, and tests in parallel keep their own.
+    [ThreadStatic] static Runtime? t_owner;
+    [ThreadStatic] static int t_coins;
     // Banking takes only what is new since the last bank, so repeated or early banking never counts a coin twice.
     // A reset carries coins that were never banked, so the start order of a level's components doesn't lose them.
-    [ThreadStatic] static int _banked;
-    [ThreadStatic] static int _carried;
+    [ThreadStatic] static int t_banked;
+    [ThreadStatic] static int t_carried;
+
+    /// <summary>Coins earned in the current level.</summary>
+    public static int coins
+    {
+        get
+        {
+            Own();
+            return t_coins;
+        }
+        set
+        {
+            Own();
+            t_coins = value;
+        }
+    }
 
     public Text? text;
 
@@ -22,18 +38,28 @@ public sealed class ScoreScript : Component
     /// <summary>Coins not yet in "TotalCash"; from now on they count as banked.</summary>
     public static int TakeUnbanked()
     {
-        var amount = _carried + coins - _banked;
-        _carried = 0;
-        _banked = coins;
+        Own();
+        var amount = t_carried + t_coins - t_banked;
+        t_carried = 0;
+        t_banked = t_coins;
         return amount;
     }
 
     /// <summary>Every level counts from 0.</summary>
     public static void ResetCounter()
     {
-        _carried += coins - _banked;
-        coins = 0;
-        _banked = 0;
+        Own();
+        t_carried += t_coins - t_banked;
+        t_coins = 0;
+        t_banked = 0;
+    }
+
+    static void Own()
+    {
+        var runtime = Runtime.CurrentOrNull;
+        if (ReferenceEquals(runtime, t_owner)) return;
+        t_owner = runtime;
+        t_coins = t_banked = t_carried = 0;
     }
 
     protected override void Start()

@@ -8,7 +8,7 @@ namespace Gravewatch.Desktop.Tests.Rendering;
 public sealed class DrawListTests
 {
     [Fact]
-    public void Collect_FadingRenderersKeepTheirBatch_EachInstanceCarriesItsOwnFade()
+    public void Collect_FadingRenderersKeepTheirMaterial_InARunOfTheirOwn_EachInstanceCarriesItsOwnFade()
     {
         var runtime = new Runtime(new RuntimeOptions { seed = 1 });
         var camera = new SceneObject(runtime, "camera").AddComponent<Camera>();
@@ -32,13 +32,17 @@ public sealed class DrawListTests
         var visible = list.Collect(runtime.Rendering.renderers, camera, new Frustum(camera.ViewProjectionMatrix(16f / 9f)));
 
         Assert.Equal(cases.Length, visible);
-        Assert.Equal(2, list.runs.Length);
-        Assert.Equal((skin, 4), (list.runs[0].material, list.runs[0].count));
-        Assert.Equal((faded, 2), (list.runs[1].material, list.runs[1].count));
-        for (var i = 0; i < cases.Length; i++)
-        {
-            Assert.Equal(cases[i].expected, list.sortedInstances[i].dissolve);
-            Assert.Equal(i, list.sortedInstances[i].model.M41); // the fade travels with its own renderer's matrix
-        }
+        var runs = list.runs.ToArray().Select(r => (r.material, r.fading, r.count));
+        Assert.Equal([(skin, false, 2), (skin, true, 2), (faded, true, 2)], runs);
+        foreach (var run in list.runs.ToArray())
+            for (var i = run.start; i < run.start + run.count; i++)
+            {
+                // The fade travels with its own renderer's matrix, and a run holds only fading or only solid instances.
+                var instance = list.sortedInstances[i];
+                var source = cases[(int)instance.model.M41];
+                Assert.Equal(source.expected, instance.dissolve);
+                Assert.Equal(run.fading, instance.dissolve > 0f);
+                Assert.Same(source.material, run.material);
+            }
     }
 }

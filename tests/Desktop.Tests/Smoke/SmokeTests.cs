@@ -2,6 +2,7 @@ using Xunit.Abstractions;
 
 namespace Gravewatch.Desktop.Tests.Smoke;
 
+[Collection(WindowCollection.Name)]
 public sealed class SmokeTests : IDisposable
 {
     readonly TempFolder _folder = new();

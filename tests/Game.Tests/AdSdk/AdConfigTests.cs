@@ -12,6 +12,10 @@ public sealed class AdConfigTests
     [InlineData("{ \"admob\": null }")]
     [InlineData("{ \"heyzap\": { \"behaviour\": \"Sometimes\" } }")]
     [InlineData("{ \"admob\": { \"fill\": \"full\" } }")]
+    [InlineData("{ \"heyzap\": { \"behaviour\": 1 } }")]
+    [InlineData("{ \"engineAds\": 5 }")]
+    [InlineData("{ \"accounts\": { \"admobAppId\": 7 } }")]
+    [InlineData("{ \"accounts\": { \"engineAdsPlacements\": \"video\" } }")]
     public void UnusableFile_OneLogLine_NothingLoads_AndNoAdIds(string? json)
     {
         using var f = new AdSdkFixture(json);

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Gravewatch.Content.Levels;
 using Gravewatch.Frontend;
+using Gravewatch.Engine.UI;
 using Gravewatch.Level;
 
 namespace Gravewatch.Game.Tests.EndToEnd;
@@ -22,6 +23,7 @@ public sealed class MissionRunTests
         run.Frames(1);
 
         var gm = run.gm;
+        var hint = run.rt.Scenes.Find("ControlsHint")!.GetComponent<Text>()!;
         run.Autoplay();
         const int cashBefore = 0;
         Assert.Equal(cashBefore, run.store.GetInt(PrefKeys.TotalCash));
@@ -30,6 +32,8 @@ public sealed class MissionRunTests
         Assert.True(won, $"level 1 not won: {gm.x} of {gm.ZombieInLevels[0]} kills, player dead: {run.player.dead}");
         Assert.Equal(LevelTable.Get(1)!.zombiesToKill, gm.x);
         Assert.Equal(0f, run.rt.Clock.timeScale);
+        run.Frames(1);
+        Assert.False(hint.isActiveAndEnabled, "the controls hint shows over the complete panel");
 
         run.Click("Next");
         run.Frames(2);

@@ -67,4 +67,19 @@ public sealed class CoinBankingTests
         Assert.Equal("30", l.score.text.text);
         Assert.Equal(30, l.store.GetInt(PrefKeys.Coins));
     }
+
+    [Fact]
+    public void ANewGameOnTheSameThread_StartsWithNoCoinsAndNothingToBank()
+    {
+        var first = Level(scoreFirst: false);
+        ScoreScript.coins += 40;
+        first.f.Frames(1);
+
+        var second = Level(scoreFirst: false);
+        second.gm.totalCash();
+
+        Assert.Equal(0, ScoreScript.coins);
+        Assert.Equal(0, second.store.GetInt(PrefKeys.TotalCash));
+        Assert.Equal(0, second.store.GetInt(PrefKeys.Coins));
+    }
 }

@@ -43,9 +43,6 @@ internal sealed class LevelScene
     public LevelScene(LevelSetup setup)
     {
         this.setup = setup;
-        // Coin statics are per thread and outlive a runtime; start from a clean counter.
-        ScoreScript.coins = 0;
-        ScoreScript.TakeUnbanked();
         f = new GameFixture(Build);
     }
 
