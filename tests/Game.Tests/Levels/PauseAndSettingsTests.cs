@@ -79,7 +79,8 @@ public sealed class PauseAndSettingsTests
         var (rt, gm, fingers, _) = Level(touch: true);
         var controls = Component.FindFirst<PlayerControl>()!.KitControlUI!;
         Assert.True(controls.transform.Find("Controls")!.sceneObject.activeInHierarchy);
-        Assert.False(rt.Scenes.Find("ControlsHint")!.GetComponent<Text>()!.enabled, "the key reminder gives way to the controls");
+        rt.Step(Frame);
+        Assert.False(rt.Scenes.Find("ControlsHint")!.GetComponent<Text>()!.isActiveAndEnabled, "the key reminder gives way to the controls");
 
         TapAt(rt, fingers, controls.transform.Find("Controls/Pause")!.sceneObject);
         Assert.True(gm.Refrences[3].activeSelf);
