@@ -13,6 +13,8 @@ namespace Gravewatch.Engine.Physics;
 public sealed class CharacterController : Collider
 {
     const int ResolveRounds = 4;
+    /// <summary>The most a moving collider may push the capsule in one round, as a fraction of its radius.</summary>
+    const float MaxShove = 0.25f;
 
     public Vector3 center;
     public float radius = 0.5f;
@@ -140,9 +142,14 @@ public sealed class CharacterController : Collider
         for (var round = 0; round < ResolveRounds; round++)
         {
             var pushed = false;
-            for (var k = 0; k < _candidates.count; k++)
+            // Moving colliders push first and only a little at a time; the level's own geometry has the last word in
+            // every round, so a body shoving the capsule cannot carry its middle past a thin wall and out the far side.
+            for (var i = 0; i < 2 * _candidates.count; i++)
             {
+                var k = i % _candidates.count;
                 var other = _candidates.ColliderAt(k);
+                var level = other._home == ColliderHome.Static;
+                if (level != (i >= _candidates.count)) continue;
                 if (other == this || other.isTrigger || InOwnHierarchy(other) || !world.CanCollide(this, other)) continue;
                 Segment(pos, out a, out b);
                 var d = ShapeDistance.Segment(_candidates.ShapeAt(k), a, b, out var onSegment, out var n);
@@ -158,6 +165,7 @@ public sealed class CharacterController : Collider
                 }
                 if (round == 0 && (depth > 0f || Vector3.Dot(dir, n) < -1e-4f)) flags |= Classify(n, walkable);
                 if (depth <= 1e-5f) continue;
+                if (!level) depth = MathF.Min(depth, radius * MaxShove);
                 pos += Push(n, depth, walkable);
                 pushed = true;
             }

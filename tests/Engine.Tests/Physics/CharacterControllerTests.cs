@@ -131,6 +131,26 @@ public sealed class CharacterControllerTests
     }
 
     [Fact]
+    public void A_body_shoving_it_into_a_thin_fence_never_carries_it_through()
+    {
+        var (f, cc) = Standing();
+        f.Box(new Vector3(0f, 0.6f, 0.5f), new Vector3(6f, 1.2f, 0.1f)); // fence face at z = 0.45
+        cc.radius = 0.4f;
+        PhysicsFixture.Walk(cc, new Vector3(0f, 0f, 1f), 0.5f);
+        var shover = f.Body<CapsuleCollider>(new Vector3(0f, 1f, -0.8f), c => { c.radius = 0.4f; c.height = 1.8f; });
+        shover.isKinematic = true;
+
+        // The shover walks on through the player and the fence, as a zombie on its path would.
+        for (var i = 0; i < 60; i++)
+        {
+            shover.transform.position += new Vector3(0f, 0f, 0.04f);
+            f.runtime.Step(0.02f);
+            PhysicsFixture.Walk(cc, Vector3.Zero, 0.02f);
+            Assert.True(cc.transform.position.Z < 0.5f, $"pushed through the fence to {cc.transform.position} at step {i}");
+        }
+    }
+
+    [Fact]
     public void Rays_and_spheres_see_the_controller()
     {
         var (f, cc) = Standing();
