@@ -58,7 +58,11 @@ internal sealed class Bvh
     int[] _slotOfInput = new int[1];
 
     // The eight-wide copy that queries walk; each slot remembers its binary node for refits.
-    WideNode[] _wide = new WideNode[1];
+    // Kept on cache lines: a node is four of them, and a 32-byte load that straddles two costs more. The
+    // pinned heap never moves the array, so the offset to the first line stays right.
+    byte[] _wideBytes = [];
+    int _wideOffset;
+    int _wideCapacity;
     int[] _wideSource = new int[4];
     int _wideCount;
 
@@ -92,12 +96,12 @@ internal sealed class Bvh
             _boxes[i] = new LeafBox { min = _min[p], max = _max[p], owner = input[p].owner, exact = LeafBox.Exact(input[p]) };
             _slotOfInput[p] = i;
         }
-        Grow(ref _wide, _nodeCount + 1);
+        GrowWide(_nodeCount + 1);
         Grow(ref _wideSource, _nodeCount * Wide);
         // A root that is a leaf still gets one wide node above it.
         Widen(_nodes[0].count > 0 ? -1 : 0);
         // One more, with no children: the partner of a node walked alone.
-        _wide[_wideCount] = default;
+        WideAt(_wideCount) = default;
     }
 
     /// <summary>Collapses the binary tree under node into eight-wide nodes; returns the wide node's index.</summary>
@@ -142,10 +146,23 @@ internal sealed class Bvh
             _wideSource[index * Wide + i] = kids[i];
             child[i] = k.count > 0 ? ~((k.start << 3) | k.count) : Widen(kids[i]);
         }
-        _wide[index].child = Vector256.Create<int>(child);
-        _wide[index].used = (1u << count) - 1u;
+        WideAt(index).child = Vector256.Create<int>(child);
+        WideAt(index).used = (1u << count) - 1u;
         CopyWideBounds(index);
         return index;
+    }
+
+    ref WideNode WideAt(int index) =>
+        ref Unsafe.Add(ref Unsafe.As<byte, WideNode>(ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(_wideBytes), _wideOffset)), index);
+
+    unsafe void GrowWide(int count)
+    {
+        if (count <= _wideCapacity) return;
+        _wideCapacity = Math.Max(count, _wideCapacity * 2);
+        var size = sizeof(WideNode);
+        _wideBytes = GC.AllocateArray<byte>(_wideCapacity * size + 63, pinned: true);
+        var address = (nint)Unsafe.AsPointer(ref MemoryMarshal.GetArrayDataReference(_wideBytes));
+        _wideOffset = (int)((64 - (address & 63)) & 63);
     }
 
     void CopyWideBounds(int index)
@@ -165,7 +182,7 @@ internal sealed class Bvh
             b[i] = k.min.X; b[W + i] = k.min.Y; b[2 * W + i] = k.min.Z;
             b[3 * W + i] = k.max.X; b[4 * W + i] = k.max.Y; b[5 * W + i] = k.max.Z;
         }
-        ref var w = ref _wide[index];
+        ref var w = ref WideAt(index);
         w.minX = Vector256.Create<float>(b[..W]);
         w.minY = Vector256.Create<float>(b[W..(2 * W)]);
         w.minZ = Vector256.Create<float>(b[(2 * W)..(3 * W)]);
@@ -372,7 +389,7 @@ internal sealed class Bvh
         var oY = -Vector256.Create(origin.Y) * invY;
         var oZ = -Vector256.Create(origin.Z) * invZ;
         var grow = Vector256.Create(inflate);
-        ref var wide = ref MemoryMarshal.GetArrayDataReference(_wide);
+        ref var wide = ref WideAt(0);
         var shapes = _shapes;
         var boxes = _boxes;
         ref var stack = ref MemoryMarshal.GetArrayDataReference(_rayStack ??= new int[StackSize]);
@@ -438,7 +455,7 @@ internal sealed class Bvh
     {
         if (_wideCount == 0) return;
         var r = new RaySlabs(origin, direction, maxDistance, inflate);
-        ref var wide = ref MemoryMarshal.GetArrayDataReference(_wide);
+        ref var wide = ref WideAt(0);
         ref var stack = ref MemoryMarshal.GetArrayDataReference(_rayStack ??= new int[StackSize]);
         // The bottom slot holds the empty node, the partner of a node popped alone.
         stack = _wideCount;
@@ -534,7 +551,7 @@ internal sealed class Bvh
     public void Overlap<T>(Vector3 min, Vector3 max, ref T visitor) where T : struct, IBoxVisitor
     {
         if (_wideCount == 0) return;
-        ref var wide = ref MemoryMarshal.GetArrayDataReference(_wide);
+        ref var wide = ref WideAt(0);
         ref var shapes = ref MemoryMarshal.GetArrayDataReference(_shapes);
         ref var boxes = ref MemoryMarshal.GetArrayDataReference(_boxes);
         var qminX = Vector256.Create(min.X);
