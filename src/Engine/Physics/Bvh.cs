@@ -14,9 +14,10 @@ namespace Gravewatch.Engine.Physics;
 internal sealed class Bvh
 {
     const int MaxLeaf = 4;
+    const int Wide = 8;            // children per node the queries walk
     const int Bins = 12;
     const int MaxDepth = 60;
-    const int StackSize = 256;     // six per level for a walk two nodes at a time, with room to spare
+    const int StackSize = 512;     // fourteen per level for a walk two nodes at a time, with room to spare
 
     // Per thread rather than stackalloc'd: a looping method with stackalloc is compiled once, without the profile.
     [ThreadStatic] static int[]? _rayStack;
@@ -56,8 +57,12 @@ internal sealed class Bvh
 
     int[] _slotOfInput = new int[1];
 
-    // The four-wide copy that queries walk; each slot remembers its binary node for refits.
-    WideNode[] _wide = new WideNode[1];
+    // The eight-wide copy that queries walk; each slot remembers its binary node for refits.
+    // Kept on cache lines: a node is four of them, and a 32-byte load that straddles two costs more. The
+    // pinned heap never moves the array, so the offset to the first line stays right.
+    byte[] _wideBytes = [];
+    int _wideOffset;
+    int _wideCapacity;
     int[] _wideSource = new int[4];
     int _wideCount;
 
@@ -91,26 +96,26 @@ internal sealed class Bvh
             _boxes[i] = new LeafBox { min = _min[p], max = _max[p], owner = input[p].owner, exact = LeafBox.Exact(input[p]) };
             _slotOfInput[p] = i;
         }
-        Grow(ref _wide, _nodeCount + 1);
-        Grow(ref _wideSource, _nodeCount * 4);
+        GrowWide(_nodeCount + 1);
+        Grow(ref _wideSource, _nodeCount * Wide);
         // A root that is a leaf still gets one wide node above it.
         Widen(_nodes[0].count > 0 ? -1 : 0);
         // One more, with no children: the partner of a node walked alone.
-        _wide[_wideCount] = default;
+        WideAt(_wideCount) = default;
     }
 
-    /// <summary>Collapses the binary tree under node into four-wide nodes; returns the wide node's index.</summary>
+    /// <summary>Collapses the binary tree under node into eight-wide nodes; returns the wide node's index.</summary>
     int Widen(int node)
     {
-        Span<int> kids = stackalloc int[4];
+        Span<int> kids = stackalloc int[Wide];
         var count = 0;
         if (node < 0) kids[count++] = 0;
         else
         {
             kids[count++] = _nodes[node].start;
             kids[count++] = _nodes[node].start + 1;
-            // Open the largest inner child until there are four.
-            while (count < 4)
+            // Open the largest inner child until there are eight.
+            while (count < Wide)
             {
                 var pick = -1;
                 var bestArea = -1f;
@@ -128,48 +133,62 @@ internal sealed class Bvh
             }
         }
         var index = _wideCount++;
-        Span<int> child = stackalloc int[4];
-        for (var i = 0; i < 4; i++)
+        Span<int> child = stackalloc int[Wide];
+        for (var i = 0; i < Wide; i++)
         {
             if (i >= count)
             {
                 child[i] = 0;
-                _wideSource[index * 4 + i] = -1;
+                _wideSource[index * Wide + i] = -1;
                 continue;
             }
             ref var k = ref _nodes[kids[i]];
-            _wideSource[index * 4 + i] = kids[i];
+            _wideSource[index * Wide + i] = kids[i];
             child[i] = k.count > 0 ? ~((k.start << 3) | k.count) : Widen(kids[i]);
         }
-        _wide[index].child = Vector128.Create(child[0], child[1], child[2], child[3]);
-        _wide[index].used = (1u << count) - 1u;
+        WideAt(index).child = Vector256.Create<int>(child);
+        WideAt(index).used = (1u << count) - 1u;
         CopyWideBounds(index);
         return index;
     }
 
+    ref WideNode WideAt(int index) =>
+        ref Unsafe.Add(ref Unsafe.As<byte, WideNode>(ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(_wideBytes), _wideOffset)), index);
+
+    unsafe void GrowWide(int count)
+    {
+        if (count <= _wideCapacity) return;
+        _wideCapacity = Math.Max(count, _wideCapacity * 2);
+        var size = sizeof(WideNode);
+        _wideBytes = GC.AllocateArray<byte>(_wideCapacity * size + 63, pinned: true);
+        var address = (nint)Unsafe.AsPointer(ref MemoryMarshal.GetArrayDataReference(_wideBytes));
+        _wideOffset = (int)((64 - (address & 63)) & 63);
+    }
+
     void CopyWideBounds(int index)
     {
-        Span<float> b = stackalloc float[24];
-        for (var i = 0; i < 4; i++)
+        const int W = Wide;
+        Span<float> b = stackalloc float[6 * W];
+        for (var i = 0; i < W; i++)
         {
-            var source = _wideSource[index * 4 + i];
+            var source = _wideSource[index * W + i];
             if (source < 0)
             {
-                b[i] = b[4 + i] = b[8 + i] = float.PositiveInfinity;
-                b[12 + i] = b[16 + i] = b[20 + i] = float.NegativeInfinity;
+                b[i] = b[W + i] = b[2 * W + i] = float.PositiveInfinity;
+                b[3 * W + i] = b[4 * W + i] = b[5 * W + i] = float.NegativeInfinity;
                 continue;
             }
             ref var k = ref _nodes[source];
-            b[i] = k.min.X; b[4 + i] = k.min.Y; b[8 + i] = k.min.Z;
-            b[12 + i] = k.max.X; b[16 + i] = k.max.Y; b[20 + i] = k.max.Z;
+            b[i] = k.min.X; b[W + i] = k.min.Y; b[2 * W + i] = k.min.Z;
+            b[3 * W + i] = k.max.X; b[4 * W + i] = k.max.Y; b[5 * W + i] = k.max.Z;
         }
-        ref var w = ref _wide[index];
-        w.minX = Vector128.Create(b[..4]);
-        w.minY = Vector128.Create(b[4..8]);
-        w.minZ = Vector128.Create(b[8..12]);
-        w.maxX = Vector128.Create(b[12..16]);
-        w.maxY = Vector128.Create(b[16..20]);
-        w.maxZ = Vector128.Create(b[20..24]);
+        ref var w = ref WideAt(index);
+        w.minX = Vector256.Create<float>(b[..W]);
+        w.minY = Vector256.Create<float>(b[W..(2 * W)]);
+        w.minZ = Vector256.Create<float>(b[(2 * W)..(3 * W)]);
+        w.maxX = Vector256.Create<float>(b[(3 * W)..(4 * W)]);
+        w.maxY = Vector256.Create<float>(b[(4 * W)..(5 * W)]);
+        w.maxZ = Vector256.Create<float>(b[(5 * W)..]);
     }
 
     /// <summary>Whether the leaf box of a shape rewritten in place is still the one a refit would give it.</summary>
@@ -363,14 +382,14 @@ internal sealed class Bvh
     public void Ray<T>(Vector3 origin, Vector3 direction, float maxDistance, float inflate, ref T visitor) where T : struct, IRayVisitor
     {
         if (_wideCount == 0) return;
-        var invX = Vector128.Create(SafeInverse(direction.X));
-        var invY = Vector128.Create(SafeInverse(direction.Y));
-        var invZ = Vector128.Create(SafeInverse(direction.Z));
-        var oX = -Vector128.Create(origin.X) * invX;
-        var oY = -Vector128.Create(origin.Y) * invY;
-        var oZ = -Vector128.Create(origin.Z) * invZ;
-        var grow = Vector128.Create(inflate);
-        ref var wide = ref MemoryMarshal.GetArrayDataReference(_wide);
+        var invX = Vector256.Create(SafeInverse(direction.X));
+        var invY = Vector256.Create(SafeInverse(direction.Y));
+        var invZ = Vector256.Create(SafeInverse(direction.Z));
+        var oX = -Vector256.Create(origin.X) * invX;
+        var oY = -Vector256.Create(origin.Y) * invY;
+        var oZ = -Vector256.Create(origin.Z) * invZ;
+        var grow = Vector256.Create(inflate);
+        ref var wide = ref WideAt(0);
         var shapes = _shapes;
         var boxes = _boxes;
         ref var stack = ref MemoryMarshal.GetArrayDataReference(_rayStack ??= new int[StackSize]);
@@ -391,20 +410,20 @@ internal sealed class Bvh
                 continue;
             }
             ref var w = ref Unsafe.Add(ref wide, code);
-            var x1 = Vector128.FusedMultiplyAdd(w.minX - grow, invX, oX);
-            var x2 = Vector128.FusedMultiplyAdd(w.maxX + grow, invX, oX);
-            var y1 = Vector128.FusedMultiplyAdd(w.minY - grow, invY, oY);
-            var y2 = Vector128.FusedMultiplyAdd(w.maxY + grow, invY, oY);
-            var z1 = Vector128.FusedMultiplyAdd(w.minZ - grow, invZ, oZ);
-            var z2 = Vector128.FusedMultiplyAdd(w.maxZ + grow, invZ, oZ);
-            var tNear = Vector128.MaxNative(
-                Vector128.MaxNative(Vector128.MinNative(x1, x2), Vector128.MinNative(y1, y2)),
-                Vector128.MaxNative(Vector128.MinNative(z1, z2), Vector128<float>.Zero));
-            var tFar = Vector128.MinNative(
-                Vector128.MinNative(Vector128.MaxNative(x1, x2), Vector128.MaxNative(y1, y2)),
-                Vector128.MinNative(Vector128.MaxNative(z1, z2), Vector128.Create(maxDistance)));
-            var hits = Vector128.LessThanOrEqual(tNear, tFar).ExtractMostSignificantBits() & w.used;
-            if (hits == 0 || sp + 4 > StackSize) continue;
+            var x1 = Vector256.FusedMultiplyAdd(w.minX - grow, invX, oX);
+            var x2 = Vector256.FusedMultiplyAdd(w.maxX + grow, invX, oX);
+            var y1 = Vector256.FusedMultiplyAdd(w.minY - grow, invY, oY);
+            var y2 = Vector256.FusedMultiplyAdd(w.maxY + grow, invY, oY);
+            var z1 = Vector256.FusedMultiplyAdd(w.minZ - grow, invZ, oZ);
+            var z2 = Vector256.FusedMultiplyAdd(w.maxZ + grow, invZ, oZ);
+            var tNear = Vector256.MaxNative(
+                Vector256.MaxNative(Vector256.MinNative(x1, x2), Vector256.MinNative(y1, y2)),
+                Vector256.MaxNative(Vector256.MinNative(z1, z2), Vector256<float>.Zero));
+            var tFar = Vector256.MinNative(
+                Vector256.MinNative(Vector256.MaxNative(x1, x2), Vector256.MaxNative(y1, y2)),
+                Vector256.MinNative(Vector256.MaxNative(z1, z2), Vector256.Create(maxDistance)));
+            var hits = Vector256.LessThanOrEqual(tNear, tFar).ExtractMostSignificantBits() & w.used;
+            if (hits == 0 || sp + Wide > StackSize) continue;
             // Push the hit children farthest first, so the nearest is popped next.
             var first = sp;
             while (hits != 0)
@@ -436,7 +455,7 @@ internal sealed class Bvh
     {
         if (_wideCount == 0) return;
         var r = new RaySlabs(origin, direction, maxDistance, inflate);
-        ref var wide = ref MemoryMarshal.GetArrayDataReference(_wide);
+        ref var wide = ref WideAt(0);
         ref var stack = ref MemoryMarshal.GetArrayDataReference(_rayStack ??= new int[StackSize]);
         // The bottom slot holds the empty node, the partner of a node popped alone.
         stack = _wideCount;
@@ -449,7 +468,7 @@ internal sealed class Bvh
             sp -= sp > 1 ? 1 : 0;
             var hitsA = r.Hits(ref a);
             var hitsB = r.Hits(ref b);
-            var room = sp + 8 <= StackSize;
+            var room = sp + 2 * Wide <= StackSize;
             Push(ref stack, ref sp, ref a, room ? hitsA : 0u);
             Push(ref stack, ref sp, ref b, room ? hitsB : 0u);
             VisitLeaves(ref a, hitsA, maxDistance, ref visitor);
@@ -462,7 +481,7 @@ internal sealed class Bvh
     static void Push(ref int stack, ref int sp, ref WideNode w, uint hits)
     {
         var inner = hits & ~w.child.AsSingle().ExtractMostSignificantBits();
-        ref var child = ref Unsafe.As<Vector128<int>, int>(ref w.child);
+        ref var child = ref Unsafe.As<Vector256<int>, int>(ref w.child);
         Unsafe.Add(ref stack, sp) = child;
         sp += (int)(inner & 1u);
         Unsafe.Add(ref stack, sp) = Unsafe.Add(ref child, 1);
@@ -470,13 +489,21 @@ internal sealed class Bvh
         Unsafe.Add(ref stack, sp) = Unsafe.Add(ref child, 2);
         sp += (int)((inner >> 2) & 1u);
         Unsafe.Add(ref stack, sp) = Unsafe.Add(ref child, 3);
-        sp += (int)(inner >> 3);
+        sp += (int)((inner >> 3) & 1u);
+        Unsafe.Add(ref stack, sp) = Unsafe.Add(ref child, 4);
+        sp += (int)((inner >> 4) & 1u);
+        Unsafe.Add(ref stack, sp) = Unsafe.Add(ref child, 5);
+        sp += (int)((inner >> 5) & 1u);
+        Unsafe.Add(ref stack, sp) = Unsafe.Add(ref child, 6);
+        sp += (int)((inner >> 6) & 1u);
+        Unsafe.Add(ref stack, sp) = Unsafe.Add(ref child, 7);
+        sp += (int)(inner >> 7);
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     void VisitLeaves<T>(ref WideNode w, uint hits, float maxDistance, ref T visitor) where T : struct, IRayVisitor
     {
-        ref var child = ref Unsafe.As<Vector128<int>, int>(ref w.child);
+        ref var child = ref Unsafe.As<Vector256<int>, int>(ref w.child);
         for (var hit = hits & w.child.AsSingle().ExtractMostSignificantBits(); hit != 0; hit &= hit - 1)
         {
             var leaf = ~Unsafe.Add(ref child, BitOperations.TrailingZeroCount(hit));
@@ -485,54 +512,54 @@ internal sealed class Bvh
         }
     }
 
-    /// <summary>A ray set up for slab tests against four children at once.</summary>
+    /// <summary>A ray set up for slab tests against eight children at once.</summary>
     readonly struct RaySlabs
     {
-        readonly Vector128<float> _invX, _invY, _invZ, _oX, _oY, _oZ, _grow, _far;
+        readonly Vector256<float> _invX, _invY, _invZ, _oX, _oY, _oZ, _grow, _far;
 
         public RaySlabs(Vector3 origin, Vector3 direction, float maxDistance, float inflate)
         {
-            _invX = Vector128.Create(SafeInverse(direction.X));
-            _invY = Vector128.Create(SafeInverse(direction.Y));
-            _invZ = Vector128.Create(SafeInverse(direction.Z));
-            _oX = -Vector128.Create(origin.X) * _invX;
-            _oY = -Vector128.Create(origin.Y) * _invY;
-            _oZ = -Vector128.Create(origin.Z) * _invZ;
-            _grow = Vector128.Create(inflate);
-            _far = Vector128.Create(maxDistance);
+            _invX = Vector256.Create(SafeInverse(direction.X));
+            _invY = Vector256.Create(SafeInverse(direction.Y));
+            _invZ = Vector256.Create(SafeInverse(direction.Z));
+            _oX = -Vector256.Create(origin.X) * _invX;
+            _oY = -Vector256.Create(origin.Y) * _invY;
+            _oZ = -Vector256.Create(origin.Z) * _invZ;
+            _grow = Vector256.Create(inflate);
+            _far = Vector256.Create(maxDistance);
         }
 
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
         public uint Hits(ref WideNode w)
         {
-            var x1 = Vector128.FusedMultiplyAdd(w.minX - _grow, _invX, _oX);
-            var x2 = Vector128.FusedMultiplyAdd(w.maxX + _grow, _invX, _oX);
-            var y1 = Vector128.FusedMultiplyAdd(w.minY - _grow, _invY, _oY);
-            var y2 = Vector128.FusedMultiplyAdd(w.maxY + _grow, _invY, _oY);
-            var z1 = Vector128.FusedMultiplyAdd(w.minZ - _grow, _invZ, _oZ);
-            var z2 = Vector128.FusedMultiplyAdd(w.maxZ + _grow, _invZ, _oZ);
-            var tNear = Vector128.MaxNative(
-                Vector128.MaxNative(Vector128.MinNative(x1, x2), Vector128.MinNative(y1, y2)),
-                Vector128.MaxNative(Vector128.MinNative(z1, z2), Vector128<float>.Zero));
-            var tFar = Vector128.MinNative(
-                Vector128.MinNative(Vector128.MaxNative(x1, x2), Vector128.MaxNative(y1, y2)),
-                Vector128.MinNative(Vector128.MaxNative(z1, z2), _far));
-            return Vector128.LessThanOrEqual(tNear, tFar).ExtractMostSignificantBits() & w.used;
+            var x1 = Vector256.FusedMultiplyAdd(w.minX - _grow, _invX, _oX);
+            var x2 = Vector256.FusedMultiplyAdd(w.maxX + _grow, _invX, _oX);
+            var y1 = Vector256.FusedMultiplyAdd(w.minY - _grow, _invY, _oY);
+            var y2 = Vector256.FusedMultiplyAdd(w.maxY + _grow, _invY, _oY);
+            var z1 = Vector256.FusedMultiplyAdd(w.minZ - _grow, _invZ, _oZ);
+            var z2 = Vector256.FusedMultiplyAdd(w.maxZ + _grow, _invZ, _oZ);
+            var tNear = Vector256.MaxNative(
+                Vector256.MaxNative(Vector256.MinNative(x1, x2), Vector256.MinNative(y1, y2)),
+                Vector256.MaxNative(Vector256.MinNative(z1, z2), Vector256<float>.Zero));
+            var tFar = Vector256.MinNative(
+                Vector256.MinNative(Vector256.MaxNative(x1, x2), Vector256.MaxNative(y1, y2)),
+                Vector256.MinNative(Vector256.MaxNative(z1, z2), _far));
+            return Vector256.LessThanOrEqual(tNear, tFar).ExtractMostSignificantBits() & w.used;
         }
     }
 
     public void Overlap<T>(Vector3 min, Vector3 max, ref T visitor) where T : struct, IBoxVisitor
     {
         if (_wideCount == 0) return;
-        ref var wide = ref MemoryMarshal.GetArrayDataReference(_wide);
+        ref var wide = ref WideAt(0);
         ref var shapes = ref MemoryMarshal.GetArrayDataReference(_shapes);
         ref var boxes = ref MemoryMarshal.GetArrayDataReference(_boxes);
-        var qminX = Vector128.Create(min.X);
-        var qminY = Vector128.Create(min.Y);
-        var qminZ = Vector128.Create(min.Z);
-        var qmaxX = Vector128.Create(max.X);
-        var qmaxY = Vector128.Create(max.Y);
-        var qmaxZ = Vector128.Create(max.Z);
+        var qminX = Vector256.Create(min.X);
+        var qminY = Vector256.Create(min.Y);
+        var qminZ = Vector256.Create(min.Z);
+        var qmaxX = Vector256.Create(max.X);
+        var qmaxY = Vector256.Create(max.Y);
+        var qmaxZ = Vector256.Create(max.Z);
         ref var stack = ref MemoryMarshal.GetArrayDataReference(_boxStack ??= new int[StackSize]);
         stack = 0;
         var sp = 1;
@@ -547,12 +574,12 @@ internal sealed class Bvh
                 continue;
             }
             ref var w = ref Unsafe.Add(ref wide, code);
-            var inside = Vector128.LessThanOrEqual(w.minX, qmaxX) & Vector128.GreaterThanOrEqual(w.maxX, qminX)
-                & Vector128.LessThanOrEqual(w.minY, qmaxY) & Vector128.GreaterThanOrEqual(w.maxY, qminY)
-                & Vector128.LessThanOrEqual(w.minZ, qmaxZ) & Vector128.GreaterThanOrEqual(w.maxZ, qminZ);
+            var inside = Vector256.LessThanOrEqual(w.minX, qmaxX) & Vector256.GreaterThanOrEqual(w.maxX, qminX)
+                & Vector256.LessThanOrEqual(w.minY, qmaxY) & Vector256.GreaterThanOrEqual(w.maxY, qminY)
+                & Vector256.LessThanOrEqual(w.minZ, qmaxZ) & Vector256.GreaterThanOrEqual(w.maxZ, qminZ);
             var hits = inside.ExtractMostSignificantBits() & w.used;
-            if (sp + 4 > StackSize) continue;
-            ref var child = ref Unsafe.As<Vector128<int>, int>(ref w.child);
+            if (sp + Wide > StackSize) continue;
+            ref var child = ref Unsafe.As<Vector256<int>, int>(ref w.child);
             while (hits != 0)
             {
                 var i = BitOperations.TrailingZeroCount(hits);

@@ -9,17 +9,18 @@ namespace Gravewatch.Engine.Physics;
 /// </summary>
 internal struct Shape
 {
+    // A box's test reads only the first 61 bytes, which most often sit on one cache line.
     public Vector3 p0;
-    public Vector3 p1;
-    public Vector3 p2;
     public Vector3 ax;
     public Vector3 ay;
     public Vector3 az;
     public Vector3 half;
+    public ShapeKind kind;
     public float radius;
     public int owner;      // index in the owning tree's collider table; -1 once removed
     public int triangle;   // mesh triangle index, -1 otherwise
-    public ShapeKind kind;
+    public Vector3 p1;
+    public Vector3 p2;
 
     public readonly void GetAabb(out Vector3 min, out Vector3 max)
     {
