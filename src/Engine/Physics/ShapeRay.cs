@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.Intrinsics;
 
 namespace Gravewatch.Engine.Physics;
@@ -35,29 +36,13 @@ internal static class ShapeRay
 
     static bool RayBox(in Shape s, Vector3 half, Vector3 o, Vector3 d, float maxT, out float t, out Vector3 n)
     {
-        t = 0f;
         n = default;
+        // In the box's own frame, where its faces are the slabs -half..half around the origin moved to it.
         var rel = o - s.p0;
         var lo = new Vector3(Vector3.Dot(rel, s.ax), Vector3.Dot(rel, s.ay), Vector3.Dot(rel, s.az)).AsVector128();
         var ld = new Vector3(Vector3.Dot(d, s.ax), Vector3.Dot(d, s.ay), Vector3.Dot(d, s.az)).AsVector128();
         var h = half.AsVector128();
-        // All three slabs at once. An axis the ray runs along (and the unused fourth lane) only has to hold
-        // the origin; it takes no part in the entry and exit.
-        var parallel = Vector128.LessThan(Vector128.Abs(ld), Vector128.Create(1e-12f)) | Vector128.Create(0, 0, 0, -1).AsSingle();
-        var outsideSlab = Vector128.LessThan(lo, -h) | Vector128.GreaterThan(lo, h);
-        if ((parallel & outsideSlab & Vector128.Create(-1, -1, -1, 0).AsSingle()) != Vector128<float>.Zero) return false;
-        if ((parallel.ExtractMostSignificantBits() & 7) == 7) return false;
-        var inv = Vector128<float>.One / ld;
-        var t0 = (-h - lo) * inv;
-        var t1 = (h - lo) * inv;
-        var near = Vector128.ConditionalSelect(parallel, Vector128.Create(float.NegativeInfinity), Vector128.MinNative(t0, t1));
-        var far = Vector128.ConditionalSelect(parallel, Vector128.Create(float.PositiveInfinity), Vector128.MaxNative(t0, t1));
-        var enter = MathF.Max(MathF.Max(near.GetElement(0), near.GetElement(1)), near.GetElement(2));
-        var exit = MathF.Min(MathF.Min(far.GetElement(0), far.GetElement(1)), far.GetElement(2));
-        if (enter > exit || enter < 0f || enter > maxT) return false;
-        // The first axis whose slab is entered last, as a loop over the axes would pick.
-        var axis = BitOperations.TrailingZeroCount(Vector128.Equals(near, Vector128.Create(enter)).ExtractMostSignificantBits());
-        t = enter;
+        if (!Slabs(-h - lo, h - lo, ld, maxT, out t, out var axis)) return false;
         var sign = ld.GetElement(axis) > 0f ? -1f : 1f;
         n = (axis == 0 ? s.ax : axis == 1 ? s.ay : s.az) * sign;
         return true;
@@ -66,28 +51,40 @@ internal static class ShapeRay
     /// <summary>A box square to the axes, given by its corners: the same slabs without turning the ray into the box's frame.</summary>
     public static bool RayBounds(Vector3 min, Vector3 max, Vector3 o, Vector3 d, float maxT, out float t, out Vector3 n)
     {
-        t = 0f;
         n = default;
-        var lo = (min - o).AsVector128();
-        var hi = (max - o).AsVector128();
         var ld = d.AsVector128();
+        if (!Slabs((min - o).AsVector128(), (max - o).AsVector128(), ld, maxT, out t, out var axis)) return false;
+        var sign = ld.GetElement(axis) > 0f ? -1f : 1f;
+        n = (axis == 0 ? Vector3.UnitX : axis == 1 ? Vector3.UnitY : Vector3.UnitZ) * sign;
+        return true;
+    }
+
+    /// <summary>
+    /// Where a ray along <paramref name="ld"/> from the origin enters the box whose faces lie at <paramref name="toMin"/>
+    /// and <paramref name="toMax"/> from it, all three slabs at once, and the axis of the slab entered last.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static bool Slabs(Vector128<float> toMin, Vector128<float> toMax, Vector128<float> ld, float maxT, out float t, out int axis)
+    {
+        t = 0f;
+        axis = 0;
+        // An axis the ray runs along (and the unused fourth lane) only has to hold the origin between its faces;
+        // it takes no part in the entry and exit.
         var parallel = Vector128.LessThan(Vector128.Abs(ld), Vector128.Create(1e-12f)) | Vector128.Create(0, 0, 0, -1).AsSingle();
-        // Along an axis it does not move on, the origin must lie between the faces.
-        var outsideSlab = Vector128.GreaterThan(lo, Vector128<float>.Zero) | Vector128.LessThan(hi, Vector128<float>.Zero);
+        var outsideSlab = Vector128.GreaterThan(toMin, Vector128<float>.Zero) | Vector128.LessThan(toMax, Vector128<float>.Zero);
         if ((parallel & outsideSlab & Vector128.Create(-1, -1, -1, 0).AsSingle()) != Vector128<float>.Zero) return false;
         if ((parallel.ExtractMostSignificantBits() & 7) == 7) return false;
         var inv = Vector128<float>.One / ld;
-        var t0 = lo * inv;
-        var t1 = hi * inv;
+        var t0 = toMin * inv;
+        var t1 = toMax * inv;
         var near = Vector128.ConditionalSelect(parallel, Vector128.Create(float.NegativeInfinity), Vector128.MinNative(t0, t1));
         var far = Vector128.ConditionalSelect(parallel, Vector128.Create(float.PositiveInfinity), Vector128.MaxNative(t0, t1));
         var enter = MathF.Max(MathF.Max(near.GetElement(0), near.GetElement(1)), near.GetElement(2));
         var exit = MathF.Min(MathF.Min(far.GetElement(0), far.GetElement(1)), far.GetElement(2));
         if (enter > exit || enter < 0f || enter > maxT) return false;
-        var axis = BitOperations.TrailingZeroCount(Vector128.Equals(near, Vector128.Create(enter)).ExtractMostSignificantBits());
+        // The first axis whose slab is entered last, as a loop over the axes would pick.
+        axis = BitOperations.TrailingZeroCount(Vector128.Equals(near, Vector128.Create(enter)).ExtractMostSignificantBits());
         t = enter;
-        var sign = ld.GetElement(axis) > 0f ? -1f : 1f;
-        n = (axis == 0 ? Vector3.UnitX : axis == 1 ? Vector3.UnitY : Vector3.UnitZ) * sign;
         return true;
     }
 
