@@ -18,6 +18,13 @@ internal static class ZombieRig
 
     public static readonly Mesh UnitBox = MeshBuilder.Box(Vector3.One);
 
+    /// <summary>A unit square facing -z: the one face of a decoration that lies flat on its part, or of a health bar.</summary>
+    public static readonly Mesh UnitQuad = MeshBuilder.Quad(1f, 1f);
+
+    // Decorations no thicker than this lie flat on their part (eyes, mouth, a wound): only their front face shows,
+    // so they are drawn as that face alone; a crowd's triangles are what a software rasteriser pays for.
+    const float FlatDepth = 0.025f;
+
     public static readonly ZombieBone[] Bones =
     [
         new("Hips", -1, new(0f, 0.95f, 0f), new(0f, 0f, 0f), new(0.36f, 0.2f, 0.22f), ZombieSurface.Pants, 1f),
@@ -62,9 +69,20 @@ internal static class ZombieRig
             var centre = b.partCentre * new Vector3(widen, 1f, widen);
             if (solid && !IsDecoration(b)) AddCollider(bone, b, centre, size);
             var part = new SceneObject(rt, b.name + PartSuffix, bone.transform) { layer = Layer };
-            part.transform.localPosition = centre;
-            part.transform.localScale = size;
-            part.AddComponent(new MeshRenderer(UnitBox, material(b.surface)));
+            var flat = IsDecoration(b) && b.partSize.Z <= FlatDepth;
+            if (flat)
+            {
+                // The front face, turned to look forward (+z) like the face it sits on.
+                part.transform.localPosition = centre + new Vector3(0f, 0f, size.Z * 0.5f);
+                part.transform.localRotation = MathUtil.Euler(0f, 180f, 0f);
+                part.transform.localScale = size with { Z = 1f };
+            }
+            else
+            {
+                part.transform.localPosition = centre;
+                part.transform.localScale = size;
+            }
+            part.AddComponent(new MeshRenderer(flat ? UnitQuad : UnitBox, material(b.surface)));
         }
         return bones;
     }

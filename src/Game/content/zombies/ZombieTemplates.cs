@@ -121,12 +121,13 @@ public static class ZombieTemplates
         var bar = new SceneObject(rt, HealthBarName, root);
         bar.transform.localPosition = new Vector3(0f, 2.1f * kind.size, 0f);
         var back = new SceneObject(rt, "Back", bar.transform);
-        back.transform.localScale = new Vector3(BarWidth + 0.04f, 0.09f, 0.01f);
-        back.AddComponent(new MeshRenderer(ZombieRig.UnitBox, BarBack));
+        // The bar turns to face the view, so each part is one face towards it.
+        back.transform.localScale = new Vector3(BarWidth + 0.04f, 0.09f, 1f);
+        back.AddComponent(new MeshRenderer(ZombieRig.UnitQuad, BarBack));
         var fill = new SceneObject(rt, "Fill", bar.transform);
         fill.transform.localPosition = new Vector3(0f, 0f, -0.008f);
-        fill.transform.localScale = new Vector3(BarWidth, 0.06f, 0.01f);
-        fill.AddComponent(new MeshRenderer(ZombieRig.UnitBox, BarFill));
+        fill.transform.localScale = new Vector3(BarWidth, 0.06f, 1f);
+        fill.AddComponent(new MeshRenderer(ZombieRig.UnitQuad, BarFill));
         var slider = bar.AddComponent(new Slider { interactable = false, minValue = 0f, maxValue = kind.hitPoints });
         slider.SetValueWithoutNotify(kind.hitPoints);
         bar.AddComponent(new ZombieHealthBar { slider = slider, fill = fill.transform, width = BarWidth });
