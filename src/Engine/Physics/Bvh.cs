@@ -382,13 +382,7 @@ internal sealed class Bvh
     public void Ray<T>(Vector3 origin, Vector3 direction, float maxDistance, float inflate, ref T visitor) where T : struct, IRayVisitor
     {
         if (_wideCount == 0) return;
-        var invX = Vector256.Create(SafeInverse(direction.X));
-        var invY = Vector256.Create(SafeInverse(direction.Y));
-        var invZ = Vector256.Create(SafeInverse(direction.Z));
-        var oX = -Vector256.Create(origin.X) * invX;
-        var oY = -Vector256.Create(origin.Y) * invY;
-        var oZ = -Vector256.Create(origin.Z) * invZ;
-        var grow = Vector256.Create(inflate);
+        var r = new RaySlabs(origin, direction, maxDistance, inflate);
         ref var wide = ref WideAt(0);
         var shapes = _shapes;
         var boxes = _boxes;
@@ -410,19 +404,7 @@ internal sealed class Bvh
                 continue;
             }
             ref var w = ref Unsafe.Add(ref wide, code);
-            var x1 = Vector256.FusedMultiplyAdd(w.minX - grow, invX, oX);
-            var x2 = Vector256.FusedMultiplyAdd(w.maxX + grow, invX, oX);
-            var y1 = Vector256.FusedMultiplyAdd(w.minY - grow, invY, oY);
-            var y2 = Vector256.FusedMultiplyAdd(w.maxY + grow, invY, oY);
-            var z1 = Vector256.FusedMultiplyAdd(w.minZ - grow, invZ, oZ);
-            var z2 = Vector256.FusedMultiplyAdd(w.maxZ + grow, invZ, oZ);
-            var tNear = Vector256.MaxNative(
-                Vector256.MaxNative(Vector256.MinNative(x1, x2), Vector256.MinNative(y1, y2)),
-                Vector256.MaxNative(Vector256.MinNative(z1, z2), Vector256<float>.Zero));
-            var tFar = Vector256.MinNative(
-                Vector256.MinNative(Vector256.MaxNative(x1, x2), Vector256.MaxNative(y1, y2)),
-                Vector256.MinNative(Vector256.MaxNative(z1, z2), Vector256.Create(maxDistance)));
-            var hits = Vector256.LessThanOrEqual(tNear, tFar).ExtractMostSignificantBits() & w.used;
+            var hits = r.Hits(ref w, Vector256.Create(maxDistance), out var tNear);
             if (hits == 0 || sp + Wide > StackSize) continue;
             // Push the hit children farthest first, so the nearest is popped next.
             var first = sp;
@@ -529,8 +511,13 @@ internal sealed class Bvh
             _far = Vector256.Create(maxDistance);
         }
 
+        /// <summary>The children the ray reaches within its full length.</summary>
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
-        public uint Hits(ref WideNode w)
+        public uint Hits(ref WideNode w) => Hits(ref w, _far, out _);
+
+        /// <summary>The children the ray reaches within <paramref name="far"/>, and where it enters each.</summary>
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public uint Hits(ref WideNode w, Vector256<float> far, out Vector256<float> tNear)
         {
             var x1 = Vector256.FusedMultiplyAdd(w.minX - _grow, _invX, _oX);
             var x2 = Vector256.FusedMultiplyAdd(w.maxX + _grow, _invX, _oX);
@@ -538,12 +525,12 @@ internal sealed class Bvh
             var y2 = Vector256.FusedMultiplyAdd(w.maxY + _grow, _invY, _oY);
             var z1 = Vector256.FusedMultiplyAdd(w.minZ - _grow, _invZ, _oZ);
             var z2 = Vector256.FusedMultiplyAdd(w.maxZ + _grow, _invZ, _oZ);
-            var tNear = Vector256.MaxNative(
+            tNear = Vector256.MaxNative(
                 Vector256.MaxNative(Vector256.MinNative(x1, x2), Vector256.MinNative(y1, y2)),
                 Vector256.MaxNative(Vector256.MinNative(z1, z2), Vector256<float>.Zero));
             var tFar = Vector256.MinNative(
                 Vector256.MinNative(Vector256.MaxNative(x1, x2), Vector256.MaxNative(y1, y2)),
-                Vector256.MinNative(Vector256.MaxNative(z1, z2), _far));
+                Vector256.MinNative(Vector256.MaxNative(z1, z2), far));
             return Vector256.LessThanOrEqual(tNear, tFar).ExtractMostSignificantBits() & w.used;
         }
     }
