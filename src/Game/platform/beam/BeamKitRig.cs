@@ -168,8 +168,6 @@ public static class BeamKitRig
     static readonly Color Red = new(0.6f, 0.12f, 0.08f);
     static readonly Color Brass = new(0.6f, 0.48f, 0.2f);
 
-    static Matrix4x4 AlongZ(float y, float z) => Matrix4x4.CreateRotationX(MathF.PI / 2f) * Matrix4x4.CreateTranslation(0f, y, z);
-
     static Matrix4x4 At(float x, float y, float z) => Matrix4x4.CreateTranslation(x, y, z);
 
     static Matrix4x4 Tilted(float angle, float y, float z) => Matrix4x4.CreateRotationX(angle) * Matrix4x4.CreateTranslation(0f, y, z);
@@ -179,9 +177,9 @@ public static class BeamKitRig
         .AddBox(At(0f, 0f, 0.02f), new Vector3(0.06f, 0.08f, 0.32f), White)
         .AddBox(At(0.022f, 0.05f, 0.28f), new Vector3(0.012f, 0.018f, 0.5f), Gunmetal)
         .AddBox(At(-0.022f, 0.05f, 0.28f), new Vector3(0.012f, 0.018f, 0.5f), Gunmetal)
-        .AddCylinder(AlongZ(0.05f, 0.2f), 0.03f, 0.025f, 10, Cyan)
-        .AddCylinder(AlongZ(0.05f, 0.32f), 0.03f, 0.025f, 10, Cyan)
-        .AddCylinder(AlongZ(0.05f, 0.44f), 0.03f, 0.025f, 10, Cyan)
+        .AddCylinder(KitPlayerRig.AlongZ(0.05f, 0.2f), 0.03f, 0.025f, 10, Cyan)
+        .AddCylinder(KitPlayerRig.AlongZ(0.05f, 0.32f), 0.03f, 0.025f, 10, Cyan)
+        .AddCylinder(KitPlayerRig.AlongZ(0.05f, 0.44f), 0.03f, 0.025f, 10, Cyan)
         .AddBox(Tilted(-0.3f, -0.07f, -0.05f), new Vector3(0.035f, 0.1f, 0.045f), Gunmetal)
         .AddBox(At(0f, -0.01f, -0.2f), new Vector3(0.045f, 0.07f, 0.16f), White)
         .ToMesh("rail gun");
@@ -189,8 +187,8 @@ public static class BeamKitRig
     // Squat and dark, a coil barrel ending in a magenta emitter.
     static readonly Mesh BeamMesh = new MeshBuilder()
         .AddBox(At(0f, 0f, 0f), new Vector3(0.07f, 0.09f, 0.26f), Gunmetal)
-        .AddCylinder(AlongZ(0.02f, 0.2f), 0.022f, 0.2f, 10, White)
-        .AddCylinder(AlongZ(0.02f, 0.32f), 0.034f, 0.05f, 12, Magenta)
+        .AddCylinder(KitPlayerRig.AlongZ(0.02f, 0.2f), 0.022f, 0.2f, 10, White)
+        .AddCylinder(KitPlayerRig.AlongZ(0.02f, 0.32f), 0.034f, 0.05f, 12, Magenta)
         .AddBox(At(0f, 0.06f, -0.02f), new Vector3(0.03f, 0.03f, 0.12f), Magenta)
         .AddBox(Tilted(-0.3f, -0.08f, -0.04f), new Vector3(0.035f, 0.1f, 0.045f), Gunmetal)
         .AddBox(At(0f, -0.08f, 0.08f), new Vector3(0.04f, 0.05f, 0.08f), White)
@@ -198,10 +196,10 @@ public static class BeamKitRig
 
     // A red fuel tank under a long nozzle with a pilot light.
     static readonly Mesh FlameMesh = new MeshBuilder()
-        .AddCylinder(AlongZ(-0.06f, 0.02f), 0.05f, 0.28f, 12, Red)
+        .AddCylinder(KitPlayerRig.AlongZ(-0.06f, 0.02f), 0.05f, 0.28f, 12, Red)
         .AddBox(At(0f, 0.02f, 0.04f), new Vector3(0.045f, 0.05f, 0.3f), Gunmetal)
-        .AddCylinder(AlongZ(0.02f, 0.3f), 0.016f, 0.26f, 8, Gunmetal)
-        .AddCylinder(AlongZ(0.02f, 0.42f), 0.026f, 0.04f, 10, Brass)
+        .AddCylinder(KitPlayerRig.AlongZ(0.02f, 0.3f), 0.016f, 0.26f, 8, Gunmetal)
+        .AddCylinder(KitPlayerRig.AlongZ(0.02f, 0.42f), 0.026f, 0.04f, 10, Brass)
         .AddBox(Tilted(-0.3f, -0.07f, -0.12f), new Vector3(0.035f, 0.1f, 0.045f), Gunmetal)
         .ToMesh("flame gun");
 

@@ -182,7 +182,7 @@ public static class KitPlayerRig
     static readonly Color Tan = new(0.55f, 0.46f, 0.32f);
 
     // Cylinders stand on y; barrels lie along z.
-    static Matrix4x4 AlongZ(float y, float z) => Matrix4x4.CreateRotationX(MathF.PI / 2f) * Matrix4x4.CreateTranslation(0f, y, z);
+    internal static Matrix4x4 AlongZ(float y, float z) => Matrix4x4.CreateRotationX(MathF.PI / 2f) * Matrix4x4.CreateTranslation(0f, y, z);
 
     static Matrix4x4 At(float y, float z) => Matrix4x4.CreateTranslation(0f, y, z);
 
