@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Gravewatch.Engine.Settings;
 using Raylib_cs;
 
@@ -22,7 +23,6 @@ internal sealed class DisplayMode
         _fullscreen = options.values.fullscreen;
         if (forced ?? _fullscreen) Raylib.ToggleBorderlessWindowed();
         _frameCap = options.values.frameCap;
-        Raylib.SetTargetFPS(Math.Max(_frameCap, 0));
     }
 
     static bool isFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
@@ -48,10 +48,14 @@ internal sealed class DisplayMode
             _fullscreen = values.fullscreen;
             if (_fullscreen != isFullscreen) Raylib.ToggleBorderlessWindowed();
         }
-        if (values.frameCap != _frameCap)
-        {
-            _frameCap = values.frameCap;
-            Raylib.SetTargetFPS(Math.Max(_frameCap, 0));
-        }
+        _frameCap = values.frameCap;
+    }
+
+    /// <summary>Under a frame cap, waits out the rest of the frame that started at <paramref name="frameStart"/>.</summary>
+    public void Pace(long frameStart)
+    {
+        if (_frameCap <= 0) return;
+        var left = 1.0 / _frameCap - Stopwatch.GetElapsedTime(frameStart).TotalSeconds;
+        if (left > 0) Raylib.WaitTime(left);
     }
 }

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Gravewatch.Desktop.Audio;
 using Gravewatch.Desktop.Input;
 using Gravewatch.Desktop.Rendering;
+using Gravewatch.Engine;
 using Gravewatch.Engine.Audio;
 using Raylib_cs;
 
@@ -49,17 +50,11 @@ internal static class GameWindow
             var frames = options.frames ?? int.MaxValue;
             var frameStart = FrameLog.Now();
             var frameSeconds = options.fixedFrameSeconds ?? 1f / 60f;
-            for (var frame = 1; !Raylib.WindowShouldClose() && !runtime.Application.quitRequested; frame++)
+            Raylib.PollInputEvents();
+            var closing = Raylib.WindowShouldClose();
+            if (!closing) Advance(runtime, display, input, loadTimes, 1, frameSeconds);
+            for (var frame = 1; !closing; frame++)
             {
-                display.Update();
-                runtime.Application.focused = Raylib.IsWindowFocused();
-
-                // Input: Raylib polled the devices in the last EndDrawing; Step reads them through
-                // runtime.Input.device before anything else. The window's size and cursor lock follow the game.
-                input.Sync(runtime.Application);
-                runtime.Step(frameSeconds);
-                loadTimes.AfterStep(runtime, frame, frameStart);
-
                 var width = Raylib.GetScreenWidth();
                 var height = Raylib.GetScreenHeight();
                 Raylib.BeginDrawing();
@@ -75,9 +70,21 @@ internal static class GameWindow
                     Console.Error.WriteLine($"cannot save the screenshot to '{options.screenshot}'");
                     exitCode = 1;
                 }
-                Raylib.EndDrawing();
+                Rlgl.DrawRenderBatchActive();
+                FrameFlush.Run();
 
-                // From one frame's start to the next: work, presenting and waiting for the display.
+                // The next frame's step runs while this one is rasterised: input is read just before it, as
+                // ever, and the frame time it steps by is the last one measured.
+                if (!last)
+                {
+                    Raylib.PollInputEvents();
+                    closing = Raylib.WindowShouldClose();
+                    if (!closing) Advance(runtime, display, input, loadTimes, frame + 1, frameSeconds);
+                }
+                Raylib.SwapScreenBuffer();
+                display.Pace(frameStart);
+
+                // From one frame's presenting to the next: work, presenting and waiting for the display.
                 var now = FrameLog.Now();
                 var milliseconds = Stopwatch.GetElapsedTime(frameStart, now).TotalMilliseconds;
                 frameStart = now;
@@ -97,5 +104,16 @@ internal static class GameWindow
             Raylib.CloseWindow();
         }
         return exitCode;
+    }
+
+    // The window's size, focus and cursor lock follow the game; then the game steps on the input just polled.
+    static void Advance(Runtime runtime, DisplayMode display, RaylibInputDevice input, LoadTimes loadTimes, int frame, float seconds)
+    {
+        var start = FrameLog.Now();
+        display.Update();
+        runtime.Application.focused = Raylib.IsWindowFocused();
+        input.Sync(runtime.Application);
+        runtime.Step(seconds);
+        loadTimes.AfterStep(runtime, frame, start);
     }
 }

@@ -3,7 +3,7 @@ using Raylib_cs;
 
 namespace Gravewatch.Desktop;
 
-/// <summary>Saves what has been drawn this frame. Call before EndDrawing: after it the back buffer is gone.</summary>
+/// <summary>Saves what has been drawn this frame. Call before the swap: after it the back buffer is gone.</summary>
 internal static class Screenshot
 {
     public static bool Save(string path, Log log)

@@ -11,7 +11,7 @@ namespace Gravewatch.Desktop.Rendering;
 /// sorts them by (material, mesh, fading) and draws every run of equal keys with one instanced call, using the
 /// cheapest variant of the lit shader the run allows.
 /// Clears the screen itself (sky, background colour, or depth only for overlay cameras). Reads the scene; never
-/// changes it. Call between BeginDrawing and EndDrawing, before the UI.
+/// changes it. Call after BeginDrawing, before the UI.
 /// </summary>
 internal sealed unsafe class SceneRenderer
 {

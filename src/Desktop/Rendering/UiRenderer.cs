@@ -10,7 +10,7 @@ using UiText = Gravewatch.Engine.UI.Text;
 namespace Gravewatch.Desktop.Rendering;
 
 /// <summary>
-/// Draws the UI canvases over the 3D view, between BeginDrawing and EndDrawing. Reads the draw list; changes
+/// Draws the UI canvases over the 3D view, after the scene, before the swap. Reads the draw list; changes
 /// nothing. Fonts load on the first draw, textures on first use; <see cref="Unload"/> frees them before the
 /// window closes. Canvases map to the window through the size on the application, which the program sets.
 /// </summary>
