@@ -16,6 +16,7 @@ public sealed class Transform
 
     // World pose cache. Invariant: a clean transform has clean ancestors, so a dirty one has dirty descendants.
     bool _dirty = true;
+    bool _matrixDirty = true;   // the matrix is built only when asked for: most reads want position or rotation
     uint _changeCount;
     Vector3 _position;
     Quaternion _rotation = Quaternion.Identity;
@@ -95,7 +96,16 @@ public sealed class Transform
 
     public Matrix4x4 localToWorldMatrix
     {
-        get { Refresh(); return _localToWorld; }
+        get
+        {
+            Refresh();
+            if (_matrixDirty)
+            {
+                _localToWorld = Compose(_lossyScale, _rotation, _position);
+                _matrixDirty = false;
+            }
+            return _localToWorld;
+        }
     }
 
     /// <summary>Bumps when the world pose may have changed since it was last read, so physics can spot moved colliders cheaply.</summary>
@@ -224,8 +234,20 @@ public sealed class Transform
             _rotation = _parent._rotation * _localRotation;
             _lossyScale = _parent._lossyScale * _localScale;
         }
-        _localToWorld = Matrix4x4.CreateScale(_lossyScale) * Matrix4x4.CreateFromQuaternion(_rotation) * Matrix4x4.CreateTranslation(_position);
+        _matrixDirty = true;
         _dirty = false;
+    }
+
+    // Scale, then rotation, then translation, without the two matrix products: the rotation's rows scaled, and the
+    // position as the last row.
+    static Matrix4x4 Compose(Vector3 scale, Quaternion rotation, Vector3 position)
+    {
+        var m = Matrix4x4.CreateFromQuaternion(rotation);
+        m.M11 *= scale.X; m.M12 *= scale.X; m.M13 *= scale.X;
+        m.M21 *= scale.Y; m.M22 *= scale.Y; m.M23 *= scale.Y;
+        m.M31 *= scale.Z; m.M32 *= scale.Z; m.M33 *= scale.Z;
+        m.M41 = position.X; m.M42 = position.Y; m.M43 = position.Z;
+        return m;
     }
 
     static float SafeDiv(float a, float b) => MathF.Abs(b) < 1e-12f ? 0f : a / b;
