@@ -13,6 +13,7 @@ public sealed class NavigationWorld
 
     readonly Runtime _runtime;
     readonly List<NavAgent> _agents = new();
+    readonly List<NavObstacle> _obstacles = new();
     readonly Queue<NavAgent> _requests = new();
     readonly NavAgentHash _hash = new();
     NavMesh _navMesh = NavMesh.Empty;
@@ -86,6 +87,13 @@ public sealed class NavigationWorld
         agent._queued = false;
     }
 
+    internal void AddObstacle(NavObstacle obstacle)
+    {
+        if (!_obstacles.Contains(obstacle)) _obstacles.Add(obstacle);
+    }
+
+    internal void RemoveObstacle(NavObstacle obstacle) => _obstacles.Remove(obstacle);
+
     internal void Request(NavAgent agent)
     {
         if (agent._queued) return;
@@ -107,6 +115,11 @@ public sealed class NavigationWorld
             var length = push.Length();
             if (length > agent.radius) push *= agent.radius / length;
             agent.Simulate(deltaTime, mesh, push);
+            // Obstacles win over the crowd: however hard the agents behind press, none ends a step inside one.
+            if (!agent._onMesh) continue;
+            var clear = Vector2.Zero;
+            for (var o = 0; o < _obstacles.Count; o++) clear += _obstacles[o].Push(agent._position, agent.radius, agent.height);
+            if (clear != Vector2.Zero) agent.Move(new Vector3(clear.X, 0f, clear.Y));
         }
     }
 

@@ -77,6 +77,31 @@ public sealed class NavAgentTests
         Assert.True(Vector3.Distance(a.transform.position, target) < 1.5f && Vector3.Distance(b.transform.position, target) < 1.5f);
     }
 
+    [Fact]
+    public void Agents_sent_into_an_obstacle_stop_at_its_edge_and_it_does_not_move()
+    {
+        var f = new NavFixture();
+        f.Bake();
+        var body = new SceneObject(f.runtime, "body");
+        body.transform.position = new Vector3(4f, 0f, 0f);
+        var obstacle = body.AddComponent(new NavObstacle { radius = 0.4f, height = 1.8f });
+        var agents = new[] { f.Agent(new Vector3(-4f, 0f, 0f), "a"), f.Agent(new Vector3(-4f, 0f, 1f), "b"), f.Agent(new Vector3(-4f, 0f, -1f), "c") };
+        foreach (var agent in agents) agent.SetDestination(body.transform.position);
+        f.runtime.RunFor(6f);
+
+        foreach (var agent in agents)
+        {
+            var gap = Vector2.Distance(new Vector2(agent.transform.position.X, agent.transform.position.Z), new Vector2(4f, 0f));
+            Assert.InRange(gap, 0.9f * (obstacle.radius + agent.radius), 2f);
+        }
+        Assert.Equal(new Vector3(4f, 0f, 0f), body.transform.position);
+        // Gone, it holds nobody back.
+        obstacle.enabled = false;
+        foreach (var agent in agents) agent.SetDestination(body.transform.position);
+        f.runtime.RunFor(3f);
+        Assert.Contains(agents, a => Vector3.Distance(a.transform.position, body.transform.position) < 0.8f * (obstacle.radius + a.radius));
+    }
+
     [Theory]
     [InlineData(4.1f, -3.1f)]   // a little further along the open side: the end just moves
     [InlineData(4.1f, 3.1f)]    // behind the wall: a new route around it

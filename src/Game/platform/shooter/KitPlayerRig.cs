@@ -1,6 +1,7 @@
 using System.Numerics;
 using Gravewatch.Engine;
 using Gravewatch.Engine.Audio;
+using Gravewatch.Engine.Navigation;
 using Gravewatch.Engine.Physics;
 using Gravewatch.Engine.Rendering;
 using Gravewatch.Player;
@@ -97,6 +98,8 @@ public static class KitPlayerRig
         body.transform.position = feet;
         body.transform.rotation = MathUtil.Euler(0f, yaw, 0f);
         body.AddComponent(new CharacterController { height = 1.8f, radius = 0.4f, center = new Vector3(0f, 0.9f, 0f) });
+        // Zombies crowd round the body at arm's length to strike, never into it and the view.
+        body.AddComponent(new NavObstacle { radius = 0.8f, height = 1.8f });
         body.AddComponent(new AudioSource { playOnAwake = false });
         var walker = body.AddComponent(new KitWalker());
         // No template root: the body is the rig's root, which is the camera's normal hierarchy.
