@@ -116,7 +116,7 @@ internal sealed unsafe class SceneRenderer
         var frustum = new Frustum(viewProjection);
         var world = runtime.Rendering;
 
-        var visible = _drawList.Collect(world.renderers, camera, frustum);
+        var visible = _drawList.Collect(world.renderers, camera, frustum, viewProjection);
         if (visible > 0)
         {
             instances.Reserve(_instanceCursor + visible);

@@ -42,6 +42,10 @@ public sealed class Mesh
 
     public Bounds bounds { get; private set; }
 
+    /// <summary>A closed box filling its bounds (twelve triangles on the bounds' corners), so its bounds can stand in
+    /// for it, say to hide what lies behind it.</summary>
+    public bool isSolidBox { get; private set; }
+
     public int vertexCount => _vertices.Length;
 
     public int Triangles => _indices.Length / 3;
@@ -73,6 +77,7 @@ public sealed class Mesh
 
     void RecalculateBounds()
     {
+        isSolidBox = false;
         if (_vertices.Length == 0) { bounds = default; return; }
         var min = _vertices[0];
         var max = min;
@@ -82,6 +87,20 @@ public sealed class Mesh
             max = Vector3.Max(max, _vertices[i]);
         }
         bounds = Bounds.FromMinMax(min, max);
+        isSolidBox = FillsBoundsAsBox();
+    }
+
+    bool FillsBoundsAsBox()
+    {
+        var b = bounds;
+        if (Triangles != 12 || b.extents.X <= 0f || b.extents.Y <= 0f || b.extents.Z <= 0f) return false;
+        var tolerance = 1e-4f * (b.extents.X + b.extents.Y + b.extents.Z);
+        foreach (var v in _vertices)
+        {
+            var off = Vector3.Abs(Vector3.Abs(v - b.center) - b.extents);
+            if (off.X > tolerance || off.Y > tolerance || off.Z > tolerance) return false;
+        }
+        return true;
     }
 
     public override string ToString() => $"{name} ({Triangles} triangles)";

@@ -29,7 +29,8 @@ public sealed class DrawListTests
         }
 
         var list = new DrawList(2);
-        var visible = list.Collect(runtime.Rendering.renderers, camera, new Frustum(camera.ViewProjectionMatrix(16f / 9f)));
+        var viewProjection = camera.ViewProjectionMatrix(16f / 9f);
+        var visible = list.Collect(runtime.Rendering.renderers, camera, new Frustum(viewProjection), viewProjection);
 
         Assert.Equal(cases.Length, visible);
         var runs = list.runs.ToArray().Select(r => (r.material, r.fading, r.count));

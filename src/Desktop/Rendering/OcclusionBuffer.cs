@@ -1,0 +1,163 @@
+using System.Numerics;
+using Gravewatch.Engine.Rendering;
+
+namespace Gravewatch.Desktop.Rendering;
+
+/// <summary>
+/// A coarse depth picture of the nearest solid boxes, for skipping what lies wholly behind them: in a crowd most
+/// parts are hidden by the zombies in front, and a software rasteriser pays for every triangle it is sent.
+/// Conservative by construction: a box covers only the cells its outline covers completely, at the depth of its
+/// farthest corner; a thing is hidden only when every cell its bounds touch lies in front of its nearest corner.
+/// Depth is the view distance (clip w). Buffers are reused.
+/// </summary>
+internal sealed class OcclusionBuffer
+{
+    public const int Width = 160;
+    public const int Height = 90;
+
+    readonly float[] _depth = new float[Width * Height];
+    readonly Vector3[] _screen = new Vector3[8];
+    readonly Vector2[] _sorted = new Vector2[8];
+    readonly Vector2[] _hull = new Vector2[16];
+    Matrix4x4 _viewProjection;
+    float _near;
+    bool _empty = true;
+
+    public void Begin(in Matrix4x4 viewProjection, float near)
+    {
+        _viewProjection = viewProjection;
+        _near = MathF.Max(near, 1e-3f);
+        _empty = true; // cleared when the first box is drawn: most passes draw none
+    }
+
+    /// <summary>Draws a solid box: the mesh bounds <paramref name="local"/> placed by <paramref name="model"/>.</summary>
+    public void AddBox(in Matrix4x4 model, in Bounds local)
+    {
+        var toClip = model * _viewProjection;
+        if (!Project(local.min, local.max, toClip, out _, out _, out _, out _, out _)) return;
+        if (_empty)
+        {
+            Array.Fill(_depth, float.PositiveInfinity);
+            _empty = false;
+        }
+        var farthest = 0f;
+        for (var i = 0; i < 8; i++) farthest = MathF.Max(farthest, _screen[i].Z);
+        // The outline, not the faces one by one: cells along the edges between faces would be covered by none.
+        Fill(Outline(), farthest);
+    }
+
+    /// <summary>True when the world box is wholly behind what has been drawn.</summary>
+    public bool Hides(in Bounds world)
+    {
+        if (_empty) return false;
+        if (!Project(world.min, world.max, _viewProjection, out var x0, out var y0, out var x1, out var y1, out var nearest)) return false;
+        // Every cell the box touches, even in part.
+        var cx0 = Math.Max((int)MathF.Floor(x0), 0);
+        var cy0 = Math.Max((int)MathF.Floor(y0), 0);
+        var cx1 = Math.Min((int)MathF.Floor(x1), Width - 1);
+        var cy1 = Math.Min((int)MathF.Floor(y1), Height - 1);
+        if (cx0 > cx1 || cy0 > cy1) return false;
+        for (var y = cy0; y <= cy1; y++)
+        {
+            var row = y * Width;
+            for (var x = cx0; x <= cx1; x++)
+                if (_depth[row + x] >= nearest) return false;
+        }
+        return true;
+    }
+
+    // The corners of a box in cells and view depth, with their screen rectangle; false when any corner is too near
+    // the eye (or behind it) to say anything.
+    bool Project(Vector3 min, Vector3 max, in Matrix4x4 toClip, out float x0, out float y0, out float x1, out float y1, out float nearest)
+    {
+        x0 = y0 = nearest = float.PositiveInfinity;
+        x1 = y1 = float.NegativeInfinity;
+        for (var i = 0; i < 8; i++)
+        {
+            var corner = new Vector3((i & 1) != 0 ? max.X : min.X, (i & 2) != 0 ? max.Y : min.Y, (i & 4) != 0 ? max.Z : min.Z);
+            var clip = Vector4.Transform(new Vector4(corner, 1f), toClip);
+            if (clip.W < _near) return false;
+            var inv = 1f / clip.W;
+            var s = new Vector3((clip.X * inv * 0.5f + 0.5f) * Width, (0.5f - clip.Y * inv * 0.5f) * Height, clip.W);
+            _screen[i] = s;
+            x0 = MathF.Min(x0, s.X); x1 = MathF.Max(x1, s.X);
+            y0 = MathF.Min(y0, s.Y); y1 = MathF.Max(y1, s.Y);
+            nearest = MathF.Min(nearest, s.Z);
+        }
+        return true;
+    }
+
+    // The convex outline of the projected corners, counter-clockwise in cell space (y down), by the monotone chain.
+    int Outline()
+    {
+        for (var i = 0; i < 8; i++) _sorted[i] = new Vector2(_screen[i].X, _screen[i].Y);
+        // Insertion sort by x then y: eight points.
+        for (var i = 1; i < 8; i++)
+        {
+            var p = _sorted[i];
+            var j = i - 1;
+            while (j >= 0 && (_sorted[j].X > p.X || (_sorted[j].X == p.X && _sorted[j].Y > p.Y))) { _sorted[j + 1] = _sorted[j]; j--; }
+            _sorted[j + 1] = p;
+        }
+        var n = 0;
+        for (var i = 0; i < 8; i++)
+        {
+            while (n >= 2 && Cross(_hull[n - 2], _hull[n - 1], _sorted[i]) <= 0f) n--;
+            _hull[n++] = _sorted[i];
+        }
+        var lower = n + 1;
+        for (var i = 6; i >= 0; i--)
+        {
+            while (n >= lower && Cross(_hull[n - 2], _hull[n - 1], _sorted[i]) <= 0f) n--;
+            _hull[n++] = _sorted[i];
+        }
+        return n - 1; // the last point is the first again
+    }
+
+    static float Cross(Vector2 o, Vector2 a, Vector2 b) => (a.X - o.X) * (b.Y - o.Y) - (a.Y - o.Y) * (b.X - o.X);
+
+    // Writes the depth into every cell wholly inside the outline's first n points.
+    void Fill(int n, float depth)
+    {
+        if (n < 3) return;
+        float minX = float.PositiveInfinity, minY = float.PositiveInfinity, maxX = float.NegativeInfinity, maxY = float.NegativeInfinity;
+        for (var i = 0; i < n; i++)
+        {
+            minX = MathF.Min(minX, _hull[i].X); maxX = MathF.Max(maxX, _hull[i].X);
+            minY = MathF.Min(minY, _hull[i].Y); maxY = MathF.Max(maxY, _hull[i].Y);
+        }
+        var cx0 = Math.Max((int)MathF.Ceiling(minX), 0);
+        var cy0 = Math.Max((int)MathF.Ceiling(minY), 0);
+        var cx1 = Math.Min((int)MathF.Floor(maxX) - 1, Width - 1);
+        var cy1 = Math.Min((int)MathF.Floor(maxY) - 1, Height - 1);
+        if (cx0 > cx1 || cy0 > cy1) return;
+        // Edge functions, positive inside; a cell is covered when its worst corner is inside every edge.
+        Span<float> ea = stackalloc float[8], eb = stackalloc float[8], ec = stackalloc float[8];
+        n = Math.Min(n, 8);
+        for (var i = 0; i < n; i++)
+        {
+            Edge(_hull[i], _hull[(i + 1) % n], out ea[i], out eb[i], out ec[i]);
+            ec[i] += MathF.Min(ea[i], 0f) + MathF.Min(eb[i], 0f);
+        }
+        for (var y = cy0; y <= cy1; y++)
+        {
+            var row = y * Width;
+            for (var x = cx0; x <= cx1; x++)
+            {
+                var inside = true;
+                for (var i = 0; i < n && inside; i++) inside = ea[i] * x + eb[i] * y + ec[i] >= 0f;
+                if (!inside) continue;
+                ref var d = ref _depth[row + x];
+                if (depth < d) d = depth;
+            }
+        }
+    }
+
+    // The line through p and q as a x + b y + c, positive on the inside of an outline wound as Outline winds it.
+    static void Edge(Vector2 p, Vector2 q, out float a, out float b, out float c)
+    {
+        a = -(q.Y - p.Y);
+        b = q.X - p.X;
+        c = -(a * p.X + b * p.Y);
+    }
+}
