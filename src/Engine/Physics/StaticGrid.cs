@@ -18,6 +18,9 @@ internal sealed class StaticGrid
     // Cell edge over the shapes' mean extent along each axis. Each row of cells costs a lookup, and levels
     // are far wider than tall, so cells are tall: a few storeys share one.
     static readonly Vector3 CellPerExtent = new(1.5f, 16f, 1.5f);
+    // A row is one span however many cells it has, so cells are split finer along it: that only brings the
+    // ends of a query's spans closer in.
+    const int RowSplit = 8;
     const int MaxCrowd = 16;            // mean shapes per non-empty cell
     const int MaxLarge = 32;
     const int Lanes = 8;
@@ -87,7 +90,8 @@ internal sealed class StaticGrid
             if ((long)_nx * _ny * _nz <= cap) break;
             cell *= 1.25f;
         }
-        _inverseCell = Vector3.One / cell;
+        _nx = Cells(extent.X, cell.X / RowSplit);
+        _inverseCell = Vector3.One / (cell / new Vector3(RowSplit, 1f, 1f));
         _cellCount = _nx * _ny * _nz;
 
         // Shapes larger than a cell (a floor, a long wall) would widen every query; they go in a list at the end.
