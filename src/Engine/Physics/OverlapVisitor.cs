@@ -41,18 +41,11 @@ internal struct OverlapVisitor : IBoxVisitor
         Accept(owners[owner], o.multiShape);
     }
 
-    /// <summary>
-    /// A shape the grid found touching the query box and, for a sphere, within reach of its centre;
-    /// <paramref name="settled"/> when the grid already knows part of it lies well inside the sphere.
-    /// </summary>
-    public void VisitNear(Collider c, in OwnerInfo o, in Shape shape, bool settled)
-    {
-        if (((uint)mask & o.layerBit) == 0) return;
-        if (!settled && (point ? !ShapeDistance.PointWithin(shape, a, radius) : ShapeDistance.Segment(shape, a, b, out _, out _) > radius)) return;
-        Accept(c, o.multiShape);
-    }
+    /// <summary>The exact test, for a shape the grid found near but could not settle from its bounds.</summary>
+    public readonly bool Reaches(in Shape shape) =>
+        point ? ShapeDistance.PointWithin(shape, a, radius) : !(ShapeDistance.Segment(shape, a, b, out _, out _) > radius);
 
-    void Accept(Collider c, bool multiShape)
+    public void Accept(Collider c, bool multiShape)
     {
         if (!triggers && c.isTrigger) return;
         if (multiShape)

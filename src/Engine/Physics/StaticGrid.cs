@@ -18,15 +18,24 @@ internal sealed class StaticGrid
     // Cell edge over the shapes' mean extent along each axis. Each row of cells costs a lookup, and levels
     // are far wider than tall, so cells are tall: a few storeys share one.
     static readonly Vector3 CellPerExtent = new(1.5f, 16f, 1.5f);
+    // A row is one span however many cells it has, so cells are split finer along it: that only brings the
+    // ends of a query's spans closer in.
+    const int RowSplit = 8;
     const int MaxCrowd = 16;            // mean shapes per non-empty cell
     const int MaxLarge = 32;
     const int Lanes = 8;
     const int SpanBatch = 64;
+    const int FoundBatch = 256;
+
+    // For each eight-bit lane mask, the numbers of its set lanes in order, one per byte.
+    static readonly ulong[] LaneOrder = MakeLaneOrder();
 
     // Each entry's bounds, one array per axis and side, padded so a load of eight never runs off the end.
     float[] _minX = [], _minY = [], _minZ = [], _maxX = [], _maxY = [], _maxZ = [];
     int[] _exact = [];      // -1 where the bounds are the shape (a box square to the axes)
-    int[] _solid = [];      // -1 where the middle of the bounds lies in the shape (all but triangles)
+    // The radius of a ball about the middle of the bounds that lies in the shape; NaN for a triangle, which has none.
+    float[] _inner = [];
+    int[] _layerBit = [];
     // What a query needs of an entry's collider, in entry order: a query's survivors sit side by side here
     // too, where the tree's tables would scatter them.
     Collider?[] _colliders = [];
@@ -37,6 +46,10 @@ internal sealed class StaticGrid
     // A query's spans are gathered first and scanned as one run, so a short row costs no loop exit of its own.
     readonly int[] _spanFrom = new int[SpanBatch];
     readonly int[] _spanTo = new int[SpanBatch];
+    // The scan's survivors, packed eight lanes at a time: those the bounds settle, and those needing the exact
+    // test. Visiting them apart from the scan keeps its loop free of branches on which lanes passed.
+    readonly int[] _settled = new int[FoundBatch];
+    readonly int[] _unsettled = new int[FoundBatch];
     Vector3 _min;
     Vector3 _reach;     // the largest half size: how far a shape pokes out of its cell
     Vector3 _inverseCell;
@@ -77,7 +90,8 @@ internal sealed class StaticGrid
             if ((long)_nx * _ny * _nz <= cap) break;
             cell *= 1.25f;
         }
-        _inverseCell = Vector3.One / cell;
+        _nx = Cells(extent.X, cell.X / RowSplit);
+        _inverseCell = Vector3.One / (cell / new Vector3(RowSplit, 1f, 1f));
         _cellCount = _nx * _ny * _nz;
 
         // Shapes larger than a cell (a floor, a long wall) would widen every query; they go in a list at the end.
@@ -116,7 +130,8 @@ internal sealed class StaticGrid
         Grow(ref _maxY, n + Lanes);
         Grow(ref _maxZ, n + Lanes);
         Grow(ref _exact, n + Lanes);
-        Grow(ref _solid, n + Lanes);
+        Grow(ref _inner, n + Lanes);
+        Grow(ref _layerBit, n + Lanes);
         _count = n;
         var next = n - large;
         var shapes = tree.shapes;
@@ -127,12 +142,13 @@ internal sealed class StaticGrid
             _colliders[e] = owners[b.owner];
             _info[e] = info[b.owner];
             _exact[e] = -b.exact;
-            _solid[e] = shapes[i].kind == ShapeKind.Triangle ? 0 : -1;
+            _inner[e] = Inner(shapes[i]);
+            _layerBit[e] = (int)info[b.owner].layerBit;
             SetBounds(e, b.min, b.max);
             _shapes[e] = shapes[i];
             _entryOfSlot[i] = e;
         }
-        for (var e = n; e < n + Lanes; e++) SetBounds(e, new Vector3(float.NaN), new Vector3(float.NaN));
+        for (var e = n; e < n + Lanes; e++) SetNowhere(e);
         // A centre is rounded, so it may sit a hair further out than the half size says.
         _reach = _reach * 1.0001f + new Vector3(1e-4f);
         // The cursors ended at each cell's end, which is the next cell's start: shift back by one.
@@ -149,8 +165,7 @@ internal sealed class StaticGrid
         if (!usable) return;
         var e = _entryOfSlot[slot];
         _colliders[e] = null;
-        // NaN bounds fail every box test.
-        SetBounds(e, new Vector3(float.NaN), new Vector3(float.NaN));
+        SetNowhere(e);
     }
 
     /// <summary>Copies the layers again after scene objects changed theirs.</summary>
@@ -158,7 +173,7 @@ internal sealed class StaticGrid
     {
         if (!usable) return;
         for (var e = 0; e < _count; e++)
-            if (_colliders[e] is { } c) _info[e].layerBit = OwnerInfo.LayerBit(c.sceneObject.layer);
+            if (_colliders[e] is { } c) _layerBit[e] = (int)(_info[e].layerBit = OwnerInfo.LayerBit(c.sceneObject.layer));
     }
 
     void SetBounds(int e, Vector3 min, Vector3 max)
@@ -169,6 +184,32 @@ internal sealed class StaticGrid
         _maxX[e] = max.X;
         _maxY[e] = max.Y;
         _maxZ[e] = max.Z;
+    }
+
+    // Inside out bounds: an infinite gap to every point and no overlap with any box.
+    void SetNowhere(int e)
+    {
+        SetBounds(e, new Vector3(float.PositiveInfinity), new Vector3(float.NegativeInfinity));
+        _layerBit[e] = 0;
+    }
+
+    static float Inner(in Shape s) => s.kind switch
+    {
+        ShapeKind.Box => MathF.Min(s.half.X, MathF.Min(s.half.Y, s.half.Z)),
+        ShapeKind.Triangle => float.NaN,
+        _ => s.radius,
+    };
+
+    static ulong[] MakeLaneOrder()
+    {
+        var table = new ulong[1 << Lanes];
+        for (var bits = 0; bits < table.Length; bits++)
+        {
+            var k = 0;
+            for (var lane = 0; lane < Lanes; lane++)
+                if ((bits >> lane & 1) != 0) table[bits] |= (ulong)lane << (8 * k++);
+        }
+        return table;
     }
 
     int Home(in LeafBox b)
@@ -206,7 +247,7 @@ internal sealed class StaticGrid
         var c = (max + _reach - _min) * _inverseCell;
         if (!(c.X >= 0f && c.Y >= 0f && c.Z >= 0f && a.X <= _nx && a.Y <= _ny && a.Z <= _nz))
         {
-            ScanBox(spans, in q, ref visitor);
+            Scan(spans, in q, ref visitor);
             return;
         }
         int x0 = Clamp(a.X, _nx), y0 = Clamp(a.Y, _ny), z0 = Clamp(a.Z, _nz);
@@ -220,11 +261,11 @@ internal sealed class StaticGrid
                 var row = (z * _ny + y) * _nx;
                 AddSpan(ref spans, Unsafe.Add(ref starts, row + x0), Unsafe.Add(ref starts, row + x1 + 1));
                 if (spans < SpanBatch) continue;
-                ScanBox(spans, in q, ref visitor);
+                Scan(spans, in q, ref visitor);
                 spans = 0;
             }
         }
-        ScanBox(spans, in q, ref visitor);
+        Scan(spans, in q, ref visitor);
     }
 
     void AddSpan(ref int spans, int from, int to)
@@ -239,18 +280,29 @@ internal sealed class StaticGrid
         public readonly Vector256<float> minX = Vector256.Create(min.X), minY = Vector256.Create(min.Y), minZ = Vector256.Create(min.Z);
         public readonly Vector256<float> maxX = Vector256.Create(max.X), maxY = Vector256.Create(max.Y), maxZ = Vector256.Create(max.Z);
         public readonly Vector256<float> cX = Vector256.Create(v.a.X), cY = Vector256.Create(v.a.Y), cZ = Vector256.Create(v.a.Z);
-        // A capsule is not measured from one centre: everything touching the box goes on to the exact test.
-        public readonly Vector256<float> reach = Vector256.Create(v.point ? v.reach : float.PositiveInfinity);
-        public readonly Vector256<float> within = Vector256.Create(v.point ? v.within : -1f);
+        // A sphere's only: a capsule is not measured from one centre, and what touches its box goes on to the exact test.
+        public readonly Vector256<float> reach = Vector256.Create(v.reach), within = Vector256.Create(v.within);
+        // The radius less slack, or NaN when nothing is left, which settles nothing.
+        public readonly Vector256<float> inside = Vector256.Create(v.within >= 0f ? MathF.Sqrt(v.within) : float.NaN);
+        public readonly Vector256<int> mask = Vector256.Create(v.mask);
     }
 
-    // Lanes of a load at j that lie before end.
-    static uint Live(int j, int end) => (1u << Math.Min(end - j, Lanes)) - 1u;
+    static readonly Vector256<int> Iota = Vector256.Create(0, 1, 2, 3, 4, 5, 6, 7);
 
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    void ScanBox(int spans, in BoxTest q, ref OverlapVisitor visitor)
+    void Scan(int spans, in BoxTest q, ref OverlapVisitor visitor)
     {
         if (spans == 0) return;
+        if (visitor.point) Scan<SphereTest>(spans, in q, ref visitor);
+        else Scan<BoxOnly>(spans, in q, ref visitor);
+    }
+
+    // A sphere is measured from its centre, and its box test adds nothing to that; a capsule has only the box.
+    interface ITest { static abstract bool sphere { get; } }
+    struct SphereTest : ITest { public static bool sphere => true; }
+    struct BoxOnly : ITest { public static bool sphere => false; }
+
+    void Scan<T>(int spans, in BoxTest q, ref OverlapVisitor visitor) where T : struct, ITest
+    {
         ref var minX = ref MemoryMarshal.GetArrayDataReference(_minX);
         ref var minY = ref MemoryMarshal.GetArrayDataReference(_minY);
         ref var minZ = ref MemoryMarshal.GetArrayDataReference(_minZ);
@@ -258,10 +310,11 @@ internal sealed class StaticGrid
         ref var maxY = ref MemoryMarshal.GetArrayDataReference(_maxY);
         ref var maxZ = ref MemoryMarshal.GetArrayDataReference(_maxZ);
         ref var exact = ref MemoryMarshal.GetArrayDataReference(_exact);
-        ref var solid = ref MemoryMarshal.GetArrayDataReference(_solid);
-        ref var colliders = ref MemoryMarshal.GetArrayDataReference(_colliders);
-        ref var info = ref MemoryMarshal.GetArrayDataReference(_info);
-        ref var shapes = ref MemoryMarshal.GetArrayDataReference(_shapes);
+        ref var inner = ref MemoryMarshal.GetArrayDataReference(_inner);
+        ref var layers = ref MemoryMarshal.GetArrayDataReference(_layerBit);
+        ref var settledList = ref MemoryMarshal.GetArrayDataReference(_settled);
+        ref var unsettledList = ref MemoryMarshal.GetArrayDataReference(_unsettled);
+        int settled = 0, unsettled = 0;
         var k = 0;
         var j = _spanFrom[0];
         var end = _spanTo[0];
@@ -273,39 +326,71 @@ internal sealed class StaticGrid
             var bMaxX = Vector256.LoadUnsafe(ref maxX, (nuint)j);
             var bMaxY = Vector256.LoadUnsafe(ref maxY, (nuint)j);
             var bMaxZ = Vector256.LoadUnsafe(ref maxZ, (nuint)j);
-            var touch = Vector256.LessThanOrEqual(bMinX, q.maxX) & Vector256.GreaterThanOrEqual(bMaxX, q.minX)
-                & Vector256.LessThanOrEqual(bMinY, q.maxY) & Vector256.GreaterThanOrEqual(bMaxY, q.minY)
-                & Vector256.LessThanOrEqual(bMinZ, q.maxZ) & Vector256.GreaterThanOrEqual(bMaxZ, q.minZ);
-            // The distance sums in the order the tree's visitor uses, so grid and tree agree to the bit.
-            var gx = Vector256.MaxNative(Vector256.MaxNative(bMinX - q.cX, q.cX - bMaxX), Vector256<float>.Zero);
-            var gy = Vector256.MaxNative(Vector256.MaxNative(bMinY - q.cY, q.cY - bMaxY), Vector256<float>.Zero);
-            var gz = Vector256.MaxNative(Vector256.MaxNative(bMinZ - q.cZ, q.cZ - bMaxZ), Vector256<float>.Zero);
-            var g2 = gx * gx + gy * gy + gz * gz;
-            var near = Vector256.LessThanOrEqual(g2, q.reach);
-            var hits = (touch & near).ExtractMostSignificantBits() & Live(j, end);
-            if (hits != 0)
+            var live = Vector256.LessThan(Iota, Vector256.Create(end - j)) & ~Vector256.Equals(Vector256.LoadUnsafe(ref layers, (nuint)j) & q.mask, Vector256<int>.Zero);
+            if (!T.sphere)
             {
-                // Settled without the shape: bounds that are the shape and lie inside the sphere, or a solid
-                // shape whose middle does, which puts part of the shape inside it.
+                var touch = Vector256.LessThanOrEqual(bMinX, q.maxX) & Vector256.GreaterThanOrEqual(bMaxX, q.minX)
+                    & Vector256.LessThanOrEqual(bMinY, q.maxY) & Vector256.GreaterThanOrEqual(bMaxY, q.minY)
+                    & Vector256.LessThanOrEqual(bMinZ, q.maxZ) & Vector256.GreaterThanOrEqual(bMaxZ, q.minZ);
+                Append(ref unsettledList, ref unsettled, j, (touch & live.AsSingle()).ExtractMostSignificantBits());
+            }
+            else
+            {
+                // The distance sums in the order the tree's visitor uses, so grid and tree agree to the bit.
+                var gx = Vector256.MaxNative(Vector256.MaxNative(bMinX - q.cX, q.cX - bMaxX), Vector256<float>.Zero);
+                var gy = Vector256.MaxNative(Vector256.MaxNative(bMinY - q.cY, q.cY - bMaxY), Vector256<float>.Zero);
+                var gz = Vector256.MaxNative(Vector256.MaxNative(bMinZ - q.cZ, q.cZ - bMaxZ), Vector256<float>.Zero);
+                var g2 = gx * gx + gy * gy + gz * gz;
+                var hits = (Vector256.LessThanOrEqual(g2, q.reach) & live.AsSingle()).ExtractMostSignificantBits();
+                // Settled without the shape: bounds that are the shape and lie inside the sphere, or a shape whose
+                // inner ball reaches into it.
                 var mx = (bMinX + bMaxX) * 0.5f - q.cX;
                 var my = (bMinY + bMaxY) * 0.5f - q.cY;
                 var mz = (bMinZ + bMaxZ) * 0.5f - q.cZ;
-                var settled = ((Vector256.LessThanOrEqual(g2, q.within) & Vector256.LoadUnsafe(ref exact, (nuint)j).AsSingle())
-                    | (Vector256.LessThanOrEqual(mx * mx + my * my + mz * mz, q.within) & Vector256.LoadUnsafe(ref solid, (nuint)j).AsSingle())).ExtractMostSignificantBits();
-                do
-                {
-                    var lane = BitOperations.TrailingZeroCount(hits);
-                    hits &= hits - 1;
-                    var e = j + lane;
-                    visitor.VisitNear(Unsafe.Add(ref colliders, e)!, in Unsafe.Add(ref info, e), in Unsafe.Add(ref shapes, e), (settled >> lane & 1u) != 0);
-                }
-                while (hits != 0);
+                var ball = q.inside + Vector256.LoadUnsafe(ref inner, (nuint)j);
+                var sure = ((Vector256.LessThanOrEqual(g2, q.within) & Vector256.LoadUnsafe(ref exact, (nuint)j).AsSingle())
+                    | Vector256.LessThanOrEqual(mx * mx + my * my + mz * mz, ball * ball)).ExtractMostSignificantBits() & hits;
+                Append(ref settledList, ref settled, j, sure);
+                Append(ref unsettledList, ref unsettled, j, hits & ~sure);
+            }
+            if ((settled | unsettled) > FoundBatch - Lanes)
+            {
+                Visit(settled, unsettled, ref visitor);
+                settled = unsettled = 0;
             }
             j += Lanes;
             if (j < end) continue;
-            if (++k == spans) return;
+            if (++k == spans) break;
             j = _spanFrom[k];
             end = _spanTo[k];
+        }
+        Visit(settled, unsettled, ref visitor);
+    }
+
+    // Writes the entry numbers of the set lanes of a load at j to the end of a list.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static void Append(ref int list, ref int count, int j, uint lanes)
+    {
+        var order = Vector128.CreateScalarUnsafe(Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(LaneOrder), lanes)).AsByte();
+        var entries = Vector256.WidenLower(Vector128.WidenLower(order).ToVector256Unsafe()).AsInt32() + Vector256.Create(j);
+        entries.StoreUnsafe(ref list, (nuint)count);
+        count += BitOperations.PopCount(lanes);
+    }
+
+    void Visit(int settled, int unsettled, ref OverlapVisitor visitor)
+    {
+        ref var colliders = ref MemoryMarshal.GetArrayDataReference(_colliders);
+        ref var info = ref MemoryMarshal.GetArrayDataReference(_info);
+        ref var shapes = ref MemoryMarshal.GetArrayDataReference(_shapes);
+        for (var i = 0; i < settled; i++)
+        {
+            var e = _settled[i];
+            visitor.Accept(Unsafe.Add(ref colliders, e)!, Unsafe.Add(ref info, e).multiShape);
+        }
+        for (var i = 0; i < unsettled; i++)
+        {
+            var e = _unsettled[i];
+            if (visitor.Reaches(in Unsafe.Add(ref shapes, e))) visitor.Accept(Unsafe.Add(ref colliders, e)!, Unsafe.Add(ref info, e).multiShape);
         }
     }
 }

@@ -345,15 +345,24 @@ public sealed class QueryTests
     [Fact]
     public void Overlaps_and_rays_over_a_crowded_level_match_testing_every_collider()
     {
-        // Small boxes (some turned), a floor far larger than the rest and a few removed after the build:
-        // whatever the broad phase does, the answers must be those of testing each collider in turn.
+        // Small boxes (some turned, some tipped), spheres and capsules, a floor far larger than the rest and a
+        // few removed after the build: whatever the broad phase does, the answers must be those of testing each
+        // collider in turn.
         var f = new PhysicsFixture();
         var random = new Random(3);
         float Next(float lo, float hi) => lo + (float)random.NextDouble() * (hi - lo);
         var level = new List<Collider> { f.Floor() };
         for (var i = 0; i < 400; i++)
-            level.Add(f.Box(new Vector3(Next(-20f, 20f), Next(0f, 6f), Next(-20f, 20f)),
-                new Vector3(Next(0.3f, 3f), Next(0.3f, 2f), Next(0.3f, 3f)), yaw: i % 3 == 0 ? Next(0f, 90f) : 0f));
+        {
+            var at = new Vector3(Next(-20f, 20f), Next(0f, 6f), Next(-20f, 20f));
+            level.Add((i % 10) switch
+            {
+                7 => f.Sphere(at, Next(0.2f, 1.5f)),
+                8 => f.Capsule(at, Next(0.2f, 0.8f), Next(1.7f, 4f), direction: i % 3),
+                _ => f.Box(at, new Vector3(Next(0.3f, 3f), Next(0.3f, 2f), Next(0.3f, 3f)),
+                    yaw: i % 3 == 0 ? Next(0f, 90f) : 0f, pitch: i % 10 == 9 ? Next(0f, 60f) : 0f),
+            });
+        }
         f.world.Raycast(Vector3.Zero, Vector3.UnitY, out _); // builds the level
         for (var i = 1; i < 40; i++) level[i].enabled = false;
         var live = level.Where(c => c.enabled).ToList();
