@@ -23,9 +23,10 @@ public sealed class Transform
     Vector3 _lossyScale = Vector3.One;
     Matrix4x4 _localToWorld = Matrix4x4.Identity;
 
-    // Bumped when a transform physics watches changes, so queries skip looking for moved colliders when none did.
-    static int _watchedChanges;
-    internal bool watched;
+    // The moving colliders on this transform, chained through the colliders; physics hears of each move once, when
+    // the pose goes stale, so it refits only what moved.
+    internal Physics.Collider? watchers;
+    internal bool movedQueued;
 
     internal Transform(SceneObject owner) => sceneObject = owner;
 
@@ -110,8 +111,6 @@ public sealed class Transform
 
     /// <summary>Bumps when the world pose may have changed since it was last read, so physics can spot moved colliders cheaply.</summary>
     internal uint changeCount => _changeCount;
-
-    internal static int watchedChanges => Volatile.Read(ref _watchedChanges);
 
     public Vector3 forward
     {
@@ -214,7 +213,11 @@ public sealed class Transform
         if (_dirty) return;
         _dirty = true;
         _changeCount++;
-        if (watched) Interlocked.Increment(ref _watchedChanges);
+        if (watchers != null && !movedQueued)
+        {
+            movedQueued = true;
+            watchers.runtime.Physics.NoteMoved(this);
+        }
         for (var i = 0; i < _children.Count; i++) _children[i].MarkDirty();
     }
 

@@ -191,25 +191,23 @@ internal sealed class Bvh
         w.maxZ = Vector256.Create<float>(b[(5 * W)..]);
     }
 
-    /// <summary>Whether the leaf box of a shape rewritten in place is still the one a refit would give it.</summary>
-    public bool BoundsHold(int index)
+    /// <summary>Takes shape <paramref name="index"/>'s bounds as it is now; true when they changed, so the nodes need <see cref="RefitNodes"/>.</summary>
+    public bool UpdateLeaf(int index)
     {
         ref readonly var shape = ref _shapes[index];
-        ref readonly var box = ref _boxes[index];
+        ref var box = ref _boxes[index];
         shape.GetAabb(out var min, out var max);
-        return min == box.min && max == box.max && box.exact == LeafBox.Exact(shape);
+        var exact = LeafBox.Exact(shape);
+        if (min == box.min && max == box.max && box.exact == exact) return false;
+        box.min = min;
+        box.max = max;
+        box.exact = exact;
+        return true;
     }
 
-    /// <summary>Recomputes every node's bounds from the shapes as they are now.</summary>
-    public void Refit()
+    /// <summary>Recomputes every node's bounds from the leaf bounds, after <see cref="UpdateLeaf"/>.</summary>
+    public void RefitNodes()
     {
-        for (var i = 0; i < _shapeCount; i++)
-        {
-            ref var box = ref _boxes[i];
-            _shapes[i].GetAabb(out box.min, out box.max);
-            box.owner = _shapes[i].owner;
-            box.exact = LeafBox.Exact(_shapes[i]);
-        }
         for (var i = _nodeCount - 1; i >= 0; i--)
         {
             ref var node = ref _nodes[i];

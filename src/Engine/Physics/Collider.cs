@@ -24,6 +24,7 @@ public abstract class Collider : Component
     internal uint _seenChange;
     internal int _queryStamp;
     internal bool _isCharacter;
+    internal Collider? _nextWatcher;   // the next moving collider on the same transform
 
     public Rigidbody? attachedRigidbody { get; internal set; }
 
@@ -94,7 +95,7 @@ public abstract class Collider : Component
     internal void MarkSeen()
     {
         var t = transform;
-        _ = t.localToWorldMatrix;
+        _ = t.position;
         _seenChange = t.changeCount;
     }
 

@@ -33,7 +33,7 @@ public sealed partial class PhysicsWorld
     bool _dynamicDirty;
     int _deadStaticShapes;
     int _queryStamp;
-    int _watchedChangesSeen;
+    readonly List<Transform> _moved = new();
     bool _warnedBadQuery;
 
     internal PhysicsWorld(Runtime runtime)
@@ -129,7 +129,7 @@ public sealed partial class PhysicsWorld
     void AddDynamic(Collider c)
     {
         c._home = ColliderHome.Dynamic;
-        c.transform.watched = true;
+        Watch(c);
         c._listIndex = _dynamic.Count;
         _dynamic.Add(c);
         _dynamicDirty = true;
@@ -157,6 +157,7 @@ public sealed partial class PhysicsWorld
         else if (c._home == ColliderHome.Dynamic)
         {
             SwapRemove(_dynamic, c);
+            Unwatch(c);
             _dynamicDirty = true;
         }
         c._home = ColliderHome.None;
@@ -214,10 +215,8 @@ public sealed partial class PhysicsWorld
     internal void Prepare()
     {
         if (_staticDirty) RebuildStatic();
-        var changes = Transform.watchedChanges;
         if (_dynamicDirty) RebuildDynamic();
-        else if (changes != _watchedChangesSeen) RefitDynamic();
-        _watchedChangesSeen = changes;
+        else if (_moved.Count > 0) RefitDynamic();
         var layerChanges = SceneObject.layerChanges;
         if (layerChanges != _layerChangesSeen)
         {
@@ -279,6 +278,9 @@ public sealed partial class PhysicsWorld
 
     void RebuildDynamic()
     {
+        // The build reads every pose, moved or not.
+        for (var i = 0; i < _moved.Count; i++) _moved[i].movedQueued = false;
+        _moved.Clear();
         var n = _dynamic.Count;
         if (_buildInput.Length < n) _buildInput = new Shape[Math.Max(n, _buildInput.Length * 2)];
         if (_dynamicOwners.Length < n)
@@ -305,17 +307,41 @@ public sealed partial class PhysicsWorld
     void RefitDynamic()
     {
         var moved = false;
-        for (var i = 0; i < _dynamic.Count; i++)
+        for (var i = 0; i < _moved.Count; i++)
         {
-            var c = _dynamic[i];
-            if (c.transform.changeCount == c._seenChange) continue;
-            var slot = _dynamicTree.SlotOf(c._firstShape);
-            c.WriteShape(0, ref _dynamicTree.ShapeAt(slot));
-            c.MarkSeen();
-            // A capsule turning about its axis keeps its bounds: the shape is current, the tree needs no refit.
-            if (!moved) moved = !_dynamicTree.BoundsHold(slot);
+            var t = _moved[i];
+            t.movedQueued = false;
+            for (var c = t.watchers; c != null; c = c._nextWatcher)
+            {
+                var slot = _dynamicTree.SlotOf(c._firstShape);
+                c.WriteShape(0, ref _dynamicTree.ShapeAt(slot));
+                c.MarkSeen();
+                // A capsule turning about its axis keeps its bounds: the shape is current, the tree needs no refit.
+                moved |= _dynamicTree.UpdateLeaf(slot);
+            }
         }
-        if (moved) _dynamicTree.Refit();
+        _moved.Clear();
+        if (moved) _dynamicTree.RefitNodes();
+    }
+
+    /// <summary>A moving collider's transform went stale: its shape is rewritten before the next query.</summary>
+    internal void NoteMoved(Transform t) => _moved.Add(t);
+
+    static void Watch(Collider c)
+    {
+        var t = c.transform;
+        c._nextWatcher = t.watchers;
+        t.watchers = c;
+    }
+
+    static void Unwatch(Collider c)
+    {
+        var t = c.transform;
+        if (t.watchers == c) t.watchers = c._nextWatcher;
+        else
+            for (var w = t.watchers; w != null; w = w._nextWatcher)
+                if (w._nextWatcher == c) { w._nextWatcher = c._nextWatcher; break; }
+        c._nextWatcher = null;
     }
 
     void PromoteMovedStatics()

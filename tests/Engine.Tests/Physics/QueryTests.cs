@@ -313,6 +313,30 @@ public sealed class QueryTests
     }
 
     [Fact]
+    public void Colliders_sharing_an_object_each_follow_it_and_one_left_alone_still_does()
+    {
+        var f = new PhysicsFixture();
+        var box = f.Box(new Vector3(0f, 0f, 10f), new Vector3(1f));
+        box.sceneObject.AddComponent(new Rigidbody { useGravity = false }).isKinematic = true;
+        var sphere = box.sceneObject.AddComponent(new SphereCollider { center = new Vector3(0f, 3f, 0f), radius = 0.5f });
+        var high = new Vector3(0f, 3f, 0f);
+        f.runtime.Step(0.02f);
+
+        box.transform.position = new Vector3(0f, 0f, 20f);
+        Assert.True(f.world.Raycast(Vector3.Zero, Forward, out var hit));
+        Assert.Equal(19.5f, hit.distance, 3);
+        Assert.True(f.world.Raycast(high, Forward, out hit));
+        Assert.Same(sphere, hit.collider);
+        Assert.Equal(19.5f, hit.distance, 3);
+
+        box.enabled = false;
+        box.transform.position = new Vector3(0f, 0f, 30f);
+        Assert.False(f.world.Raycast(Vector3.Zero, Forward, out _));
+        Assert.True(f.world.Raycast(high, Forward, out hit));
+        Assert.Equal(29.5f, hit.distance, 3);
+    }
+
+    [Fact]
     public void Layer_names_have_defaults_and_masks()
     {
         Assert.Equal(0, LayerMask.NameToLayer("Default"));
