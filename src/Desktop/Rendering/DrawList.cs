@@ -17,8 +17,8 @@ internal sealed class DrawList
 
     // The nearest solid boxes drawn into the occlusion buffer, and how large (half-diagonal over distance) one must
     // look to be worth drawing there.
-    const int MaxOccluders = 96;
-    const float MinOccluderSize = 0.04f;
+    const int MaxOccluders = 256;
+    const float MinOccluderSize = 0.015f;
 
     readonly OcclusionBuffer _occlusion = new();
     long[] _keys;
