@@ -11,15 +11,18 @@ namespace Gravewatch.Bench.Window;
 
 /// <summary>
 /// The real game in its window at 1280 x 720: Survival, N hunters kept alive in front of the player and the scripted
-/// player fighting them, for S seconds of game time. Reads the frame log back and prints median and p99 frame time and
-/// the most draw calls and triangles of any frame, leaving out the first second (the level's load and first JIT);
-/// then the bytes allocated per frame after that second, the garbage collections and the peak working set.
+/// player fighting them. The crowd spawns in (one a frame) for the first three seconds of game time, then the wave
+/// runs S seconds with all N about. Reads the frame log back and prints the wave's median and p99 frame time, the
+/// most draw calls and triangles of any frame and the bytes allocated per frame; then the same times counting the
+/// spawn-in too (all but the first second: the level's load), the garbage collections and the peak working set.
 /// Game time steps 1/60 s a frame, so two runs draw the same frames; with --headless the same run has no window.
 /// Usage: window crowd [--zombies N] [--seconds S] [--frame-log FILE] [--headless]   (a window needs a display: xvfb-run)
 /// </summary>
 internal static class CrowdWindow
 {
-    const float WarmUpSeconds = 1f;
+    const int FramesPerSecond = 60;
+    const float LoadSeconds = 1f;
+    const float SpawnInSeconds = 3f;
 
     public static int Run(string[] args, Func<string[], string, int, int> option)
     {
@@ -32,9 +35,9 @@ internal static class CrowdWindow
         var options = new DesktopOptions
         {
             fullscreen = false, dataDir = folder, seed = 1, autoplay = true, frameLog = frameLog,
-            headless = headless, frames = headless ? (seconds + 1) * 60 : null,
+            headless = headless, frames = headless ? (seconds + (int)SpawnInSeconds + 1) * FramesPerSecond : null,
             // Game time advances 1/60 s a frame whatever the frame took: every run draws the same frames.
-            fixedFrameSeconds = 1f / 60f,
+            fixedFrameSeconds = 1f / FramesPerSecond,
         };
         try
         {
@@ -84,29 +87,35 @@ internal static class CrowdWindow
             spawnInterval = 0f,
             firstSpawnDelay = 0f,
         });
-        spawner.AddComponent(new QuitAfter { seconds = seconds, warmUp = WarmUpSeconds });
+        spawner.AddComponent(new QuitAfter { seconds = SpawnInSeconds + seconds, warmUp = SpawnInSeconds });
     }
 
     static void Report(string frameLog, int zombies, int seconds)
     {
-        var times = new List<double>();
+        var wave = new List<double>();
+        var withSpawnIn = new List<double>();
         int drawCalls = 0, triangles = 0;
-        var elapsed = 0.0;
         foreach (var line in File.ReadLines(frameLog))
         {
             var f = line.Split(' ');
+            // Game time runs 1/60 s a frame, so a frame's number says where in the run it is.
+            var at = int.Parse(f[0], CultureInfo.InvariantCulture) / (float)FramesPerSecond;
+            if (at <= LoadSeconds) continue;
             var ms = double.Parse(f[1], CultureInfo.InvariantCulture);
-            elapsed += ms / 1000.0;
-            if (elapsed < WarmUpSeconds) continue;
-            times.Add(ms);
+            withSpawnIn.Add(ms);
+            if (at <= SpawnInSeconds) continue;
+            wave.Add(ms);
             drawCalls = Math.Max(drawCalls, int.Parse(f[2], CultureInfo.InvariantCulture));
             triangles = Math.Max(triangles, int.Parse(f[3], CultureInfo.InvariantCulture));
         }
-        times.Sort();
+        wave.Sort();
+        withSpawnIn.Sort();
         using var process = System.Diagnostics.Process.GetCurrentProcess();
-        Console.WriteLine($"window crowd: {zombies} zombies, {seconds} s, {times.Count} frames, median {times[times.Count / 2]:0.00} ms, " +
-                          $"p99 {times[(int)(times.Count * 0.99)]:0.00} ms, max {times[^1]:0.00} ms; at most {drawCalls} draw calls and {triangles} triangles a frame; " +
-                          $"{QuitAfter.bytesPerFrame:0.0} bytes allocated per frame, garbage collections " +
+        Console.WriteLine($"window crowd: {zombies} zombies, {seconds} s wave, {wave.Count} frames, median {wave[wave.Count / 2]:0.00} ms, " +
+                          $"p99 {wave[(int)(wave.Count * 0.99)]:0.00} ms, max {wave[^1]:0.00} ms; at most {drawCalls} draw calls and {triangles} triangles a frame; " +
+                          $"{QuitAfter.bytesPerFrame:0.0} bytes allocated per frame");
+        Console.WriteLine($"with the spawn-in: {withSpawnIn.Count} frames, median {withSpawnIn[withSpawnIn.Count / 2]:0.00} ms, " +
+                          $"p99 {withSpawnIn[(int)(withSpawnIn.Count * 0.99)]:0.00} ms; garbage collections " +
                           $"{GC.CollectionCount(0)}/{GC.CollectionCount(1)}/{GC.CollectionCount(2)}, peak working set {process.PeakWorkingSet64 / (1024 * 1024)} MB");
     }
 
