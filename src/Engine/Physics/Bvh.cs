@@ -6,13 +6,17 @@ using System.Runtime.Intrinsics;
 namespace Gravewatch.Engine.Physics;
 
 /// <summary>
-/// A bounding-volume hierarchy over shapes: binned surface-area build, flat 32-byte nodes with sibling
-/// children, near-child-first ray traversal on a per-thread stack. Refit keeps the topology and
-/// recomputes bounds, for shapes that move a little each step.
+/// A bounding-volume hierarchy over shapes: binned surface-area build (or, for a tree rebuilt often, a quick median
+/// split), flat 32-byte nodes with sibling children, near-child-first ray traversal on a per-thread stack. Refit
+/// keeps the topology and recomputes bounds, for shapes that move a little each step.
 /// </summary>
 [SkipLocalsInit]
 internal sealed class Bvh
 {
+    /// <summary>Splits at the median along the widest spread instead of pricing planes: a fifth of the build
+    /// time, for the moving set, which is rebuilt whenever a collider joins or leaves it.</summary>
+    public bool quickBuild { get; init; }
+
     const int MaxLeaf = 4;
     const int Wide = 8;            // children per node the queries walk
     const int Bins = 12;
@@ -259,7 +263,18 @@ internal sealed class Bvh
 
         var mid = -1;
         var extent = chi - clo;
-        if (depth < MaxDepth && MathF.Max(extent.X, MathF.Max(extent.Y, extent.Z)) > 1e-6f)
+        if (quickBuild)
+        {
+            if (count <= MaxLeaf)
+            {
+                MakeLeaf(ref node, start, count);
+                return;
+            }
+            var axis = extent.X >= extent.Y && extent.X >= extent.Z ? 0 : extent.Y >= extent.Z ? 1 : 2;
+            mid = start + count / 2;
+            SelectMedian(start, start + count - 1, mid, axis);
+        }
+        else if (depth < MaxDepth && MathF.Max(extent.X, MathF.Max(extent.Y, extent.Z)) > 1e-6f)
             mid = SahPartition(start, count, clo, extent, Area(hi - lo));
         if (mid == -2)
         {
@@ -281,6 +296,30 @@ internal sealed class Bvh
         node.count = 0;
         Split(left, start, mid - start, depth + 1);
         Split(left + 1, mid, start + count - mid, depth + 1);
+    }
+
+    // Orders _order[lo..hi] so the element at k has its centroid's rank there along the axis (quickselect).
+    void SelectMedian(int lo, int hi, int k, int axis)
+    {
+        while (lo < hi)
+        {
+            var pivot = _centroid[_order[(lo + hi) >> 1]][axis];
+            int i = lo, j = hi;
+            while (i <= j)
+            {
+                while (_centroid[_order[i]][axis] < pivot) i++;
+                while (_centroid[_order[j]][axis] > pivot) j--;
+                if (i <= j)
+                {
+                    (_order[i], _order[j]) = (_order[j], _order[i]);
+                    i++;
+                    j--;
+                }
+            }
+            if (k <= j) hi = j;
+            else if (k >= i) lo = i;
+            else return;
+        }
     }
 
     static void MakeLeaf(ref BvhNode node, int start, int count)

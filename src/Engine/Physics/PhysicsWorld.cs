@@ -16,7 +16,7 @@ public sealed partial class PhysicsWorld
     readonly List<Rigidbody> _bodies = new();
     readonly Bvh _staticTree = new();
     readonly StaticGrid _staticGrid = new();
-    readonly Bvh _dynamicTree = new();
+    readonly Bvh _dynamicTree = new() { quickBuild = true };
     readonly uint[] _layerIgnore = new uint[32];
     readonly HashSet<PairKey> _ignoredPairs = new();
     readonly BodySolver _solver;

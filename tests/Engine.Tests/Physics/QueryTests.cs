@@ -366,12 +366,14 @@ public sealed class QueryTests
 
     static readonly Vector3[] Axes = [Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ];
 
-    [Fact]
-    public void Overlaps_and_rays_over_a_crowded_level_match_testing_every_collider()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Overlaps_and_rays_over_a_crowded_level_match_testing_every_collider(bool moving)
     {
         // Small boxes (some turned, some tipped), spheres and capsules, a floor far larger than the rest and a
         // few removed after the build: whatever the broad phase does, the answers must be those of testing each
-        // collider in turn.
+        // collider in turn, for the level's tree and for the moving set's quicker one.
         var f = new PhysicsFixture();
         var random = new Random(3);
         float Next(float lo, float hi) => lo + (float)random.NextDouble() * (hi - lo);
@@ -387,6 +389,8 @@ public sealed class QueryTests
                     yaw: i % 3 == 0 ? Next(0f, 90f) : 0f, pitch: i % 10 == 9 ? Next(0f, 60f) : 0f),
             });
         }
+        if (moving)
+            foreach (var c in level.Skip(1)) c.sceneObject.AddComponent(new Rigidbody { useGravity = false }).isKinematic = true;
         f.world.Raycast(Vector3.Zero, Vector3.UnitY, out _); // builds the level
         for (var i = 1; i < 40; i++) level[i].enabled = false;
         var live = level.Where(c => c.enabled).ToList();
