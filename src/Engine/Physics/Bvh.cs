@@ -6,15 +6,15 @@ using System.Runtime.Intrinsics;
 namespace Gravewatch.Engine.Physics;
 
 /// <summary>
-/// A bounding-volume hierarchy over shapes: binned surface-area build (or, for a tree rebuilt often, a quick median
-/// split), flat 32-byte nodes with sibling children, near-child-first ray traversal on a per-thread stack. Refit
+/// A bounding-volume hierarchy over shapes: binned surface-area build (for a tree rebuilt often, along the widest
+/// axis only), flat 32-byte nodes with sibling children, near-child-first ray traversal on a per-thread stack. Refit
 /// keeps the topology and recomputes bounds, for shapes that move a little each step.
 /// </summary>
 [SkipLocalsInit]
 internal sealed class Bvh
 {
-    /// <summary>Splits at the median along the widest spread instead of pricing planes: a fifth of the build
-    /// time, for the moving set, which is rebuilt whenever a collider joins or leaves it.</summary>
+    /// <summary>Prices split planes along the widest spread of centres only, a third of the binning, for the moving
+    /// set, which is rebuilt whenever a collider joins or leaves it.</summary>
     public bool quickBuild { get; init; }
 
     const int MaxLeaf = 4;
@@ -263,18 +263,7 @@ internal sealed class Bvh
 
         var mid = -1;
         var extent = chi - clo;
-        if (quickBuild)
-        {
-            if (count <= MaxLeaf)
-            {
-                MakeLeaf(ref node, start, count);
-                return;
-            }
-            var axis = extent.X >= extent.Y && extent.X >= extent.Z ? 0 : extent.Y >= extent.Z ? 1 : 2;
-            mid = start + count / 2;
-            SelectMedian(start, start + count - 1, mid, axis);
-        }
-        else if (depth < MaxDepth && MathF.Max(extent.X, MathF.Max(extent.Y, extent.Z)) > 1e-6f)
+        if (depth < MaxDepth && MathF.Max(extent.X, MathF.Max(extent.Y, extent.Z)) > 1e-6f)
             mid = SahPartition(start, count, clo, extent, Area(hi - lo));
         if (mid == -2)
         {
@@ -298,30 +287,6 @@ internal sealed class Bvh
         Split(left + 1, mid, start + count - mid, depth + 1);
     }
 
-    // Orders _order[lo..hi] so the element at k has its centroid's rank there along the axis (quickselect).
-    void SelectMedian(int lo, int hi, int k, int axis)
-    {
-        while (lo < hi)
-        {
-            var pivot = _centroid[_order[(lo + hi) >> 1]][axis];
-            int i = lo, j = hi;
-            while (i <= j)
-            {
-                while (_centroid[_order[i]][axis] < pivot) i++;
-                while (_centroid[_order[j]][axis] > pivot) j--;
-                if (i <= j)
-                {
-                    (_order[i], _order[j]) = (_order[j], _order[i]);
-                    i++;
-                    j--;
-                }
-            }
-            if (k <= j) hi = j;
-            else if (k >= i) lo = i;
-            else return;
-        }
-    }
-
     static void MakeLeaf(ref BvhNode node, int start, int count)
     {
         node.start = start;
@@ -337,10 +302,11 @@ internal sealed class Bvh
         Span<float> rightCost = stackalloc float[Bins];
         var bestCost = float.PositiveInfinity;
         int bestAxis = -1, bestSplit = -1;
+        var widest = extent.X >= extent.Y && extent.X >= extent.Z ? 0 : extent.Y >= extent.Z ? 1 : 2;
         for (var axis = 0; axis < 3; axis++)
         {
             var ext = extent[axis];
-            if (ext <= 1e-6f) continue;
+            if (ext <= 1e-6f || (quickBuild && axis != widest)) continue;
             var scale = Bins / ext;
             binCount.Clear();
             binMin.Fill(new Vector3(float.PositiveInfinity));
