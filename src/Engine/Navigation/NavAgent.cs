@@ -184,7 +184,7 @@ public sealed class NavAgent : Component
         _arrived = false;
     }
 
-    internal void Simulate(float dt, NavMesh mesh, Vector2 push)
+    internal void Simulate(float dt, NavMesh mesh, Vector2 push, List<NavObstacle> obstacles)
     {
         // Something else moved the object: take its new place on the mesh.
         if (updatePosition && Vector3.DistanceSquared(transform.position, _written) > 1e-6f)
@@ -201,7 +201,14 @@ public sealed class NavAgent : Component
         _desiredVelocity = _hasPath && !_isStopped && !_arrived ? Steer(dt) : Vector3.Zero;
         _velocity = MathUtil.MoveTowards(_velocity, _desiredVelocity, acceleration * dt);
         var move = _velocity * dt + new Vector3(push.X, 0f, push.Y);
-        if (move.LengthSquared() > 1e-12f) _position = mesh.MoveOnMesh(ref _cell, _position, _position + move);
+        // Obstacles win over the crowd: however hard the agents behind press, none ends a step inside one.
+        var to = _position + move;
+        for (var o = 0; o < obstacles.Count; o++)
+        {
+            var clear = obstacles[o].Push(to, radius, height);
+            to += new Vector3(clear.X, 0f, clear.Y);
+        }
+        if (Vector3.DistanceSquared(to, _position) > 1e-12f) _position = mesh.MoveOnMesh(ref _cell, _position, to);
         if (_hasPath && !_arrived) CheckArrival(dt);
 
         if (updatePosition) WriteTransform();

@@ -114,12 +114,7 @@ public sealed class NavigationWorld
             // Separation never jumps more than the agent's radius in one step.
             var length = push.Length();
             if (length > agent.radius) push *= agent.radius / length;
-            agent.Simulate(deltaTime, mesh, push);
-            // Obstacles win over the crowd: however hard the agents behind press, none ends a step inside one.
-            if (!agent._onMesh) continue;
-            var clear = Vector2.Zero;
-            for (var o = 0; o < _obstacles.Count; o++) clear += _obstacles[o].Push(agent._position, agent.radius, agent.height);
-            if (clear != Vector2.Zero) agent.Move(new Vector3(clear.X, 0f, clear.Y));
+            agent.Simulate(deltaTime, mesh, push, _obstacles);
         }
     }
 
