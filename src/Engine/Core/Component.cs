@@ -21,6 +21,7 @@ public abstract class Component
     internal bool _scheduled;     // sits in the runtime's per-frame lists
     internal bool _destroyed;
     internal bool _faulted;       // a hook threw; logged once
+    internal bool _inAll;         // sits in the runtime's creation-order list
     internal long _id;
     internal Hooks _hooks;
     SceneObject? _sceneObject;
@@ -155,6 +156,17 @@ public abstract class Component
     internal void MarkDestroyed()
     {
         _destroyed = true;
+    }
+
+    /// <summary>A copy of the fields as they are now, held aside, never attached.</summary>
+    internal Component Snapshot() => (Component)MemberwiseClone();
+
+    /// <summary>Takes the fields of a snapshot back and becomes a component whose hooks have never run.</summary>
+    internal void ReviveFrom(Component snapshot)
+    {
+        Scenes.FieldCopier.Copy(snapshot, this);
+        _enabled = snapshot._enabled;
+        _awakened = _started = _live = _destroyed = _faulted = false;
     }
 
     public override string ToString() => _sceneObject == null ? GetType().Name : $"{_sceneObject.path} ({GetType().Name})";

@@ -45,6 +45,7 @@ internal sealed class Lifecycle
         c.Attach(owner, _nextId++);
         owner._components.Add(c);
         _all.Add(c);
+        c._inAll = true;
         if (_buildDepth > 0) _pendingAwake.Add(c);
         else if (owner.activeInHierarchy) AwakeAndEnable(c);
     }
@@ -215,7 +216,12 @@ internal sealed class Lifecycle
         _destroyQueue.Clear();
         if (_destroyedInAll > 64 && _destroyedInAll > _all.Count / 4)
         {
-            _all.RemoveAll(static c => c._destroyed);
+            _all.RemoveAll(static c =>
+            {
+                if (!c._destroyed) return false;
+                c._inAll = false;
+                return true;
+            });
             _destroyedInAll = 0;
         }
     }
@@ -227,6 +233,27 @@ internal sealed class Lifecycle
         MarkTree(obj);
         obj.transform.DetachFromParentForDestroy();
         obj.scene?.RemoveRoot(obj);
+        if (obj.copy is { } copy && copy.root == obj) _runtime.Scenes.Shelve(copy);
+    }
+
+    /// <summary>A component of a reused copy, fields restored, waits for its creation hooks like a new one.</summary>
+    public void Revive(Component c, Component snapshot)
+    {
+        c.ReviveFrom(snapshot);
+        if (c._inAll) _destroyedInAll--;
+        else
+        {
+            _all.Add(c);
+            c._inAll = true;
+        }
+        _pendingAwake.Add(c);
+    }
+
+    /// <summary>Drops the delayed destroys a copy's last life asked for.</summary>
+    public void ForgetDelayedDestroys(Scenes.CopyRecord copy)
+    {
+        for (var i = _delayedDestroys.Count - 1; i >= 0; i--)
+            if (_delayedDestroys[i].obj.copy == copy) _delayedDestroys.RemoveAt(i);
     }
 
     void MarkTree(SceneObject obj)

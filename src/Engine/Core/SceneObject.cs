@@ -7,6 +7,8 @@ public sealed class SceneObject
     bool _activeSelf = true;
     bool _activeInHierarchy = true;
     Scenes.Scene? _scene;
+    /// <summary>The record of the reusable copy this object was built in, if any.</summary>
+    internal Scenes.CopyRecord? copy;
 
     /// <summary>Creates an object in the running runtime's active scene, under an optional parent.</summary>
     public SceneObject(string name, Transform? parent = null) : this(Runtime.Current, name, parent) { }
@@ -141,6 +143,17 @@ public sealed class SceneObject
             if (found != null) return found;
         }
         return null;
+    }
+
+    /// <summary>Undoes the destruction of an object of a reused copy; its parent is already back in place.</summary>
+    internal void Revive(Scenes.Scene scene, bool activeSelf, Component[] components, bool parentActive)
+    {
+        destroyed = false;
+        _scene = scene;
+        _activeSelf = activeSelf;
+        _activeInHierarchy = activeSelf && parentActive;
+        _components.Clear();
+        _components.AddRange(components);
     }
 
     internal void MoveToScene(Scenes.Scene? scene)

@@ -202,6 +202,14 @@ public sealed class Transform
         return t;
     }
 
+    /// <summary>Hangs a reused copy's object under its parent again; its own children come back after it.</summary>
+    internal void ReviveLinks(Transform? parent)
+    {
+        _children.Clear();
+        _parent = parent;
+        parent?._children.Add(this);
+    }
+
     internal void DetachFromParentForDestroy()
     {
         _parent?._children.Remove(this);

@@ -9,6 +9,8 @@ namespace Gravewatch.Engine.Scenes;
 public sealed class SceneManager
 {
     const int BackgroundLoadFrames = 3;
+    // A destroyed copy waits this long before it is reused, so whatever still held it has seen it destroyed.
+    const double ReuseAfterSeconds = 1.0;
 
     readonly Runtime _runtime;
     readonly Dictionary<int, SceneDefinition> _byIndex = new();
@@ -16,6 +18,8 @@ public sealed class SceneManager
     readonly Scene _persistent = new("DontDestroyOnLoad", -1);
     SceneDefinition? _requested;
     SceneLoad? _background;
+    // Destroyed copies of reusable templates, oldest first.
+    readonly Dictionary<Template, List<CopyRecord>> _shelves = new();
 
     internal SceneManager(Runtime runtime)
     {
@@ -112,16 +116,46 @@ public sealed class SceneManager
         life.BeginBuild();
         try
         {
+            if (template.reusable && TakeShelved(template) is { } copy)
+            {
+                life.ForgetDelayedDestroys(copy);
+                copy.Revive(life, parent?.sceneObject.scene ?? activeScene, parent, position, rotation);
+                return copy.root;
+            }
             var root = new SceneObject(_runtime, template.name, parent);
             root.transform.position = position;
             root.transform.rotation = rotation;
             template.Build(root);
+            if (template.reusable) _ = new CopyRecord(template, root);
             return root;
         }
         finally
         {
             life.EndBuild();
         }
+    }
+
+    internal void Shelve(CopyRecord copy)
+    {
+        if (!_shelves.TryGetValue(copy.template, out var shelf)) _shelves[copy.template] = shelf = new List<CopyRecord>();
+        copy.shelvedAt = _runtime.Clock.time;
+        copy.shelvedFrame = _runtime.Clock.frameCount;
+        shelf.Add(copy);
+    }
+
+    CopyRecord? TakeShelved(Template template)
+    {
+        if (!_shelves.TryGetValue(template, out var shelf)) return null;
+        var clock = _runtime.Clock;
+        while (shelf.Count > 0)
+        {
+            var copy = shelf[0];
+            // Two frames as well as the time: the frame after a destroy is when the update lists let go of it.
+            if (clock.time - copy.shelvedAt < ReuseAfterSeconds || clock.frameCount - copy.shelvedFrame < 2) return null;
+            shelf.RemoveAt(0);
+            if (copy.whole) return copy;
+        }
+        return null;
     }
 
     /// <summary>Applies a requested load; called by the runtime after the frame's code.</summary>
@@ -144,6 +178,7 @@ public sealed class SceneManager
         var old = activeScene;
         for (var i = old._roots.Count - 1; i >= 0; i--) _runtime.Lifecycle.DestroyNow(old._roots[i]);
         old._roots.Clear();
+        _shelves.Clear();
 
         var scene = new Scene(def.name, def.buildIndex);
         activeScene = scene;

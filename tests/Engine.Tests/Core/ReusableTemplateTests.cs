@@ -1,0 +1,118 @@
+using System.Numerics;
+using Gravewatch.Engine;
+using Gravewatch.Engine.Scenes;
+
+namespace Gravewatch.Engine.Tests.Core;
+
+public class ReusableTemplateTests
+{
+    static readonly List<string> Journal = new();
+
+    // A root with state, an arm with hooks, and a hidden child.
+    static readonly Template Figure = new("Figure", root =>
+    {
+        var arm = new SceneObject(root.runtime, "Arm", root.transform);
+        arm.transform.localPosition = new Vector3(0.5f, 1f, 0f);
+        arm.AddComponent(new Recorder(Journal, "arm"));
+        new SceneObject(root.runtime, "Hidden", root.transform).SetActive(false);
+        root.AddComponent(new Counter { hits = 5, arm = arm.transform });
+    }, reusable: true);
+
+    sealed class Counter : Component
+    {
+        public int hits;
+        public Transform? arm;
+        public readonly List<int> buffer = new();
+    }
+
+    static SceneObject Make(Vector3 at) => Component.Instantiate(Figure, at, Quaternion.Identity);
+
+    [Fact]
+    public void A_destroyed_copy_comes_back_as_its_builder_left_it()
+    {
+        var f = new Fixture();
+        var a = Make(Vector3.Zero);
+        f.Frames(1);
+        var counter = a.GetComponent<Counter>()!;
+        var buffer = counter.buffer;
+        var arm = a.transform.Find("Arm")!;
+        // A life that changes everything it can.
+        counter.hits = 99;
+        buffer.Add(1);
+        arm.localPosition = new Vector3(5f, 5f, 5f);
+        arm.sceneObject.AddComponent(new Recorder(Journal, "extra"));
+        a.transform.Find("Hidden")!.sceneObject.SetActive(true);
+        new SceneObject(f.runtime, "Loot", a.transform);
+        a.layer = 3;
+        Component.Destroy(a, 30f);
+        Component.Destroy(a);
+        f.Frames(70);
+        Journal.Clear();
+
+        var b = Make(new Vector3(4f, 0f, 2f));
+
+        Assert.Same(a, b);
+        Assert.False(b.destroyed);
+        Assert.Equal(new Vector3(4f, 0f, 2f), b.transform.position);
+        Assert.Equal(0, b.layer);
+        Assert.Equal(["Arm", "Hidden"], Enumerable.Range(0, b.transform.childCount).Select(i => b.transform.GetChild(i).sceneObject.name));
+        Assert.False(b.transform.Find("Hidden")!.sceneObject.activeSelf);
+        Assert.Equal(new Vector3(0.5f, 1f, 0f), arm.localPosition);
+        Assert.Equal(1, arm.sceneObject.componentCount);
+        Assert.Equal(5, counter.hits);
+        Assert.Same(arm, counter.arm);
+        Assert.Same(buffer, counter.buffer);        // readonly state carries over
+        Assert.Same(counter, Component.FindFirst<Counter>());
+        Assert.Equal(["arm:Awake", "arm:OnEnable"], Journal);
+        f.Frames(1);
+        Assert.Equal("arm:Start", Journal[2]);
+        // The last life's delayed destroy does not reach this one.
+        f.runtime.RunFor(31f, Fixture.Frame);
+        Assert.False(b.destroyed);
+    }
+
+    [Theory]
+    [InlineData("too soon")]
+    [InlineData("part lives on")]
+    [InlineData("scene loaded")]
+    public void A_copy_is_built_anew_when_the_old_one_cannot_be_trusted(string why)
+    {
+        var f = new Fixture();
+        var a = Make(Vector3.Zero);
+        f.Frames(1);
+        if (why == "part lives on") a.transform.Find("Arm")!.SetParent(new SceneObject(f.runtime, "Shelf").transform);
+        Component.Destroy(a);
+        f.Frames(why == "too soon" ? 10 : 70);
+        if (why == "scene loaded")
+        {
+            f.runtime.Scenes.LoadScene(0);
+            f.Frames(70);
+        }
+
+        var b = Make(Vector3.Zero);
+
+        Assert.NotSame(a, b);
+        Assert.Equal(2, b.transform.childCount);
+        if (why == "part lives on") Assert.False(Component.Find("Shelf")!.transform.GetChild(0).sceneObject.destroyed);
+    }
+
+    [Fact]
+    public void Reusing_a_copy_allocates_nothing()
+    {
+        var f = new Fixture();
+        // No recorder: its journal lines are garbage of their own.
+        var plain = new Template("Plain", root =>
+        {
+            new SceneObject(root.runtime, "Arm", root.transform);
+            root.AddComponent(new Counter { hits = 5 });
+        }, reusable: true);
+        var copy = Component.Instantiate(plain, Vector3.Zero, Quaternion.Identity);
+        var bytes = Allocations.Steady(() =>
+        {
+            Component.Destroy(copy);
+            f.Frames(70);
+            copy = Component.Instantiate(plain, Vector3.One, Quaternion.Identity);
+        });
+        Assert.Equal(0, bytes);
+    }
+}
