@@ -8,10 +8,9 @@ public sealed class Animator : Component, IAnimated
 {
     AnimatorController? _controller;
     int _boundVersion = -1;
-    RigBinding? _rig;
-    float[] _floats = [];
-    int[] _ints = [];
-    bool[] _bools = [];
+    // Readonly, so a reused copy keeps its rig's bindings and parameter slots rather than making them again.
+    readonly RigBinding _rig;
+    readonly ParameterValues _values = new();
     AnimatorState? _current;
     float _time;
     AnimatorState? _next;
@@ -19,6 +18,23 @@ public sealed class Animator : Component, IAnimated
     float _fadeDuration;
     float _fadeElapsed;
     HashSet<string>? _warned;
+
+    public Animator() => _rig = new RigBinding(this);
+
+    sealed class ParameterValues
+    {
+        public float[] floats = [];
+        public int[] ints = [];
+        public bool[] bools = [];
+
+        public void Resize(int count)
+        {
+            if (floats.Length == count) return;
+            floats = new float[count];
+            ints = new int[count];
+            bools = new bool[count];
+        }
+    }
 
     public AnimatorController? controller
     {
@@ -49,50 +65,50 @@ public sealed class Animator : Component, IAnimated
     public void SetFloat(string name, float value)
     {
         var i = Parameter(name, AnimatorParameterType.Float);
-        if (i >= 0) _floats[i] = value;
+        if (i >= 0) _values.floats[i] = value;
     }
 
     public float GetFloat(string name)
     {
         var i = Parameter(name, AnimatorParameterType.Float);
-        return i >= 0 ? _floats[i] : 0f;
+        return i >= 0 ? _values.floats[i] : 0f;
     }
 
     public void SetInteger(string name, int value)
     {
         var i = Parameter(name, AnimatorParameterType.Int);
-        if (i >= 0) _ints[i] = value;
+        if (i >= 0) _values.ints[i] = value;
     }
 
     public int GetInteger(string name)
     {
         var i = Parameter(name, AnimatorParameterType.Int);
-        return i >= 0 ? _ints[i] : 0;
+        return i >= 0 ? _values.ints[i] : 0;
     }
 
     public void SetBool(string name, bool value)
     {
         var i = Parameter(name, AnimatorParameterType.Bool);
-        if (i >= 0) _bools[i] = value;
+        if (i >= 0) _values.bools[i] = value;
     }
 
     /// <summary>A bool's value, or whether a trigger is set.</summary>
     public bool GetBool(string name)
     {
         var i = Parameter(name, AnimatorParameterType.Bool, AnimatorParameterType.Trigger);
-        return i >= 0 && _bools[i];
+        return i >= 0 && _values.bools[i];
     }
 
     public void SetTrigger(string name)
     {
         var i = Parameter(name, AnimatorParameterType.Trigger);
-        if (i >= 0) _bools[i] = true;
+        if (i >= 0) _values.bools[i] = true;
     }
 
     public void ResetTrigger(string name)
     {
         var i = Parameter(name, AnimatorParameterType.Trigger);
-        if (i >= 0) _bools[i] = false;
+        if (i >= 0) _values.bools[i] = false;
     }
 
     // ---- states ----
@@ -187,9 +203,9 @@ public sealed class Animator : Component, IAnimated
             var holds = _controller!.parameters[p].type switch
             {
                 AnimatorParameterType.Bool or AnimatorParameterType.Trigger =>
-                    c.mode == AnimatorConditionMode.If ? _bools[p] : c.mode == AnimatorConditionMode.IfNot && !_bools[p],
-                AnimatorParameterType.Int => Compare(_ints[p], c),
-                _ => Compare(_floats[p], c),
+                    c.mode == AnimatorConditionMode.If ? _values.bools[p] : c.mode == AnimatorConditionMode.IfNot && !_values.bools[p],
+                AnimatorParameterType.Int => Compare(_values.ints[p], c),
+                _ => Compare(_values.floats[p], c),
             };
             if (!holds) return false;
         }
@@ -218,7 +234,7 @@ public sealed class Animator : Component, IAnimated
         for (var i = 0; i < conditions.Count; i++)
         {
             var p = conditions[i].parameterIndex;
-            if (p >= 0 && _controller!.parameters[p].type == AnimatorParameterType.Trigger) _bools[p] = false;
+            if (p >= 0 && _controller!.parameters[p].type == AnimatorParameterType.Trigger) _values.bools[p] = false;
         }
         Enter(t.to, t.duration);
     }
@@ -248,7 +264,7 @@ public sealed class Animator : Component, IAnimated
 
     void Pose()
     {
-        var rig = _rig!;
+        var rig = _rig;
         rig.BeginPose();
         if (_current!.clip != null) rig.Blend(_current.clip, _current.clip.WrapTime(_time, _current.loop), 1f);
         if (_next?.clip != null) rig.Blend(_next.clip, _next.clip.WrapTime(_nextTime, _next.loop), _fadeElapsed / _fadeDuration);
@@ -269,16 +285,13 @@ public sealed class Animator : Component, IAnimated
         if (_controller == null) return false;
         if (_boundVersion == _controller.version) return true;
         _boundVersion = _controller.version;
-        _rig ??= new RigBinding(this);
         var parameters = _controller.parameters;
-        _floats = new float[parameters.Count];
-        _ints = new int[parameters.Count];
-        _bools = new bool[parameters.Count];
+        _values.Resize(parameters.Count);
         for (var i = 0; i < parameters.Count; i++)
         {
-            _floats[i] = parameters[i].defaultValue;
-            _ints[i] = (int)parameters[i].defaultValue;
-            _bools[i] = parameters[i].defaultValue != 0f && parameters[i].type == AnimatorParameterType.Bool;
+            _values.floats[i] = parameters[i].defaultValue;
+            _values.ints[i] = (int)parameters[i].defaultValue;
+            _values.bools[i] = parameters[i].defaultValue != 0f && parameters[i].type == AnimatorParameterType.Bool;
         }
         _current = _controller.defaultState;
         _time = 0f;

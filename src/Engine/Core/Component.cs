@@ -86,6 +86,9 @@ public abstract class Component
     public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class =>
         sceneObject.GetComponentsInChildren<T>(includeInactive);
 
+    public void GetComponentsInChildren<T>(ref T[] found, bool includeInactive = false) where T : class =>
+        sceneObject.GetComponentsInChildren(ref found, includeInactive);
+
     // ---- routines and delayed calls ----
     public Routine StartRoutine(IEnumerator<Wait> routine) => runtime.Routines.Start(this, routine);
 

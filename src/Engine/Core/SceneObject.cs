@@ -126,6 +126,34 @@ public sealed class SceneObject
         return list.ToArray();
     }
 
+    /// <summary>
+    /// Refills <paramref name="found"/> with what <see cref="GetComponentsInChildren{T}"/> would return, making a
+    /// new array only when what it finds differs: a lookup redone on every enable costs nothing when nothing changed.
+    /// </summary>
+    public void GetComponentsInChildren<T>(ref T[] found, bool includeInactive = false) where T : class
+    {
+        var scratch = Scratch<T>.list;
+        scratch.Clear();
+        CollectInChildren(scratch, includeInactive);
+        if (!Same(scratch, found)) found = scratch.ToArray();
+        scratch.Clear();
+    }
+
+    static bool Same<T>(List<T> list, T[] array) where T : class
+    {
+        if (list.Count != array.Length) return false;
+        for (var i = 0; i < array.Length; i++)
+            if (list[i] != array[i]) return false;
+        return true;
+    }
+
+    // One per type and thread: look-ups run on the runtime's thread, and each test runtime has its own.
+    static class Scratch<T>
+    {
+        [ThreadStatic] static List<T>? _list;
+        public static List<T> list => _list ??= new List<T>();
+    }
+
     public void CollectInChildren<T>(List<T> results, bool includeInactive) where T : class
     {
         if (!includeInactive && !_activeInHierarchy) return;

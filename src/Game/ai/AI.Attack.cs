@@ -130,7 +130,7 @@ public sealed partial class AI
     public IEnumerator<Wait> Shoot()
     {
         // One pooled strike per NPC, made at enable, so a fight allocates nothing; a second at once gets its own.
-        return _strike!.busy ? new StrikeRoutine(this).Begin() : _strike.Begin();
+        return _strike.busy ? new StrikeRoutine(this).Begin() : _strike.Begin();
     }
 
     internal Wait StrikeStart()
@@ -159,7 +159,7 @@ public sealed partial class AI
     /// <summary>A timed turn on the spot towards a position (or the live target while attacking).</summary>
     public IEnumerator<Wait> RotateTowards(Vector3 position, float rotationSpeed, float turnTimer, bool attacking)
     {
-        return _turn!.busy
+        return _turn.busy
             ? new TurnRoutine(this).Begin(position, rotationSpeed, turnTimer, attacking)
             : _turn.Begin(position, rotationSpeed, turnTimer, attacking);
     }

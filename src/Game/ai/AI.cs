@@ -175,6 +175,10 @@ public sealed partial class AI : Component
         eyeHeight = 0.4f;
         attackTime = -16f;
         attackFinished = true;
+        // Made with the NPC, so enabling one, or reusing one, allocates nothing.
+        hits = new RaycastHit[SightHitCapacity];
+        _strike = new StrikeRoutine(this);
+        _turn = new TurnRoutine(this);
     }
 
     public static AI? instance => FindCached(ref GlobalRefrence);
@@ -191,8 +195,8 @@ public sealed partial class AI : Component
     int _hitCount;
     Routine _footsteps;
     Routine _modelYaw;
-    StrikeRoutine? _strike;
-    TurnRoutine? _turn;
+    readonly StrikeRoutine _strike;
+    readonly TurnRoutine _turn;
 
     /// <summary>Sight casts made so far; the benchmark checks there is one per loop pass.</summary>
     public int sightCasts { get; private set; }
@@ -218,16 +222,13 @@ public sealed partial class AI : Component
         vocalFx = PositionalSource(vocalFx, vocalVol);
         searchMask = SightLayers;
         if (hits.Length == 0) hits = new RaycastHit[SightHitCapacity];
-        // Made here rather than at the first strike, so an NPC reaching its target allocates nothing.
-        _strike ??= new StrikeRoutine(this);
-        _turn ??= new TurnRoutine(this);
         objectWithAnims ??= myTransform;
         AnimatorComponent = objectWithAnims.sceneObject.GetComponent<Animator>();
 
         ReadPlayer(GameManager.instance!);
         StrikeComponent = GetComponent<KitEnemyStrike>();
         CharacterDamageComponent = GetComponent<CharacterDamage>();
-        colliders = GetComponentsInChildren<Collider>();
+        GetComponentsInChildren(ref colliders);
         attackRangeAmt = attackRange;
         AnimatorComponent!.SetInteger(AnimState, 0);
 
@@ -258,8 +259,8 @@ public sealed partial class AI : Component
         attackFinished = true;
         turning = false;
         cancelRotate = false;
-        _strike?.Dispose();
-        if (_turn != null) _turn.busy = false;
+        _strike.Dispose();
+        _turn.busy = false;
     }
 
     // An enable after a disable keeps the sources it made the first time.

@@ -64,7 +64,7 @@ public sealed class CharacterDamage : Component
         if (removeBody && RemoveBodyComponent != null) RemoveBodyComponent.enabled = false;
         AIComponent ??= myTransform.sceneObject.GetComponent<AI>();
         initialHitPoints = hitPoints;
-        bodies = GetComponentsInChildren<Rigidbody>();
+        GetComponentsInChildren(ref bodies);
     }
 
     protected override void Start()

@@ -24,12 +24,15 @@ public sealed class DissolveMaterial : Component
 
     public void _dissolveMaterial() => StartRoutine(DissolveMat());
 
+    // One routine for the whole fade rather than one per half second: each would be garbage.
     public IEnumerator<Wait> DissolveMat()
     {
-        yield return Wait.Seconds(0.5f);
-        minDissolve -= 5f;
-        SetProgress();
-        StartRoutine(DissolveMat());
+        while (true)
+        {
+            yield return Wait.Seconds(0.5f);
+            minDissolve -= 5f;
+            SetProgress();
+        }
     }
 
     void SetProgress()

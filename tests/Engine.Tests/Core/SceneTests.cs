@@ -150,6 +150,25 @@ public sealed class SceneTests
         Assert.Equal(a.transform.Find("Hips/Head")!.sceneObject.name, b.transform.Find("Hips/Head")!.sceneObject.name);
     }
 
+    [Fact]
+    public void A_refilled_lookup_keeps_its_array_until_what_it_finds_changes()
+    {
+        var f = new Fixture();
+        var root = new SceneObject(f.runtime, "Root");
+        var child = new SceneObject(f.runtime, "Child", root.transform);
+        child.AddComponent(new AwakeProbe());
+        AwakeProbe[] found = [];
+        root.GetComponentsInChildren(ref found);
+        var first = found;
+        root.GetComponentsInChildren(ref found);
+        Assert.Same(first, found);
+        child.SetActive(false);
+        root.GetComponentsInChildren(ref found);
+        Assert.Empty(found);
+        root.GetComponentsInChildren(ref found, includeInactive: true);
+        Assert.Single(found);
+    }
+
     sealed class AwakeProbe(Action<Component> onAwake) : Component
     {
         public AwakeProbe() : this(_ => { }) { }

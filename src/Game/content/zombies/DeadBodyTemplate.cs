@@ -22,5 +22,5 @@ internal static class DeadBodyTemplate
         root.AddComponent(new DeadBodyRig { hips = bones[0], chest = bones[2] });
         root.AddComponent(new KitBodyRemover { bodyStayTime = StayTime });
         root.AddComponent(new DissolveOnCue { delay = StayTime - FadeSeconds, seconds = FadeSeconds });
-    });
+    }, reusable: true);
 }

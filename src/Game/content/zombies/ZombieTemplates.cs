@@ -3,6 +3,7 @@ using Gravewatch.Ai;
 using Gravewatch.Damage;
 using Gravewatch.Engine;
 using Gravewatch.Engine.Animation;
+using Gravewatch.Engine.Audio;
 using Gravewatch.Engine.Navigation;
 using Gravewatch.Engine.Rendering;
 using Gravewatch.Engine.Scenes;
@@ -44,7 +45,7 @@ public static class ZombieTemplates
         var look = new ZombieLook(kind);
         var sounds = new ZombieSounds(kind.voiceSeed);
         var dead = kind.deadBody ? DeadBodyTemplate.Create(kind, look) : null;
-        return new Template("Zombie " + kind.name, root => Build(root, kind, look, sounds, dead));
+        return new Template("Zombie " + kind.name, root => Build(root, kind, look, sounds, dead), reusable: true);
     }
 
     static void Build(SceneObject root, ZombieKind kind, ZombieLook look, ZombieSounds sounds, Template? dead)
@@ -92,8 +93,13 @@ public static class ZombieTemplates
         });
         // Reported at once, also for zombies that are swapped for a dead body.
         damage.onDie.AddListener(damage.DieWithAnimation);
+        // The NPC sets its two voices up when enabled; made here, they are part of the copy and come back with it.
+        var footsteps = root.AddComponent(new AudioSource { playOnAwake = false });
+        var vocal = root.AddComponent(new AudioSource { playOnAwake = false });
         root.AddComponent(new AI
         {
+            footstepsFx = footsteps,
+            vocalFx = vocal,
             objectWithAnims = model.transform,
             factionNum = Faction,
             eyeHeight = eye,
