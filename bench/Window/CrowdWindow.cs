@@ -13,7 +13,8 @@ namespace Gravewatch.Bench.Window;
 /// The real game in its window at 1280 x 720: Survival, N hunters kept alive in front of the player and the scripted
 /// player fighting them. The crowd spawns in (one a frame) for the first three seconds of game time, then the wave
 /// runs S seconds with all N about. Reads the frame log back and prints the wave's median and p99 frame time, the
-/// most draw calls and triangles of any frame and the bytes allocated per frame; then the same times counting the
+/// most draw calls and triangles of any frame and the bytes allocated per frame (over the wave and over its second
+/// half); then the same times counting the
 /// spawn-in too (all but the first second: the level's load), the garbage collections and the peak working set.
 /// Game time steps 1/60 s a frame, so two runs draw the same frames; with --headless the same run has no window.
 /// Usage: window crowd [--zombies N] [--seconds S] [--frame-log FILE] [--headless]   (a window needs a display: xvfb-run)
@@ -113,7 +114,7 @@ internal static class CrowdWindow
         using var process = System.Diagnostics.Process.GetCurrentProcess();
         Console.WriteLine($"window crowd: {zombies} zombies, {seconds} s wave, {wave.Count} frames, median {wave[wave.Count / 2]:0.00} ms, " +
                           $"p99 {wave[(int)(wave.Count * 0.99)]:0.00} ms, max {wave[^1]:0.00} ms; at most {drawCalls} draw calls and {triangles} triangles a frame; " +
-                          $"{QuitAfter.bytesPerFrame:0.0} bytes allocated per frame");
+                          $"{QuitAfter.bytesPerFrame:0.0} bytes allocated per frame, {QuitAfter.lateBytesPerFrame:0.0} in its second half");
         Console.WriteLine($"with the spawn-in: {withSpawnIn.Count} frames, median {withSpawnIn[withSpawnIn.Count / 2]:0.00} ms, " +
                           $"p99 {withSpawnIn[(int)(withSpawnIn.Count * 0.99)]:0.00} ms; garbage collections " +
                           $"{GC.CollectionCount(0)}/{GC.CollectionCount(1)}/{GC.CollectionCount(2)}, peak working set {process.PeakWorkingSet64 / (1024 * 1024)} MB");
@@ -122,6 +123,7 @@ internal static class CrowdWindow
     sealed class QuitAfter : Component
     {
         public static double bytesPerFrame;
+        public static double lateBytesPerFrame;
         public float seconds;
         public float warmUp;
 
@@ -132,8 +134,13 @@ internal static class CrowdWindow
             yield return Wait.Seconds(warmUp);
             var bytes = GC.GetAllocatedBytesForCurrentThread();
             var frame = runtime.Clock.frameCount;
-            yield return Wait.Seconds(seconds - warmUp);
+            // The second half apart: by then the level's reusable copies have all been made once.
+            yield return Wait.Seconds((seconds - warmUp) / 2f);
+            var lateBytes = GC.GetAllocatedBytesForCurrentThread();
+            var lateFrame = runtime.Clock.frameCount;
+            yield return Wait.Seconds((seconds - warmUp) / 2f);
             bytesPerFrame = (double)(GC.GetAllocatedBytesForCurrentThread() - bytes) / Math.Max(1, runtime.Clock.frameCount - frame);
+            lateBytesPerFrame = (double)(GC.GetAllocatedBytesForCurrentThread() - lateBytes) / Math.Max(1, runtime.Clock.frameCount - lateFrame);
             runtime.Application.Quit();
         }
     }

@@ -296,19 +296,26 @@ public sealed class Animator : Component, IAnimated
         _current = _controller.defaultState;
         _time = 0f;
         _next = null;
-        foreach (var s in _controller.states)
+        // Indexed, not foreach: a reused copy binds again, and the lists' enumerators would be garbage.
+        var states = _controller.states;
+        for (var i = 0; i < states.Count; i++)
         {
+            var s = states[i];
             if (s.clip != null) _rig.Bind(s.clip);
-            foreach (var t in s.transitions) WarnUnknownParameters(t);
+            for (var j = 0; j < s.transitions.Count; j++) WarnUnknownParameters(s.transitions[j]);
         }
-        foreach (var t in _controller.anyStateTransitions) WarnUnknownParameters(t);
+        var any = _controller.anyStateTransitions;
+        for (var i = 0; i < any.Count; i++) WarnUnknownParameters(any[i]);
         return true;
     }
 
     void WarnUnknownParameters(AnimatorTransition t)
     {
-        foreach (var c in t.conditions)
+        for (var i = 0; i < t.conditions.Count; i++)
+        {
+            var c = t.conditions[i];
             if (c.parameterIndex < 0 && FirstWarning(c.parameter)) Write($"transition {t} reads unknown parameter '{c.parameter}'; it never fires");
+        }
     }
 
     int Parameter(string name, AnimatorParameterType type, AnimatorParameterType alsoType = (AnimatorParameterType)(-1))

@@ -21,6 +21,6 @@ internal static class DeadBodyTemplate
         bones[2].sceneObject.AddComponent(new Rigidbody { mass = 3f * kind.size * kind.bulk, drag = 0.1f, angularDrag = 0.5f });
         root.AddComponent(new DeadBodyRig { hips = bones[0], chest = bones[2] });
         root.AddComponent(new KitBodyRemover { bodyStayTime = StayTime });
-        root.AddComponent(new DissolveOnCue { delay = StayTime - FadeSeconds, seconds = FadeSeconds });
+        DissolveOnCue.AddTo(root, StayTime - FadeSeconds, FadeSeconds);
     }, reusable: true);
 }

@@ -13,8 +13,19 @@ public sealed class DissolveOnCue : Component
     /// <summary>Seconds from start to the fade; below 0 it waits for the cue.</summary>
     public float delay = -1f;
     public float seconds = 3f;
+    /// <summary>One switched-off fade beside each part, made with the copy so a fade adds nothing to it.</summary>
+    public DissolveMaterial[] fades = [];
 
     bool _started;
+
+    /// <summary>Adds the cue to <paramref name="on"/> with a fade, switched off, beside every part below it.</summary>
+    public static DissolveOnCue AddTo(SceneObject on, float delay, float seconds)
+    {
+        var renderers = on.GetComponentsInChildren<MeshRenderer>();
+        var fades = new DissolveMaterial[renderers.Length];
+        for (var i = 0; i < renderers.Length; i++) fades[i] = renderers[i].sceneObject.AddComponent(new DissolveMaterial { enabled = false });
+        return on.AddComponent(new DissolveOnCue { delay = delay, seconds = seconds, fades = fades });
+    }
 
     protected override void Start()
     {
@@ -33,10 +44,11 @@ public sealed class DissolveOnCue : Component
         _started = true;
         // Each step of the fade takes 5 off the numerator every half second.
         var steps = MathF.Max(seconds, 0.5f) * 10f;
-        foreach (var r in sceneObject.GetComponentsInChildren<MeshRenderer>())
+        foreach (var fade in fades)
         {
-            if (r.material == null) continue; // nothing drawn, nothing to fade
-            var fade = r.sceneObject.AddComponent(new DissolveMaterial { maxDissolve = steps, minDissolve = steps });
+            if (fade.GetComponent<MeshRenderer>()?.material == null) continue; // nothing drawn, nothing to fade
+            fade.maxDissolve = fade.minDissolve = steps;
+            fade.enabled = true;
             fade._dissolveMaterial();
         }
     }

@@ -63,7 +63,7 @@ public static class ZombieTemplates
             if (!ZombieRig.IsDecoration(b)) bones[i].sceneObject.AddComponent(new KitHitBox { damageMultiplier = b.damageMultiplier, isHead = b.isHead });
         }
         model.AddComponent(new Animator { controller = ZombieAnimator.Controller, speed = kind.animSpeed });
-        model.AddComponent(new DissolveOnCue { seconds = 3f });
+        DissolveOnCue.AddTo(model, -1f, 3f);
 
         var slider = HealthBar(rt, root.transform, kind);
         var score = new SceneObject(rt, ScoreImageName, root.transform);
