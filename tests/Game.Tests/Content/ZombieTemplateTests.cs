@@ -3,6 +3,7 @@ using Gravewatch.Content.Zombies;
 using Gravewatch.Damage;
 using Gravewatch.Engine;
 using Gravewatch.Engine.Physics;
+using Gravewatch.Engine.Rendering;
 using Gravewatch.Engine.UI;
 using Gravewatch.Platform.Shooter;
 
@@ -27,6 +28,20 @@ public sealed class ZombieTemplateTests
             Assert.NotNull(zombie.transform.Find(ZombieRig.ModelName + "/" + path));
         Assert.NotNull(zombie.GetComponentInChildren<Slider>());
         Assert.False(zombie.transform.Find(ZombieTemplates.ScoreImageName)!.sceneObject.activeSelf);
+    }
+
+    [Fact]
+    public void The_cue_fades_every_part_of_the_model_and_not_the_health_bar()
+    {
+        var f = new GameFixture();
+        var zombie = Spawn(f, "Walker");
+        f.Frames(1);
+        var model = zombie.transform.Find(ZombieRig.ModelName)!.sceneObject;
+        model.GetComponent<DissolveOnCue>()!.StartDissolve();
+        f.RunFor(1.1f);
+        Assert.All(model.GetComponentsInChildren<MeshRenderer>(), r => Assert.True(r.dissolve > 0f, r.sceneObject.name));
+        Assert.All(zombie.transform.Find(ZombieTemplates.HealthBarName)!.sceneObject.GetComponentsInChildren<MeshRenderer>(),
+            r => Assert.Equal(0f, r.dissolve));
     }
 
     [Fact]
