@@ -141,8 +141,10 @@ internal sealed class StaticGrid
             var e = IsLarge((b.max - b.min) * 0.5f, cell) ? next++ : _cellStart[Home(b)]++;
             _colliders[e] = owners[b.owner];
             _info[e] = info[b.owner];
-            _exact[e] = -b.exact;
-            _inner[e] = Inner(shapes[i]);
+            // A collider of several shapes is never settled by one's bounds: its results need de-duplicating.
+            var single = !info[b.owner].multiShape;
+            _exact[e] = single ? -b.exact : 0;
+            _inner[e] = single ? Inner(shapes[i]) : float.NaN;
             _layerBit[e] = (int)info[b.owner].layerBit;
             SetBounds(e, b.min, b.max);
             _shapes[e] = shapes[i];
@@ -379,14 +381,10 @@ internal sealed class StaticGrid
 
     void Visit(int settled, int unsettled, ref OverlapVisitor visitor)
     {
+        visitor.AcceptSingles(new ReadOnlySpan<int>(_settled, 0, settled), _colliders);
         ref var colliders = ref MemoryMarshal.GetArrayDataReference(_colliders);
         ref var info = ref MemoryMarshal.GetArrayDataReference(_info);
         ref var shapes = ref MemoryMarshal.GetArrayDataReference(_shapes);
-        for (var i = 0; i < settled; i++)
-        {
-            var e = _settled[i];
-            visitor.Accept(Unsafe.Add(ref colliders, e)!, Unsafe.Add(ref info, e).multiShape);
-        }
         for (var i = 0; i < unsettled; i++)
         {
             var e = _unsettled[i];
