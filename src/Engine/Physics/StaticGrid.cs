@@ -29,11 +29,13 @@ internal sealed class StaticGrid
 
     // For each eight-bit lane mask, the numbers of its set lanes in order, one per byte.
     static readonly ulong[] LaneOrder = MakeLaneOrder();
+    // float.NaN has its sign set, which would mark the bounds as the shape.
+    static readonly float NoBall = BitConverter.Int32BitsToSingle(0x7fc00000);
 
     // Each entry's bounds, one array per axis and side, padded so a load of eight never runs off the end.
     float[] _minX = [], _minY = [], _minZ = [], _maxX = [], _maxY = [], _maxZ = [];
-    int[] _exact = [];      // -1 where the bounds are the shape (a box square to the axes)
-    // The radius of a ball about the middle of the bounds that lies in the shape; NaN for a triangle, which has none.
+    // The radius of a ball about the middle of the bounds that lies in the shape, its sign set where the bounds
+    // are the shape (a box square to the axes); NaN, sign clear, for a triangle, which has none.
     float[] _inner = [];
     int[] _layerBit = [];
     // What a query needs of an entry's collider, in entry order: a query's survivors sit side by side here
@@ -129,7 +131,6 @@ internal sealed class StaticGrid
         Grow(ref _maxX, n + Lanes);
         Grow(ref _maxY, n + Lanes);
         Grow(ref _maxZ, n + Lanes);
-        Grow(ref _exact, n + Lanes);
         Grow(ref _inner, n + Lanes);
         Grow(ref _layerBit, n + Lanes);
         _count = n;
@@ -143,8 +144,7 @@ internal sealed class StaticGrid
             _info[e] = info[b.owner];
             // A collider of several shapes is never settled by one's bounds: its results need de-duplicating.
             var single = !info[b.owner].multiShape;
-            _exact[e] = single ? -b.exact : 0;
-            _inner[e] = single ? Inner(shapes[i]) : float.NaN;
+            _inner[e] = !single ? NoBall : b.exact == 1 ? -Inner(shapes[i]) : Inner(shapes[i]);
             _layerBit[e] = (int)info[b.owner].layerBit;
             SetBounds(e, b.min, b.max);
             _shapes[e] = shapes[i];
@@ -198,7 +198,7 @@ internal sealed class StaticGrid
     static float Inner(in Shape s) => s.kind switch
     {
         ShapeKind.Box => MathF.Min(s.half.X, MathF.Min(s.half.Y, s.half.Z)),
-        ShapeKind.Triangle => float.NaN,
+        ShapeKind.Triangle => NoBall,
         _ => s.radius,
     };
 
@@ -311,11 +311,11 @@ internal sealed class StaticGrid
         ref var maxX = ref MemoryMarshal.GetArrayDataReference(_maxX);
         ref var maxY = ref MemoryMarshal.GetArrayDataReference(_maxY);
         ref var maxZ = ref MemoryMarshal.GetArrayDataReference(_maxZ);
-        ref var exact = ref MemoryMarshal.GetArrayDataReference(_exact);
         ref var inner = ref MemoryMarshal.GetArrayDataReference(_inner);
         ref var layers = ref MemoryMarshal.GetArrayDataReference(_layerBit);
         ref var settledList = ref MemoryMarshal.GetArrayDataReference(_settled);
         ref var unsettledList = ref MemoryMarshal.GetArrayDataReference(_unsettled);
+        ref var order = ref MemoryMarshal.GetArrayDataReference(LaneOrder);
         int settled = 0, unsettled = 0;
         var k = 0;
         var j = _spanFrom[0];
@@ -334,7 +334,7 @@ internal sealed class StaticGrid
                 var touch = Vector256.LessThanOrEqual(bMinX, q.maxX) & Vector256.GreaterThanOrEqual(bMaxX, q.minX)
                     & Vector256.LessThanOrEqual(bMinY, q.maxY) & Vector256.GreaterThanOrEqual(bMaxY, q.minY)
                     & Vector256.LessThanOrEqual(bMinZ, q.maxZ) & Vector256.GreaterThanOrEqual(bMaxZ, q.minZ);
-                Append(ref unsettledList, ref unsettled, j, (touch & live.AsSingle()).ExtractMostSignificantBits());
+                Append(ref order, ref unsettledList, ref unsettled, Vector256.Create(j), (touch & live.AsSingle()).ExtractMostSignificantBits());
             }
             else
             {
@@ -349,11 +349,13 @@ internal sealed class StaticGrid
                 var mx = (bMinX + bMaxX) * 0.5f - q.cX;
                 var my = (bMinY + bMaxY) * 0.5f - q.cY;
                 var mz = (bMinZ + bMaxZ) * 0.5f - q.cZ;
-                var ball = q.inside + Vector256.LoadUnsafe(ref inner, (nuint)j);
-                var sure = ((Vector256.LessThanOrEqual(g2, q.within) & Vector256.LoadUnsafe(ref exact, (nuint)j).AsSingle())
+                var bInner = Vector256.LoadUnsafe(ref inner, (nuint)j);
+                var ball = q.inside + Vector256.Abs(bInner);
+                var sure = ((Vector256.LessThanOrEqual(g2, q.within) & bInner)
                     | Vector256.LessThanOrEqual(mx * mx + my * my + mz * mz, ball * ball)).ExtractMostSignificantBits() & hits;
-                Append(ref settledList, ref settled, j, sure);
-                Append(ref unsettledList, ref unsettled, j, hits & ~sure);
+                var at = Vector256.Create(j);
+                Append(ref order, ref settledList, ref settled, at, sure);
+                Append(ref order, ref unsettledList, ref unsettled, at, hits & ~sure);
             }
             if ((settled | unsettled) > FoundBatch - Lanes)
             {
@@ -371,10 +373,10 @@ internal sealed class StaticGrid
 
     // Writes the entry numbers of the set lanes of a load at j to the end of a list.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    static void Append(ref int list, ref int count, int j, uint lanes)
+    static void Append(ref ulong laneOrder, ref int list, ref int count, Vector256<int> j, uint lanes)
     {
-        var order = Vector128.CreateScalarUnsafe(Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(LaneOrder), lanes)).AsByte();
-        var entries = Vector256.WidenLower(Vector128.WidenLower(order).ToVector256Unsafe()).AsInt32() + Vector256.Create(j);
+        var order = Vector128.CreateScalarUnsafe(Unsafe.Add(ref laneOrder, lanes)).AsByte();
+        var entries = Vector256.WidenLower(Vector128.WidenLower(order).ToVector256Unsafe()).AsInt32() + j;
         entries.StoreUnsafe(ref list, (nuint)count);
         count += BitOperations.PopCount(lanes);
     }
