@@ -34,7 +34,7 @@ internal sealed class StaticGrid
 
     // Each entry's bounds, one array per axis and side, padded so a load of eight never runs off the end.
     float[] _minX = [], _minY = [], _minZ = [], _maxX = [], _maxY = [], _maxZ = [];
-    // The radius of a ball about the middle of the bounds that lies in the shape, its sign set where the bounds
+    // The width of a ball about the middle of the bounds that lies in the shape, its sign set where the bounds
     // are the shape (a box square to the axes); NaN, sign clear, for a triangle, which has none.
     float[] _inner = [];
     int[] _layerBit = [];
@@ -144,7 +144,7 @@ internal sealed class StaticGrid
             _info[e] = info[b.owner];
             // A collider of several shapes is never settled by one's bounds: its results need de-duplicating.
             var single = !info[b.owner].multiShape;
-            _inner[e] = !single ? NoBall : b.exact == 1 ? -Inner(shapes[i]) : Inner(shapes[i]);
+            _inner[e] = !single ? NoBall : b.exact == 1 ? -2f * Inner(shapes[i]) : 2f * Inner(shapes[i]);
             _layerBit[e] = (int)info[b.owner].layerBit;
             SetBounds(e, b.min, b.max);
             _shapes[e] = shapes[i];
@@ -284,8 +284,8 @@ internal sealed class StaticGrid
         public readonly Vector256<float> cX = Vector256.Create(v.a.X), cY = Vector256.Create(v.a.Y), cZ = Vector256.Create(v.a.Z);
         // A sphere's only: a capsule is not measured from one centre, and what touches its box goes on to the exact test.
         public readonly Vector256<float> reach = Vector256.Create(v.reach), within = Vector256.Create(v.within);
-        // The radius less slack, or NaN when nothing is left, which settles nothing.
-        public readonly Vector256<float> inside = Vector256.Create(v.within >= 0f ? MathF.Sqrt(v.within) : float.NaN);
+        // Twice the radius less slack, or NaN when nothing is left, which settles nothing.
+        public readonly Vector256<float> inside = Vector256.Create(v.within >= 0f ? 2f * MathF.Sqrt(v.within) : float.NaN);
         public readonly Vector256<int> mask = Vector256.Create(v.mask);
     }
 
@@ -339,16 +339,22 @@ internal sealed class StaticGrid
             else
             {
                 // The distance sums in the order the tree's visitor uses, so grid and tree agree to the bit.
-                var gx = Vector256.MaxNative(Vector256.MaxNative(bMinX - q.cX, q.cX - bMaxX), Vector256<float>.Zero);
-                var gy = Vector256.MaxNative(Vector256.MaxNative(bMinY - q.cY, q.cY - bMaxY), Vector256<float>.Zero);
-                var gz = Vector256.MaxNative(Vector256.MaxNative(bMinZ - q.cZ, q.cZ - bMaxZ), Vector256<float>.Zero);
+                var loX = bMinX - q.cX;
+                var loY = bMinY - q.cY;
+                var loZ = bMinZ - q.cZ;
+                var hiX = q.cX - bMaxX;
+                var hiY = q.cY - bMaxY;
+                var hiZ = q.cZ - bMaxZ;
+                var gx = Vector256.MaxNative(Vector256.MaxNative(loX, hiX), Vector256<float>.Zero);
+                var gy = Vector256.MaxNative(Vector256.MaxNative(loY, hiY), Vector256<float>.Zero);
+                var gz = Vector256.MaxNative(Vector256.MaxNative(loZ, hiZ), Vector256<float>.Zero);
                 var g2 = gx * gx + gy * gy + gz * gz;
                 var hits = (Vector256.LessThanOrEqual(g2, q.reach) & live.AsSingle()).ExtractMostSignificantBits();
                 // Settled without the shape: bounds that are the shape and lie inside the sphere, or a shape whose
-                // inner ball reaches into it.
-                var mx = (bMinX + bMaxX) * 0.5f - q.cX;
-                var my = (bMinY + bMaxY) * 0.5f - q.cY;
-                var mz = (bMinZ + bMaxZ) * 0.5f - q.cZ;
+                // inner ball reaches into it. Twice the middle's offset from the centre is the two gaps' difference.
+                var mx = loX - hiX;
+                var my = loY - hiY;
+                var mz = loZ - hiZ;
                 var bInner = Vector256.LoadUnsafe(ref inner, (nuint)j);
                 var ball = q.inside + Vector256.Abs(bInner);
                 var sure = ((Vector256.LessThanOrEqual(g2, q.within) & bInner)
