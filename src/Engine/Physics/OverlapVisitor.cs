@@ -45,6 +45,20 @@ internal struct OverlapVisitor : IBoxVisitor
     public readonly bool Reaches(in Shape shape) =>
         point ? ShapeDistance.PointWithin(shape, a, radius) : !(ShapeDistance.Segment(shape, a, b, out _, out _) > radius);
 
+    /// <summary>Accepts colliders of one shape each, by their entries in a table: a plain copy when the buffer has room for all.</summary>
+    public void AcceptSingles(ReadOnlySpan<int> entries, Collider?[] table)
+    {
+        ref var from = ref MemoryMarshal.GetArrayDataReference(table);
+        if (triggers && exactBuffer && entries.Length <= buffer!.Length - count)
+        {
+            ref var to = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(buffer), count);
+            for (var i = 0; i < entries.Length; i++) Unsafe.Add(ref to, i) = Unsafe.Add(ref from, entries[i])!;
+            count += entries.Length;
+            return;
+        }
+        foreach (var e in entries) Accept(Unsafe.Add(ref from, e)!, false);
+    }
+
     public void Accept(Collider c, bool multiShape)
     {
         if (!triggers && c.isTrigger) return;

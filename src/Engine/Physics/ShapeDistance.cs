@@ -32,12 +32,21 @@ internal static class ShapeDistance
     public static bool PointWithin(in Shape s, Vector3 p, float radius)
     {
         if (s.kind != ShapeKind.Box) return !(Point(s, p, false, out _) > radius);
-        // The same steps as BoxDistance, so the answer matches it to the bit; inside is always within.
-        var rel = p - s.p0;
-        var l = new Vector3(Vector3.Dot(rel, s.ax), Vector3.Dot(rel, s.ay), Vector3.Dot(rel, s.az));
-        var outside = l - Clamp(l, s.half);
-        var len2 = outside.LengthSquared();
+        // The same sums as BoxDistance in the same order, so the answer matches it to the bit, written out in
+        // scalars: the packed dot product is slow to answer. Inside is always within.
+        float rx = p.X - s.p0.X, ry = p.Y - s.p0.Y, rz = p.Z - s.p0.Z;
+        var ox = Outside(rx * s.ax.X + ry * s.ax.Y + rz * s.ax.Z, s.half.X);
+        var oy = Outside(rx * s.ay.X + ry * s.ay.Y + rz * s.ay.Z, s.half.Y);
+        var oz = Outside(rx * s.az.X + ry * s.az.Y + rz * s.az.Z, s.half.Z);
+        var len2 = ox * ox + oy * oy + oz * oz;
         return len2 <= 1e-18f || !(MathF.Sqrt(len2) > radius);
+    }
+
+    // How far l lies beyond +-half: l less Clamp's answer for it.
+    static float Outside(float l, float half)
+    {
+        var h = Vector128.CreateScalarUnsafe(half);
+        return l - Vector128.MinNative(Vector128.MaxNative(Vector128.CreateScalarUnsafe(l), -h), h).ToScalar();
     }
 
     // Within +-half. The plain min and max instructions: the library's, which order NaNs and signed zeros, cost several times more.

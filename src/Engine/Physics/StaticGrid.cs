@@ -29,11 +29,13 @@ internal sealed class StaticGrid
 
     // For each eight-bit lane mask, the numbers of its set lanes in order, one per byte.
     static readonly ulong[] LaneOrder = MakeLaneOrder();
+    // float.NaN has its sign set, which would mark the bounds as the shape.
+    static readonly float NoBall = BitConverter.Int32BitsToSingle(0x7fc00000);
 
     // Each entry's bounds, one array per axis and side, padded so a load of eight never runs off the end.
     float[] _minX = [], _minY = [], _minZ = [], _maxX = [], _maxY = [], _maxZ = [];
-    int[] _exact = [];      // -1 where the bounds are the shape (a box square to the axes)
-    // The radius of a ball about the middle of the bounds that lies in the shape; NaN for a triangle, which has none.
+    // The width of a ball about the middle of the bounds that lies in the shape, its sign set where the bounds
+    // are the shape (a box square to the axes); NaN, sign clear, for a triangle, which has none.
     float[] _inner = [];
     int[] _layerBit = [];
     // What a query needs of an entry's collider, in entry order: a query's survivors sit side by side here
@@ -129,7 +131,6 @@ internal sealed class StaticGrid
         Grow(ref _maxX, n + Lanes);
         Grow(ref _maxY, n + Lanes);
         Grow(ref _maxZ, n + Lanes);
-        Grow(ref _exact, n + Lanes);
         Grow(ref _inner, n + Lanes);
         Grow(ref _layerBit, n + Lanes);
         _count = n;
@@ -141,8 +142,9 @@ internal sealed class StaticGrid
             var e = IsLarge((b.max - b.min) * 0.5f, cell) ? next++ : _cellStart[Home(b)]++;
             _colliders[e] = owners[b.owner];
             _info[e] = info[b.owner];
-            _exact[e] = -b.exact;
-            _inner[e] = Inner(shapes[i]);
+            // A collider of several shapes is never settled by one's bounds: its results need de-duplicating.
+            var single = !info[b.owner].multiShape;
+            _inner[e] = !single ? NoBall : b.exact == 1 ? -2f * Inner(shapes[i]) : 2f * Inner(shapes[i]);
             _layerBit[e] = (int)info[b.owner].layerBit;
             SetBounds(e, b.min, b.max);
             _shapes[e] = shapes[i];
@@ -196,7 +198,7 @@ internal sealed class StaticGrid
     static float Inner(in Shape s) => s.kind switch
     {
         ShapeKind.Box => MathF.Min(s.half.X, MathF.Min(s.half.Y, s.half.Z)),
-        ShapeKind.Triangle => float.NaN,
+        ShapeKind.Triangle => NoBall,
         _ => s.radius,
     };
 
@@ -282,8 +284,8 @@ internal sealed class StaticGrid
         public readonly Vector256<float> cX = Vector256.Create(v.a.X), cY = Vector256.Create(v.a.Y), cZ = Vector256.Create(v.a.Z);
         // A sphere's only: a capsule is not measured from one centre, and what touches its box goes on to the exact test.
         public readonly Vector256<float> reach = Vector256.Create(v.reach), within = Vector256.Create(v.within);
-        // The radius less slack, or NaN when nothing is left, which settles nothing.
-        public readonly Vector256<float> inside = Vector256.Create(v.within >= 0f ? MathF.Sqrt(v.within) : float.NaN);
+        // Twice the radius less slack, or NaN when nothing is left, which settles nothing.
+        public readonly Vector256<float> inside = Vector256.Create(v.within >= 0f ? 2f * MathF.Sqrt(v.within) : float.NaN);
         public readonly Vector256<int> mask = Vector256.Create(v.mask);
     }
 
@@ -309,11 +311,11 @@ internal sealed class StaticGrid
         ref var maxX = ref MemoryMarshal.GetArrayDataReference(_maxX);
         ref var maxY = ref MemoryMarshal.GetArrayDataReference(_maxY);
         ref var maxZ = ref MemoryMarshal.GetArrayDataReference(_maxZ);
-        ref var exact = ref MemoryMarshal.GetArrayDataReference(_exact);
         ref var inner = ref MemoryMarshal.GetArrayDataReference(_inner);
         ref var layers = ref MemoryMarshal.GetArrayDataReference(_layerBit);
         ref var settledList = ref MemoryMarshal.GetArrayDataReference(_settled);
         ref var unsettledList = ref MemoryMarshal.GetArrayDataReference(_unsettled);
+        ref var order = ref MemoryMarshal.GetArrayDataReference(LaneOrder);
         int settled = 0, unsettled = 0;
         var k = 0;
         var j = _spanFrom[0];
@@ -332,26 +334,34 @@ internal sealed class StaticGrid
                 var touch = Vector256.LessThanOrEqual(bMinX, q.maxX) & Vector256.GreaterThanOrEqual(bMaxX, q.minX)
                     & Vector256.LessThanOrEqual(bMinY, q.maxY) & Vector256.GreaterThanOrEqual(bMaxY, q.minY)
                     & Vector256.LessThanOrEqual(bMinZ, q.maxZ) & Vector256.GreaterThanOrEqual(bMaxZ, q.minZ);
-                Append(ref unsettledList, ref unsettled, j, (touch & live.AsSingle()).ExtractMostSignificantBits());
+                Append(ref order, ref unsettledList, ref unsettled, Vector256.Create(j), (touch & live.AsSingle()).ExtractMostSignificantBits());
             }
             else
             {
                 // The distance sums in the order the tree's visitor uses, so grid and tree agree to the bit.
-                var gx = Vector256.MaxNative(Vector256.MaxNative(bMinX - q.cX, q.cX - bMaxX), Vector256<float>.Zero);
-                var gy = Vector256.MaxNative(Vector256.MaxNative(bMinY - q.cY, q.cY - bMaxY), Vector256<float>.Zero);
-                var gz = Vector256.MaxNative(Vector256.MaxNative(bMinZ - q.cZ, q.cZ - bMaxZ), Vector256<float>.Zero);
+                var loX = bMinX - q.cX;
+                var loY = bMinY - q.cY;
+                var loZ = bMinZ - q.cZ;
+                var hiX = q.cX - bMaxX;
+                var hiY = q.cY - bMaxY;
+                var hiZ = q.cZ - bMaxZ;
+                var gx = Vector256.MaxNative(Vector256.MaxNative(loX, hiX), Vector256<float>.Zero);
+                var gy = Vector256.MaxNative(Vector256.MaxNative(loY, hiY), Vector256<float>.Zero);
+                var gz = Vector256.MaxNative(Vector256.MaxNative(loZ, hiZ), Vector256<float>.Zero);
                 var g2 = gx * gx + gy * gy + gz * gz;
                 var hits = (Vector256.LessThanOrEqual(g2, q.reach) & live.AsSingle()).ExtractMostSignificantBits();
                 // Settled without the shape: bounds that are the shape and lie inside the sphere, or a shape whose
-                // inner ball reaches into it.
-                var mx = (bMinX + bMaxX) * 0.5f - q.cX;
-                var my = (bMinY + bMaxY) * 0.5f - q.cY;
-                var mz = (bMinZ + bMaxZ) * 0.5f - q.cZ;
-                var ball = q.inside + Vector256.LoadUnsafe(ref inner, (nuint)j);
-                var sure = ((Vector256.LessThanOrEqual(g2, q.within) & Vector256.LoadUnsafe(ref exact, (nuint)j).AsSingle())
+                // inner ball reaches into it. Twice the middle's offset from the centre is the two gaps' difference.
+                var mx = loX - hiX;
+                var my = loY - hiY;
+                var mz = loZ - hiZ;
+                var bInner = Vector256.LoadUnsafe(ref inner, (nuint)j);
+                var ball = q.inside + Vector256.Abs(bInner);
+                var sure = ((Vector256.LessThanOrEqual(g2, q.within) & bInner)
                     | Vector256.LessThanOrEqual(mx * mx + my * my + mz * mz, ball * ball)).ExtractMostSignificantBits() & hits;
-                Append(ref settledList, ref settled, j, sure);
-                Append(ref unsettledList, ref unsettled, j, hits & ~sure);
+                var at = Vector256.Create(j);
+                Append(ref order, ref settledList, ref settled, at, sure);
+                Append(ref order, ref unsettledList, ref unsettled, at, hits & ~sure);
             }
             if ((settled | unsettled) > FoundBatch - Lanes)
             {
@@ -369,24 +379,20 @@ internal sealed class StaticGrid
 
     // Writes the entry numbers of the set lanes of a load at j to the end of a list.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    static void Append(ref int list, ref int count, int j, uint lanes)
+    static void Append(ref ulong laneOrder, ref int list, ref int count, Vector256<int> j, uint lanes)
     {
-        var order = Vector128.CreateScalarUnsafe(Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(LaneOrder), lanes)).AsByte();
-        var entries = Vector256.WidenLower(Vector128.WidenLower(order).ToVector256Unsafe()).AsInt32() + Vector256.Create(j);
+        var order = Vector128.CreateScalarUnsafe(Unsafe.Add(ref laneOrder, lanes)).AsByte();
+        var entries = Vector256.WidenLower(Vector128.WidenLower(order).ToVector256Unsafe()).AsInt32() + j;
         entries.StoreUnsafe(ref list, (nuint)count);
         count += BitOperations.PopCount(lanes);
     }
 
     void Visit(int settled, int unsettled, ref OverlapVisitor visitor)
     {
+        visitor.AcceptSingles(new ReadOnlySpan<int>(_settled, 0, settled), _colliders);
         ref var colliders = ref MemoryMarshal.GetArrayDataReference(_colliders);
         ref var info = ref MemoryMarshal.GetArrayDataReference(_info);
         ref var shapes = ref MemoryMarshal.GetArrayDataReference(_shapes);
-        for (var i = 0; i < settled; i++)
-        {
-            var e = _settled[i];
-            visitor.Accept(Unsafe.Add(ref colliders, e)!, Unsafe.Add(ref info, e).multiShape);
-        }
         for (var i = 0; i < unsettled; i++)
         {
             var e = _unsettled[i];
