@@ -24,7 +24,6 @@ internal sealed class StaticGrid
     const int MaxCrowd = 16;            // mean shapes per non-empty cell
     const int MaxLarge = 32;
     const int Lanes = 8;
-    const int SpanBatch = 64;
     const int FoundBatch = 256;
 
     // For each eight-bit lane mask, the numbers of its set lanes in order, one per byte.
@@ -46,8 +45,9 @@ internal sealed class StaticGrid
     int[] _entryOfSlot = [];
     int[] _cellStart = new int[1];
     // A query's spans are gathered first and scanned as one run, so a short row costs no loop exit of its own.
-    readonly int[] _spanFrom = new int[SpanBatch];
-    readonly int[] _spanTo = new int[SpanBatch];
+    // There is room for every row of cells and the list of large shapes, so gathering never stops to scan.
+    int[] _spanFrom = [];
+    int[] _spanTo = [];
     // The scan's survivors, packed eight lanes at a time: those the bounds settle, and those needing the exact
     // test. Visiting them apart from the scan keeps its loop free of branches on which lanes passed.
     readonly int[] _settled = new int[FoundBatch];
@@ -121,6 +121,8 @@ internal sealed class StaticGrid
             _cellStart[c + 1] += _cellStart[c];
         }
         if (large > MaxLarge || n - large > (long)MaxCrowd * Math.Max(nonEmpty, 1)) return;
+        Grow(ref _spanFrom, _ny * _nz + 1);
+        Grow(ref _spanTo, _ny * _nz + 1);
         Grow(ref _colliders, n);
         Grow(ref _info, n);
         Grow(ref _shapes, n);
@@ -241,8 +243,10 @@ internal sealed class StaticGrid
     public void Overlap(Vector3 min, Vector3 max, ref OverlapVisitor visitor)
     {
         var q = new BoxTest(min, max, visitor);
+        ref var spanFrom = ref MemoryMarshal.GetArrayDataReference(_spanFrom);
+        ref var spanTo = ref MemoryMarshal.GetArrayDataReference(_spanTo);
         var spans = 0;
-        AddSpan(ref spans, _cellStart[_cellCount], _count);
+        AddSpan(ref spanFrom, ref spanTo, ref spans, _cellStart[_cellCount], _count);
         // A shape's centre lies within its half size of the box, and so within the widened box; the cells'
         // float steps are monotonic, so every cell such a centre maps to is in range.
         var a = (min - _reach - _min) * _inverseCell;
@@ -261,19 +265,16 @@ internal sealed class StaticGrid
             {
                 // A row's cells are adjacent, so their shapes are one span.
                 var row = (z * _ny + y) * _nx;
-                AddSpan(ref spans, Unsafe.Add(ref starts, row + x0), Unsafe.Add(ref starts, row + x1 + 1));
-                if (spans < SpanBatch) continue;
-                Scan(spans, in q, ref visitor);
-                spans = 0;
+                AddSpan(ref spanFrom, ref spanTo, ref spans, Unsafe.Add(ref starts, row + x0), Unsafe.Add(ref starts, row + x1 + 1));
             }
         }
         Scan(spans, in q, ref visitor);
     }
 
-    void AddSpan(ref int spans, int from, int to)
+    static void AddSpan(ref int spanFrom, ref int spanTo, ref int spans, int from, int to)
     {
-        _spanFrom[spans] = from;
-        _spanTo[spans] = to;
+        Unsafe.Add(ref spanFrom, spans) = from;
+        Unsafe.Add(ref spanTo, spans) = to;
         spans += to > from ? 1 : 0;
     }
 
