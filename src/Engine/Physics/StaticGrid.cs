@@ -24,7 +24,6 @@ internal sealed class StaticGrid
     const int MaxCrowd = 16;            // mean shapes per non-empty cell
     const int MaxLarge = 32;
     const int Lanes = 8;
-    const int FoundBatch = 256;
 
     // For each eight-bit lane mask, the numbers of its set lanes in order, one per byte.
     static readonly ulong[] LaneOrder = MakeLaneOrder();
@@ -50,8 +49,9 @@ internal sealed class StaticGrid
     int[] _spanTo = [];
     // The scan's survivors, packed eight lanes at a time: those the bounds settle, and those needing the exact
     // test. Visiting them apart from the scan keeps its loop free of branches on which lanes passed.
-    readonly int[] _settled = new int[FoundBatch];
-    readonly int[] _unsettled = new int[FoundBatch];
+    // Each has room for every entry, as no query's spans hold one twice, so the scan never stops to visit.
+    int[] _settled = [];
+    int[] _unsettled = [];
     Vector3 _min;
     Vector3 _reach;     // the largest half size: how far a shape pokes out of its cell
     Vector3 _inverseCell;
@@ -123,6 +123,8 @@ internal sealed class StaticGrid
         if (large > MaxLarge || n - large > (long)MaxCrowd * Math.Max(nonEmpty, 1)) return;
         Grow(ref _spanFrom, _ny * _nz + 1);
         Grow(ref _spanTo, _ny * _nz + 1);
+        Grow(ref _settled, n + Lanes);
+        Grow(ref _unsettled, n + Lanes);
         Grow(ref _colliders, n);
         Grow(ref _info, n);
         Grow(ref _shapes, n);
@@ -363,11 +365,6 @@ internal sealed class StaticGrid
                 var at = Vector256.Create(j);
                 Append(ref order, ref settledList, ref settled, at, sure);
                 Append(ref order, ref unsettledList, ref unsettled, at, hits & ~sure);
-            }
-            if ((settled | unsettled) > FoundBatch - Lanes)
-            {
-                Visit(settled, unsettled, ref visitor);
-                settled = unsettled = 0;
             }
             j += Lanes;
             if (j < end) continue;
