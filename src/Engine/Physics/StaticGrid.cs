@@ -36,6 +36,10 @@ internal sealed class StaticGrid
     // are the shape (a box square to the axes); NaN, sign clear, for a triangle, which has none.
     float[] _inner = [];
     int[] _layerBit = [];
+    // Every layer an entry is on, and whether one is on none of 0-31 (which no mask holds): a query whose mask
+    // holds them all rejects nothing by layer, and its scan skips the test.
+    uint _layers;
+    bool _offLayer;
     // What a query needs of an entry's collider, in entry order: a query's survivors sit side by side here
     // too, where the tree's tables would scatter them.
     Collider?[] _colliders = [];
@@ -138,6 +142,8 @@ internal sealed class StaticGrid
         Grow(ref _inner, n + Lanes);
         Grow(ref _layerBit, n + Lanes);
         _count = n;
+        _layers = 0;
+        _offLayer = false;
         var next = n - large;
         var shapes = tree.shapes;
         for (var i = 0; i < n; i++)
@@ -150,6 +156,8 @@ internal sealed class StaticGrid
             var single = !info[b.owner].multiShape;
             _inner[e] = !single ? NoBall : b.exact == 1 ? -2f * Inner(shapes[i]) : 2f * Inner(shapes[i]);
             _layerBit[e] = (int)info[b.owner].layerBit;
+            _layers |= info[b.owner].layerBit;
+            _offLayer |= info[b.owner].layerBit == 0;
             SetBounds(e, b.min, b.max);
             _shapes[e] = shapes[i];
             _entryOfSlot[i] = e;
@@ -178,8 +186,16 @@ internal sealed class StaticGrid
     public void RefreshLayers()
     {
         if (!usable) return;
+        _layers = 0;
+        _offLayer = false;
         for (var e = 0; e < _count; e++)
-            if (_colliders[e] is { } c) _layerBit[e] = (int)(_info[e].layerBit = OwnerInfo.LayerBit(c.sceneObject.layer));
+        {
+            if (_colliders[e] is not { } c) continue;
+            var bit = _info[e].layerBit = OwnerInfo.LayerBit(c.sceneObject.layer);
+            _layerBit[e] = (int)bit;
+            _layers |= bit;
+            _offLayer |= bit == 0;
+        }
     }
 
     void SetBounds(int e, Vector3 min, Vector3 max)
@@ -297,8 +313,14 @@ internal sealed class StaticGrid
     void Scan(int spans, in BoxTest q, ref OverlapVisitor visitor)
     {
         if (spans == 0) return;
-        if (visitor.point) Scan<SphereTest>(spans, in q, ref visitor);
-        else Scan<BoxOnly>(spans, in q, ref visitor);
+        var anyLayer = !_offLayer && ((uint)visitor.mask & _layers) == _layers;
+        if (visitor.point)
+        {
+            if (anyLayer) Scan<SphereTest, AnyLayer>(spans, in q, ref visitor);
+            else Scan<SphereTest, MaskedLayers>(spans, in q, ref visitor);
+        }
+        else if (anyLayer) Scan<BoxOnly, AnyLayer>(spans, in q, ref visitor);
+        else Scan<BoxOnly, MaskedLayers>(spans, in q, ref visitor);
     }
 
     // A sphere is measured from its centre, and its box test adds nothing to that; a capsule has only the box.
@@ -306,7 +328,11 @@ internal sealed class StaticGrid
     struct SphereTest : ITest { public static bool sphere => true; }
     struct BoxOnly : ITest { public static bool sphere => false; }
 
-    void Scan<T>(int spans, in BoxTest q, ref OverlapVisitor visitor) where T : struct, ITest
+    interface ILayers { static abstract bool masked { get; } }
+    struct MaskedLayers : ILayers { public static bool masked => true; }
+    struct AnyLayer : ILayers { public static bool masked => false; }
+
+    void Scan<T, L>(int spans, in BoxTest q, ref OverlapVisitor visitor) where T : struct, ITest where L : struct, ILayers
     {
         ref var minX = ref MemoryMarshal.GetArrayDataReference(_minX);
         ref var minY = ref MemoryMarshal.GetArrayDataReference(_minY);
@@ -331,7 +357,8 @@ internal sealed class StaticGrid
             var bMaxX = Vector256.LoadUnsafe(ref maxX, (nuint)j);
             var bMaxY = Vector256.LoadUnsafe(ref maxY, (nuint)j);
             var bMaxZ = Vector256.LoadUnsafe(ref maxZ, (nuint)j);
-            var live = Vector256.LessThan(Iota, Vector256.Create(end - j)) & ~Vector256.Equals(Vector256.LoadUnsafe(ref layers, (nuint)j) & q.mask, Vector256<int>.Zero);
+            var live = Vector256.LessThan(Iota, Vector256.Create(end - j));
+            if (L.masked) live &= ~Vector256.Equals(Vector256.LoadUnsafe(ref layers, (nuint)j) & q.mask, Vector256<int>.Zero);
             if (!T.sphere)
             {
                 var touch = Vector256.LessThanOrEqual(bMinX, q.maxX) & Vector256.GreaterThanOrEqual(bMaxX, q.minX)

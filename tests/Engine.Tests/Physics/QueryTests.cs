@@ -62,6 +62,7 @@ public sealed class QueryTests
         { 2, false, LayerMask.AllLayers, QueryTriggerInteraction.UseGlobal, true },
         { 9, false, ~(1 << 9), QueryTriggerInteraction.UseGlobal, false },
         { 9, false, 1 << 9, QueryTriggerInteraction.UseGlobal, true },
+        { 40, false, LayerMask.AllLayers, QueryTriggerInteraction.UseGlobal, false },  // no mask holds a layer past 31
         { 0, true, LayerMask.DefaultRaycastLayers, QueryTriggerInteraction.UseGlobal, true },
         { 0, true, LayerMask.DefaultRaycastLayers, QueryTriggerInteraction.Ignore, false },
         { 0, true, LayerMask.DefaultRaycastLayers, QueryTriggerInteraction.Collide, true },
