@@ -161,6 +161,7 @@ public sealed partial class PhysicsWorld
         // A sphere lets the grid drop shapes whose bounds are out of reach before the exact test.
         if (_staticGrid.usable) _staticGrid.Overlap(min, max, ref v);
         else _staticTree.Overlap(min, max, ref v);
+        if (_dynamicTree.shapeCount == 0) return v.count;
         v.owners = _dynamicOwners;
         v.info = _dynamicInfo;
         _dynamicTree.Overlap(min, max, ref v);
