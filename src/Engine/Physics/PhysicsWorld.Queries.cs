@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.Intrinsics;
 
 namespace Gravewatch.Engine.Physics;
 
@@ -137,9 +138,10 @@ public sealed partial class PhysicsWorld
             return 0;
         }
         Prepare();
+        // The points are finite, so the plain min and max instructions answer as the library's would, for less.
         var r = new Vector3(radius);
-        var min = Vector3.Min(a, b) - r;
-        var max = Vector3.Max(a, b) + r;
+        var min = Vector128.MinNative(a.AsVector128Unsafe(), b.AsVector128Unsafe()).AsVector3() - r;
+        var max = Vector128.MaxNative(a.AsVector128Unsafe(), b.AsVector128Unsafe()).AsVector3() + r;
         var v = new OverlapVisitor
         {
             a = a,
@@ -159,6 +161,7 @@ public sealed partial class PhysicsWorld
         // A sphere lets the grid drop shapes whose bounds are out of reach before the exact test.
         if (_staticGrid.usable) _staticGrid.Overlap(min, max, ref v);
         else _staticTree.Overlap(min, max, ref v);
+        if (_dynamicTree.shapeCount == 0) return v.count;
         v.owners = _dynamicOwners;
         v.info = _dynamicInfo;
         _dynamicTree.Overlap(min, max, ref v);
@@ -169,10 +172,14 @@ public sealed partial class PhysicsWorld
     // so the cheap bounds test never decides otherwise than the exact one; -1 when moving in leaves nothing.
     static float Slack(Vector3 p, float radius, float side)
     {
-        var scale = 1f + radius + MathF.Max(MathF.Abs(p.X), MathF.Max(MathF.Abs(p.Y), MathF.Abs(p.Z)));
+        var scale = 1f + radius + Largest(Vector3.Abs(p));
         var r = radius + side * 1e-4f * scale;
         return r < 0f ? -1f : r * r;
     }
+
+    // Of finite values, with the plain max instruction.
+    static float Largest(Vector3 v) => Vector128.MaxNative(Vector128.CreateScalarUnsafe(v.X),
+        Vector128.MaxNative(Vector128.CreateScalarUnsafe(v.Y), Vector128.CreateScalarUnsafe(v.Z))).ToScalar();
 
     bool HitsTriggers(QueryTriggerInteraction q) =>
         q == QueryTriggerInteraction.Collide || (q == QueryTriggerInteraction.UseGlobal && queriesHitTriggers);

@@ -24,8 +24,6 @@ internal sealed class StaticGrid
     const int MaxCrowd = 16;            // mean shapes per non-empty cell
     const int MaxLarge = 32;
     const int Lanes = 8;
-    const int SpanBatch = 64;
-    const int FoundBatch = 256;
 
     // For each eight-bit lane mask, the numbers of its set lanes in order, one per byte.
     static readonly ulong[] LaneOrder = MakeLaneOrder();
@@ -38,6 +36,10 @@ internal sealed class StaticGrid
     // are the shape (a box square to the axes); NaN, sign clear, for a triangle, which has none.
     float[] _inner = [];
     int[] _layerBit = [];
+    // Every layer an entry is on, and whether one is on none of 0-31 (which no mask holds): a query whose mask
+    // holds them all rejects nothing by layer, and its scan skips the test.
+    uint _layers;
+    bool _offLayer;
     // What a query needs of an entry's collider, in entry order: a query's survivors sit side by side here
     // too, where the tree's tables would scatter them.
     Collider?[] _colliders = [];
@@ -46,12 +48,14 @@ internal sealed class StaticGrid
     int[] _entryOfSlot = [];
     int[] _cellStart = new int[1];
     // A query's spans are gathered first and scanned as one run, so a short row costs no loop exit of its own.
-    readonly int[] _spanFrom = new int[SpanBatch];
-    readonly int[] _spanTo = new int[SpanBatch];
+    // There is room for every row of cells and the list of large shapes, so gathering never stops to scan.
+    int[] _spanFrom = [];
+    int[] _spanTo = [];
     // The scan's survivors, packed eight lanes at a time: those the bounds settle, and those needing the exact
     // test. Visiting them apart from the scan keeps its loop free of branches on which lanes passed.
-    readonly int[] _settled = new int[FoundBatch];
-    readonly int[] _unsettled = new int[FoundBatch];
+    // Each has room for every entry, as no query's spans hold one twice, so the scan never stops to visit.
+    int[] _settled = [];
+    int[] _unsettled = [];
     Vector3 _min;
     Vector3 _reach;     // the largest half size: how far a shape pokes out of its cell
     Vector3 _inverseCell;
@@ -121,6 +125,10 @@ internal sealed class StaticGrid
             _cellStart[c + 1] += _cellStart[c];
         }
         if (large > MaxLarge || n - large > (long)MaxCrowd * Math.Max(nonEmpty, 1)) return;
+        Grow(ref _spanFrom, _ny * _nz + 1);
+        Grow(ref _spanTo, _ny * _nz + 1);
+        Grow(ref _settled, n + Lanes);
+        Grow(ref _unsettled, n + Lanes);
         Grow(ref _colliders, n);
         Grow(ref _info, n);
         Grow(ref _shapes, n);
@@ -134,6 +142,8 @@ internal sealed class StaticGrid
         Grow(ref _inner, n + Lanes);
         Grow(ref _layerBit, n + Lanes);
         _count = n;
+        _layers = 0;
+        _offLayer = false;
         var next = n - large;
         var shapes = tree.shapes;
         for (var i = 0; i < n; i++)
@@ -146,6 +156,8 @@ internal sealed class StaticGrid
             var single = !info[b.owner].multiShape;
             _inner[e] = !single ? NoBall : b.exact == 1 ? -2f * Inner(shapes[i]) : 2f * Inner(shapes[i]);
             _layerBit[e] = (int)info[b.owner].layerBit;
+            _layers |= info[b.owner].layerBit;
+            _offLayer |= info[b.owner].layerBit == 0;
             SetBounds(e, b.min, b.max);
             _shapes[e] = shapes[i];
             _entryOfSlot[i] = e;
@@ -174,8 +186,16 @@ internal sealed class StaticGrid
     public void RefreshLayers()
     {
         if (!usable) return;
+        _layers = 0;
+        _offLayer = false;
         for (var e = 0; e < _count; e++)
-            if (_colliders[e] is { } c) _layerBit[e] = (int)(_info[e].layerBit = OwnerInfo.LayerBit(c.sceneObject.layer));
+        {
+            if (_colliders[e] is not { } c) continue;
+            var bit = _info[e].layerBit = OwnerInfo.LayerBit(c.sceneObject.layer);
+            _layerBit[e] = (int)bit;
+            _layers |= bit;
+            _offLayer |= bit == 0;
+        }
     }
 
     void SetBounds(int e, Vector3 min, Vector3 max)
@@ -241,8 +261,10 @@ internal sealed class StaticGrid
     public void Overlap(Vector3 min, Vector3 max, ref OverlapVisitor visitor)
     {
         var q = new BoxTest(min, max, visitor);
+        ref var spanFrom = ref MemoryMarshal.GetArrayDataReference(_spanFrom);
+        ref var spanTo = ref MemoryMarshal.GetArrayDataReference(_spanTo);
         var spans = 0;
-        AddSpan(ref spans, _cellStart[_cellCount], _count);
+        AddSpan(ref spanFrom, ref spanTo, ref spans, _cellStart[_cellCount], _count);
         // A shape's centre lies within its half size of the box, and so within the widened box; the cells'
         // float steps are monotonic, so every cell such a centre maps to is in range.
         var a = (min - _reach - _min) * _inverseCell;
@@ -261,19 +283,16 @@ internal sealed class StaticGrid
             {
                 // A row's cells are adjacent, so their shapes are one span.
                 var row = (z * _ny + y) * _nx;
-                AddSpan(ref spans, Unsafe.Add(ref starts, row + x0), Unsafe.Add(ref starts, row + x1 + 1));
-                if (spans < SpanBatch) continue;
-                Scan(spans, in q, ref visitor);
-                spans = 0;
+                AddSpan(ref spanFrom, ref spanTo, ref spans, Unsafe.Add(ref starts, row + x0), Unsafe.Add(ref starts, row + x1 + 1));
             }
         }
         Scan(spans, in q, ref visitor);
     }
 
-    void AddSpan(ref int spans, int from, int to)
+    static void AddSpan(ref int spanFrom, ref int spanTo, ref int spans, int from, int to)
     {
-        _spanFrom[spans] = from;
-        _spanTo[spans] = to;
+        Unsafe.Add(ref spanFrom, spans) = from;
+        Unsafe.Add(ref spanTo, spans) = to;
         spans += to > from ? 1 : 0;
     }
 
@@ -294,8 +313,14 @@ internal sealed class StaticGrid
     void Scan(int spans, in BoxTest q, ref OverlapVisitor visitor)
     {
         if (spans == 0) return;
-        if (visitor.point) Scan<SphereTest>(spans, in q, ref visitor);
-        else Scan<BoxOnly>(spans, in q, ref visitor);
+        var anyLayer = !_offLayer && ((uint)visitor.mask & _layers) == _layers;
+        if (visitor.point)
+        {
+            if (anyLayer) Scan<SphereTest, AnyLayer>(spans, in q, ref visitor);
+            else Scan<SphereTest, MaskedLayers>(spans, in q, ref visitor);
+        }
+        else if (anyLayer) Scan<BoxOnly, AnyLayer>(spans, in q, ref visitor);
+        else Scan<BoxOnly, MaskedLayers>(spans, in q, ref visitor);
     }
 
     // A sphere is measured from its centre, and its box test adds nothing to that; a capsule has only the box.
@@ -303,7 +328,11 @@ internal sealed class StaticGrid
     struct SphereTest : ITest { public static bool sphere => true; }
     struct BoxOnly : ITest { public static bool sphere => false; }
 
-    void Scan<T>(int spans, in BoxTest q, ref OverlapVisitor visitor) where T : struct, ITest
+    interface ILayers { static abstract bool masked { get; } }
+    struct MaskedLayers : ILayers { public static bool masked => true; }
+    struct AnyLayer : ILayers { public static bool masked => false; }
+
+    void Scan<T, L>(int spans, in BoxTest q, ref OverlapVisitor visitor) where T : struct, ITest where L : struct, ILayers
     {
         ref var minX = ref MemoryMarshal.GetArrayDataReference(_minX);
         ref var minY = ref MemoryMarshal.GetArrayDataReference(_minY);
@@ -328,7 +357,8 @@ internal sealed class StaticGrid
             var bMaxX = Vector256.LoadUnsafe(ref maxX, (nuint)j);
             var bMaxY = Vector256.LoadUnsafe(ref maxY, (nuint)j);
             var bMaxZ = Vector256.LoadUnsafe(ref maxZ, (nuint)j);
-            var live = Vector256.LessThan(Iota, Vector256.Create(end - j)) & ~Vector256.Equals(Vector256.LoadUnsafe(ref layers, (nuint)j) & q.mask, Vector256<int>.Zero);
+            var live = Vector256.LessThan(Iota, Vector256.Create(end - j));
+            if (L.masked) live &= ~Vector256.Equals(Vector256.LoadUnsafe(ref layers, (nuint)j) & q.mask, Vector256<int>.Zero);
             if (!T.sphere)
             {
                 var touch = Vector256.LessThanOrEqual(bMinX, q.maxX) & Vector256.GreaterThanOrEqual(bMaxX, q.minX)
@@ -362,11 +392,6 @@ internal sealed class StaticGrid
                 var at = Vector256.Create(j);
                 Append(ref order, ref settledList, ref settled, at, sure);
                 Append(ref order, ref unsettledList, ref unsettled, at, hits & ~sure);
-            }
-            if ((settled | unsettled) > FoundBatch - Lanes)
-            {
-                Visit(settled, unsettled, ref visitor);
-                settled = unsettled = 0;
             }
             j += Lanes;
             if (j < end) continue;

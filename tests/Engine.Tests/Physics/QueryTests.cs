@@ -62,6 +62,7 @@ public sealed class QueryTests
         { 2, false, LayerMask.AllLayers, QueryTriggerInteraction.UseGlobal, true },
         { 9, false, ~(1 << 9), QueryTriggerInteraction.UseGlobal, false },
         { 9, false, 1 << 9, QueryTriggerInteraction.UseGlobal, true },
+        { 40, false, LayerMask.AllLayers, QueryTriggerInteraction.UseGlobal, false },  // no mask holds a layer past 31
         { 0, true, LayerMask.DefaultRaycastLayers, QueryTriggerInteraction.UseGlobal, true },
         { 0, true, LayerMask.DefaultRaycastLayers, QueryTriggerInteraction.Ignore, false },
         { 0, true, LayerMask.DefaultRaycastLayers, QueryTriggerInteraction.Collide, true },
@@ -362,6 +363,23 @@ public sealed class QueryTests
         var shape = default(Shape);
         c.WriteShape(0, ref shape);
         return ShapeDistance.Segment(shape, a, b, out _, out _) <= radius;
+    }
+
+    [Theory]
+    [InlineData(1024, 700)]
+    [InlineData(300, 300)]
+    public void An_overlap_over_the_whole_level_finds_every_collider_up_to_the_buffer(int bufferSize, int expected)
+    {
+        // More survivors than any fixed batch: every box is settled by its bounds, some turned ones need the
+        // exact test, and a short buffer takes what fits.
+        var f = new PhysicsFixture();
+        for (var i = 0; i < 700; i++)
+            f.Box(new Vector3(i % 28 * 2f - 27f, 0.5f, i / 28 * 2f - 25f), Vector3.One, yaw: i % 5 == 0 ? 30f : 0f);
+        var buffer = new Collider[bufferSize];
+
+        Assert.Equal(expected, f.world.OverlapSphere(Vector3.Zero, 60f, buffer));
+        Assert.Equal(expected, buffer.Take(expected).Distinct().Count());
+        Assert.True(f.world.CheckSphere(Vector3.Zero, 60f));
     }
 
     static readonly Vector3[] Axes = [Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ];
