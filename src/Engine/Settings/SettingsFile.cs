@@ -28,36 +28,46 @@ internal static class SettingsFile
 
     private static readonly UTF8Encoding TextEncoding = new(encoderShouldEmitUTF8Identifier: false);
 
-    public static byte[] Encode(IReadOnlyDictionary<string, SettingValue> values)
+    /// <summary>
+    /// Writes the whole file into <paramref name="buffer"/>, growing it only when it is too small, and returns
+    /// its length: a save after every change then costs no garbage.
+    /// </summary>
+    public static int Encode(Dictionary<string, SettingValue> values, ref byte[] buffer)
     {
-        using var stream = new MemoryStream();
-        using (var writer = new BinaryWriter(stream, TextEncoding, leaveOpen: true))
+        var size = HeaderSize + sizeof(int);
+        foreach (var (key, value) in values)
+            size += 1 + TextSize(key) + (value.Text is { } text ? TextSize(text) : sizeof(int));
+        if (buffer.Length < size) buffer = new byte[Math.Max(size, buffer.Length * 2)];
+
+        var file = buffer.AsSpan(0, size);
+        Magic.CopyTo(file);
+        BinaryPrimitives.WriteInt32LittleEndian(file[4..], CurrentVersion);
+        BinaryPrimitives.WriteInt32LittleEndian(file[16..], values.Count);
+        var pos = HeaderSize + sizeof(int);
+        foreach (var (key, value) in values)
         {
-            writer.Write(Magic);
-            writer.Write(CurrentVersion);
-            writer.Write(0); // length and crc are patched in below
-            writer.Write(0u);
-            writer.Write(values.Count);
-            foreach (var (key, value) in values)
+            file[pos++] = value.IsText ? TextKind : IntKind;
+            WriteText(file, ref pos, key);
+            if (value.Text is { } text) WriteText(file, ref pos, text);
+            else
             {
-                writer.Write(value.IsText ? TextKind : IntKind);
-                WriteText(writer, key);
-                if (value.Text is { } text)
-                {
-                    WriteText(writer, text);
-                }
-                else
-                {
-                    writer.Write(value.Number);
-                }
+                BinaryPrimitives.WriteInt32LittleEndian(file[pos..], value.Number);
+                pos += sizeof(int);
             }
         }
+        var payload = file[HeaderSize..];
+        BinaryPrimitives.WriteInt32LittleEndian(file[8..], payload.Length);
+        BinaryPrimitives.WriteUInt32LittleEndian(file[12..], Crc32.Compute(payload));
+        return size;
+    }
 
-        byte[] bytes = stream.ToArray();
-        var payload = bytes.AsSpan(HeaderSize);
-        BinaryPrimitives.WriteInt32LittleEndian(bytes.AsSpan(8), payload.Length);
-        BinaryPrimitives.WriteUInt32LittleEndian(bytes.AsSpan(12), Crc32.Compute(payload));
-        return bytes;
+    static int TextSize(string text) => sizeof(int) + TextEncoding.GetByteCount(text);
+
+    static void WriteText(Span<byte> file, ref int pos, string text)
+    {
+        var length = TextEncoding.GetBytes(text, file[(pos + sizeof(int))..]);
+        BinaryPrimitives.WriteInt32LittleEndian(file[pos..], length);
+        pos += sizeof(int) + length;
     }
 
     /// <summary>Decodes a whole file; on failure <paramref name="problem"/> says why, for the log.</summary>
@@ -158,13 +168,6 @@ internal static class SettingsFile
             }
         }
         return pos == payload.Length;
-    }
-
-    private static void WriteText(BinaryWriter writer, string text)
-    {
-        byte[] bytes = TextEncoding.GetBytes(text);
-        writer.Write(bytes.Length);
-        writer.Write(bytes);
     }
 
     private static bool TryReadInt(ReadOnlySpan<byte> data, ref int pos, out int value)

@@ -76,12 +76,13 @@ internal sealed class SettingsStorage
     }
 
     /// <summary>Writes a complete file; throws on any I/O failure.</summary>
-    public void Save(byte[] file)
+    public void Save(ReadOnlySpan<byte> file)
     {
         Directory.CreateDirectory(_folder);
         try
         {
-            using (var stream = new FileStream(_tempPath, FileMode.Create, FileAccess.Write, FileShare.None))
+            // Unbuffered: the file goes down in one write, and a buffer would be 4 KB of garbage per save.
+            using (var stream = new FileStream(_tempPath, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0))
             {
                 stream.Write(file);
                 stream.Flush(flushToDisk: true);

@@ -11,6 +11,8 @@ namespace Gravewatch.Engine.Settings;
 public sealed class SettingsStore
 {
     private readonly Dictionary<string, SettingValue> _values;
+    // The encoded file, kept between saves.
+    private byte[] _file = [];
     private readonly SettingsStorage? _storage;
 
     // Changed since the last save attempt; a failed save waits for the next change.
@@ -93,7 +95,8 @@ public sealed class SettingsStore
 
         try
         {
-            _storage.Save(SettingsFile.Encode(_values));
+            var length = SettingsFile.Encode(_values, ref _file);
+            _storage.Save(_file.AsSpan(0, length));
             IsDirty = false;
             _failureLogged = false;
         }

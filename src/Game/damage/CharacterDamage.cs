@@ -54,6 +54,12 @@ public sealed class CharacterDamage : Component
 
     public static CharacterDamage? instance => FindCached(ref GlobalRefrence);
 
+    // Scratch for the dead body's parts, so a death makes no arrays; one per thread, as each test runtime has one.
+    [ThreadStatic] static List<Collider>? _deadColliders;
+    [ThreadStatic] static List<Rigidbody>? _deadParts;
+    static List<Collider> DeadColliders => _deadColliders ??= new List<Collider>();
+    static List<Rigidbody> DeadParts => _deadParts ??= new List<Rigidbody>();
+
     protected override void Awake() => ScoreImage!.SetActive(false);
 
     protected override void OnEnable()
@@ -242,8 +248,11 @@ public sealed class CharacterDamage : Component
         CopyTransformsRecurse(me, dead);
 
         var playerCapsule = ai.FPSWalker!.capsule!;
-        var colliders = dead.sceneObject.GetComponentsInChildren<Collider>();
-        for (var i = 0; i < colliders.Length; i++) runtime.Physics.IgnoreCollision(colliders[i], playerCapsule);
+        var colliders = DeadColliders;
+        colliders.Clear();
+        dead.sceneObject.CollectInChildren(colliders, includeInactive: false);
+        for (var i = 0; i < colliders.Count; i++) runtime.Physics.IgnoreCollision(colliders[i], playerCapsule);
+        colliders.Clear();
 
         PushDeadBody(me.position);
 
@@ -272,14 +281,17 @@ public sealed class CharacterDamage : Component
             return;
         }
 
-        var parts = dead!.sceneObject.GetComponentsInChildren<Rigidbody>();
+        var parts = DeadParts;
+        parts.Clear();
+        dead!.sceneObject.CollectInChildren(parts, includeInactive: false);
         // An explosion throws every part away from a point under the blast; a bullet pushes the chest only.
         var fromBlast = Vector3.Normalize(zombiePosition - (attackerPos2 - 2.5f * Vector3.UnitY));
         var fromShot = Vector3.Normalize(zombiePosition - attackerPos2);
-        for (var i = 0; i < parts.Length; i++)
+        for (var i = 0; i < parts.Count; i++)
         {
             if (explosionCheck) parts[i].AddForce(fromBlast * Rng.Range(4.5f, 7.5f), ForceMode.Impulse);
             else if (parts[i].sceneObject.name == "Chest") parts[i].AddForce(fromShot * 10f, ForceMode.Impulse);
         }
+        parts.Clear();
     }
 }

@@ -76,6 +76,19 @@ public sealed class SettingsStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_save_after_a_longer_one_writes_only_its_own_bytes()
+    {
+        var store = SettingsStore.Open(_folder.Path, _log);
+        store.SetString("name", new string('z', 5000));
+        store.Flush();
+        store.SetString("name", "short");
+        store.Flush();
+
+        Assert.Equal("short", SettingsStore.Open(_folder.Path, _log).GetString("name"));
+        Assert.Empty(_sink.Lines);
+    }
+
+    [Fact]
     public void DeleteAll_persists_an_empty_store()
     {
         var store = SettingsStore.Open(_folder.Path, _log);
