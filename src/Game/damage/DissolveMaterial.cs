@@ -22,7 +22,12 @@ public sealed class DissolveMaterial : Component
         SetProgress();
     }
 
-    public void _dissolveMaterial() => StartRoutine(DissolveMat());
+    // Made once: a fade, and each fade of a reused copy, runs on it; only a second chain at once makes another.
+    readonly DissolveSteps _steps;
+
+    public DissolveMaterial() => _steps = new DissolveSteps(this);
+
+    public void _dissolveMaterial() => StartRoutine(_steps.busy ? DissolveMat() : _steps.Begin());
 
     // One routine for the whole fade rather than one per half second: each would be garbage.
     public IEnumerator<Wait> DissolveMat()
@@ -30,10 +35,18 @@ public sealed class DissolveMaterial : Component
         while (true)
         {
             yield return Wait.Seconds(0.5f);
-            minDissolve -= 5f;
-            SetProgress();
+            DissolveStep();
         }
     }
+
+    internal void DissolveStep()
+    {
+        minDissolve -= 5f;
+        SetProgress();
+    }
+
+    // The engine stopped the routines; the kept one is free for the next fade.
+    protected override void OnDisable() => _steps.Dispose();
 
     void SetProgress()
     {
