@@ -110,13 +110,16 @@ public sealed class SceneManager
         return null;
     }
 
-    public SceneObject Instantiate(Template template, Vector3 position, Quaternion rotation, Transform? parent = null)
+    public SceneObject Instantiate(Template template, Vector3 position, Quaternion rotation, Transform? parent = null) =>
+        Make(template, position, rotation, parent, reuse: true);
+
+    SceneObject Make(Template template, Vector3 position, Quaternion rotation, Transform? parent, bool reuse)
     {
         var life = _runtime.Lifecycle;
         life.BeginBuild();
         try
         {
-            if (template.reusable && TakeShelved(template) is { } copy)
+            if (reuse && template.reusable && TakeShelved(template) is { } copy)
             {
                 life.ForgetDelayedDestroys(copy);
                 copy.Revive(life, parent?.sceneObject.scene ?? activeScene, parent, position, rotation);
@@ -133,6 +136,33 @@ public sealed class SceneManager
         {
             life.EndBuild();
         }
+    }
+
+    /// <summary>
+    /// Builds copies of a reusable template ahead of need, until <paramref name="count"/> wait on its shelf, so
+    /// the first copies a level asks for are reused ones too. They are built switched off: none of their hooks run.
+    /// </summary>
+    public void Prewarm(Template template, int count)
+    {
+        if (!template.reusable) return;
+        var have = _shelves.TryGetValue(template, out var shelf) ? shelf.Count : 0;
+        if (have >= count) return;
+        var holder = new SceneObject(_runtime, "Prewarm holder");
+        holder.SetActive(false);
+        var life = _runtime.Lifecycle;
+        for (var i = have; i < count; i++)
+        {
+            var copy = Make(template, Vector3.Zero, Quaternion.Identity, holder.transform, reuse: false);
+            life.DestroyNow(copy);
+            // Nothing ever saw these copies, so they need not wait, and go first.
+            var record = copy.copy!;
+            record.shelvedAt = double.NegativeInfinity;
+            record.shelvedFrame = int.MinValue / 2;
+            shelf ??= _shelves[template];
+            shelf.RemoveAt(shelf.Count - 1);
+            shelf.Insert(0, record);
+        }
+        life.DestroyNow(holder);
     }
 
     internal void Shelve(CopyRecord copy)

@@ -97,6 +97,31 @@ public class ReusableTemplateTests
     }
 
     [Fact]
+    public void Prewarmed_copies_serve_the_first_asks_at_once_and_ran_no_hooks()
+    {
+        var f = new Fixture();
+        var builds = 0;
+        var journal = new List<string>();
+        var counted = new Template("Counted", root =>
+        {
+            builds++;
+            root.AddComponent(new Recorder(journal, "c"));
+        }, reusable: true);
+        f.runtime.Scenes.Prewarm(counted, 2);
+        f.runtime.Scenes.Prewarm(counted, 2); // already there: builds nothing more
+        Assert.Equal(2, builds);
+        Assert.Empty(journal);
+        Assert.Null(Component.Find("Prewarm holder"));
+
+        var copies = Enumerable.Range(0, 3).Select(_ => Component.Instantiate(counted, Vector3.Zero, Quaternion.Identity)).ToList();
+
+        Assert.Equal(3, builds); // two were waiting, the third is built
+        Assert.Equal(3, copies.Distinct().Count());
+        Assert.All(copies, c => Assert.True(c.activeInHierarchy && c.scene == f.runtime.Scenes.activeScene));
+        Assert.Equal(6, journal.Count); // Awake and OnEnable each
+    }
+
+    [Fact]
     public void Reusing_a_copy_allocates_nothing()
     {
         var f = new Fixture();

@@ -45,7 +45,12 @@ public sealed class KitEnemySpawner : Component
 
     public bool finished => totalToSpawn > 0 && spawnedCount >= totalToSpawn;
 
-    protected override void OnEnable() => StartRoutine(Spawning());
+    protected override void OnEnable()
+    {
+        // Copies made now, at the level's load, are reused by the first spawns rather than built mid-wave.
+        if (npcTemplate != null) runtime.Scenes.Prewarm(npcTemplate, maxAlive);
+        StartRoutine(Spawning());
+    }
 
     IEnumerator<Wait> Spawning()
     {
