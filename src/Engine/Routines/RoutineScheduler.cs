@@ -126,6 +126,8 @@ internal sealed class RoutineScheduler
         r.active = false;
         var waiter = r.waiter;
         r.waiter = null;
+        // A step routine stopped or ended is free for its next run; a compiler-made one is simply dropped.
+        if (r.iterator is StepRoutine steps) steps.Dispose();
         r.iterator = null;
         r.owner = null;
         if (resumeWaiter && waiter != null && waiter.active && waiter.kind == WaitKind.Routine) Advance(waiter);

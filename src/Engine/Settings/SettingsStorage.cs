@@ -78,14 +78,15 @@ internal sealed class SettingsStorage
     /// <summary>Writes a complete file; throws on any I/O failure.</summary>
     public void Save(ReadOnlySpan<byte> file)
     {
-        Directory.CreateDirectory(_folder);
+        // Made again if it went away while the game ran; checked first, as making it returns an object each time.
+        if (!Directory.Exists(_folder)) Directory.CreateDirectory(_folder);
         try
         {
-            // Unbuffered: the file goes down in one write, and a buffer would be 4 KB of garbage per save.
-            using (var stream = new FileStream(_tempPath, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0))
+            // A bare handle and one write: a stream and its buffer would be garbage on every save.
+            using (var handle = File.OpenHandle(_tempPath, FileMode.Create, FileAccess.Write, FileShare.None))
             {
-                stream.Write(file);
-                stream.Flush(flushToDisk: true);
+                RandomAccess.Write(handle, file, 0);
+                RandomAccess.FlushToDisk(handle);
             }
 
             // Two renames: until the first the old main file is whole, between them the

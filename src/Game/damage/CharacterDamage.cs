@@ -54,6 +54,16 @@ public sealed class CharacterDamage : Component
 
     public static CharacterDamage? instance => FindCached(ref GlobalRefrence);
 
+    // Made with the zombie, and kept when it is reused, so its death's routines allocate nothing.
+    readonly CashUpSteps _cashUp;
+    readonly DestroyZombieSteps _destroy;
+
+    public CharacterDamage()
+    {
+        _cashUp = new CashUpSteps(this);
+        _destroy = new DestroyZombieSteps(this);
+    }
+
     // Scratch for the dead body's parts, so a death makes no arrays; one per thread, as each test runtime has one.
     [ThreadStatic] static List<Collider>? _deadColliders;
     [ThreadStatic] static List<Rigidbody>? _deadParts;
@@ -198,21 +208,11 @@ public sealed class CharacterDamage : Component
         if (deadReplacement != null) ReplaceWithDeadBody(deadReplacement, ai);
     }
 
-    public IEnumerator<Wait> CashUp()
-    {
-        yield return Wait.Frame;
-        CanvasScore!.sceneObject.SetActive(true);
-        yield return Wait.Seconds(1f);
-        CanvasScore.sceneObject.SetActive(false);
-    }
+    /// <summary>Shows the coin pop-up a frame later, for a second.</summary>
+    public IEnumerator<Wait> CashUp() => _cashUp.busy ? new CashUpSteps(this).Begin() : _cashUp.Begin();
 
-    public IEnumerator<Wait> DestroyZombie()
-    {
-        yield return Wait.Seconds(1f);
-        slider!.sceneObject.SetActive(false);
-        yield return Wait.Seconds(8f);
-        Destroy(sceneObject);
-    }
+    /// <summary>Hides the health bar after a second and removes the zombie eight seconds later.</summary>
+    public IEnumerator<Wait> DestroyZombie() => _destroy.busy ? new DestroyZombieSteps(this).Begin() : _destroy.Begin();
 
     public void NextTarget() { }
 

@@ -19,6 +19,28 @@ public sealed class RoutineTests
         marks.Add(rt.Clock.realTime);
     }
 
+    sealed class TwoWaits : StepRoutine
+    {
+        protected override Wait? Step(int step) => step < 2 ? Wait.Seconds(1f) : null;
+    }
+
+    [Theory]
+    [InlineData("ended")]
+    [InlineData("stopped")]
+    [InlineData("owner disabled")]
+    public void A_step_routine_is_free_again_however_its_run_ends(string how)
+    {
+        var (f, host) = Make();
+        var steps = new TwoWaits();
+        var run = host.StartRoutine(steps.Begin());
+        f.runtime.RunFor(0.5f);
+        Assert.True(steps.busy);
+        if (how == "ended") f.runtime.RunFor(2f);
+        else if (how == "stopped") host.StopRoutine(run);
+        else host.enabled = false;
+        Assert.False(steps.busy);
+    }
+
     [Theory]
     [InlineData(false, 5.0)] // a game-time wait is held by a 3-second pause
     [InlineData(true, 2.0)]  // a real-time wait is not
