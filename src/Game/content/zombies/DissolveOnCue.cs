@@ -17,6 +17,10 @@ public sealed class DissolveOnCue : Component
     public DissolveMaterial[] fades = [];
 
     bool _started;
+    // Kept when the copy is reused, so the timed fade's wait allocates nothing.
+    readonly DissolveCueSteps _later;
+
+    public DissolveOnCue() => _later = new DissolveCueSteps(this);
 
     /// <summary>Adds the cue to <paramref name="on"/> with a fade, switched off, beside every part below it.</summary>
     public static DissolveOnCue AddTo(SceneObject on, float delay, float seconds)
@@ -29,13 +33,7 @@ public sealed class DissolveOnCue : Component
 
     protected override void Start()
     {
-        if (delay >= 0f) StartRoutine(Later());
-    }
-
-    IEnumerator<Wait> Later()
-    {
-        yield return Wait.Seconds(delay);
-        StartDissolve();
+        if (delay >= 0f) StartRoutine(_later.Begin());
     }
 
     public void StartDissolve()

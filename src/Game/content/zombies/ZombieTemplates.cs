@@ -5,6 +5,7 @@ using Gravewatch.Engine;
 using Gravewatch.Engine.Animation;
 using Gravewatch.Engine.Audio;
 using Gravewatch.Engine.Navigation;
+using Gravewatch.Engine.Physics;
 using Gravewatch.Engine.Rendering;
 using Gravewatch.Engine.Scenes;
 using Gravewatch.Engine.UI;
@@ -100,6 +101,8 @@ public static class ZombieTemplates
         {
             footstepsFx = footsteps,
             vocalFx = vocal,
+            // What its enable finds again, so the lookup there keeps this array rather than making one each life.
+            colliders = root.GetComponentsInChildren<Collider>(includeInactive: true),
             objectWithAnims = model.transform,
             factionNum = Faction,
             eyeHeight = eye,
