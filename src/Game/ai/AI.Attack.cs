@@ -202,30 +202,30 @@ public sealed partial class AI
     }
 
     /// <summary>Turns the model towards its walking or standing yaw, every frame for the NPC's life.</summary>
-    public IEnumerator<Wait> UpdateModelYaw()
+    /// <summary>Every frame, turns the model towards its moving or idle yaw; never ends.</summary>
+    public IEnumerator<Wait> UpdateModelYaw() => _modelYawSteps.busy ? new ModelYawRoutine(this).Begin() : _modelYawSteps.Begin();
+
+    internal Wait ModelYawStep()
     {
-        while (true)
-        {
-            yawAmt = MathUtil.MoveTowards(yawAmt, stepInterval > 0f ? movingYaw : idleYaw, 180f * Time.deltaTime);
-            objectWithAnims!.localRotation = MathUtil.Euler(0f, yawAmt, 0f);
-            yield return Wait.Frame;
-        }
+        yawAmt = MathUtil.MoveTowards(yawAmt, stepInterval > 0f ? movingYaw : idleYaw, 180f * Time.deltaTime);
+        objectWithAnims!.localRotation = MathUtil.Euler(0f, yawAmt, 0f);
+        return Wait.Frame;
     }
 
-    public IEnumerator<Wait> PlayFootSteps()
+    /// <summary>A footstep every step interval while moving; never ends.</summary>
+    public IEnumerator<Wait> PlayFootSteps() => _footstepSteps.busy ? new FootstepRoutine(this).Begin() : _footstepSteps.Begin();
+
+    internal Wait FootstepStep()
     {
-        while (true)
+        if (footSteps.Length > 0 && stepInterval > 0f)
         {
-            if (footSteps.Length > 0 && stepInterval > 0f)
-            {
-                footstepsFx!.pitch = 1f;
-                footstepsFx.volume = footStepVol;
-                footstepsFx.clip = footSteps[Rng.Range(0, footSteps.Length)];
-                footstepsFx.Play();
-            }
-            // Standing (-1) looks again next frame.
-            yield return Wait.Seconds(stepInterval);
+            footstepsFx!.pitch = 1f;
+            footstepsFx.volume = footStepVol;
+            footstepsFx.clip = footSteps[Rng.Range(0, footSteps.Length)];
+            footstepsFx.Play();
         }
+        // Standing (-1) looks again next frame.
+        return Wait.Seconds(stepInterval);
     }
 
     void PlayVocal(AudioClip[] clips, float volume)

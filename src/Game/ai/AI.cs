@@ -179,6 +179,8 @@ public sealed partial class AI : Component
         hits = new RaycastHit[SightHitCapacity];
         _strike = new StrikeRoutine(this);
         _turn = new TurnRoutine(this);
+        _footstepSteps = new FootstepRoutine(this);
+        _modelYawSteps = new ModelYawRoutine(this);
     }
 
     public static AI? instance => FindCached(ref GlobalRefrence);
@@ -197,6 +199,8 @@ public sealed partial class AI : Component
     Routine _modelYaw;
     readonly StrikeRoutine _strike;
     readonly TurnRoutine _turn;
+    readonly FootstepRoutine _footstepSteps;
+    readonly ModelYawRoutine _modelYawSteps;
 
     /// <summary>Sight casts made so far; the benchmark checks there is one per loop pass.</summary>
     public int sightCasts { get; private set; }
