@@ -165,9 +165,9 @@ public abstract class Component
     internal Component Snapshot() => (Component)MemberwiseClone();
 
     /// <summary>Takes the fields of a snapshot back and becomes a component whose hooks have never run.</summary>
-    internal void ReviveFrom(Component snapshot)
+    internal void ReviveFrom(Component snapshot, Action<Component, Component> copyFields)
     {
-        Scenes.FieldCopier.Copy(snapshot, this);
+        copyFields(snapshot, this);
         _enabled = snapshot._enabled;
         _awakened = _started = _live = _destroyed = _faulted = false;
     }

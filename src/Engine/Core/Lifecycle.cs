@@ -237,9 +237,9 @@ internal sealed class Lifecycle
     }
 
     /// <summary>A component of a reused copy, fields restored, waits for its creation hooks like a new one.</summary>
-    public void Revive(Component c, Component snapshot)
+    public void Revive(Component c, Component snapshot, Action<Component, Component> copyFields)
     {
-        c.ReviveFrom(snapshot);
+        c.ReviveFrom(snapshot, copyFields);
         if (c._inAll) _destroyedInAll--;
         else
         {

@@ -27,6 +27,8 @@ internal sealed class CopyRecord
     // Every component in creation order, the order their hooks first ran, with its snapshot.
     readonly Component[] _created;
     readonly Component[] _snapshots;
+    // Compiled when the copy is first built (at a level's load, for prewarmed ones), never mid-reuse.
+    readonly Action<Component, Component>[] _copiers;
 
     public readonly Template template;
     public double shelvedAt;
@@ -54,7 +56,12 @@ internal sealed class CopyRecord
         created.Sort(static (a, b) => a._id.CompareTo(b._id));
         _created = created.ToArray();
         _snapshots = new Component[_created.Length];
-        for (var i = 0; i < _created.Length; i++) _snapshots[i] = _created[i].Snapshot();
+        _copiers = new Action<Component, Component>[_created.Length];
+        for (var i = 0; i < _created.Length; i++)
+        {
+            _snapshots[i] = _created[i].Snapshot();
+            _copiers[i] = FieldCopier.For(_created[i].GetType());
+        }
     }
 
     public SceneObject root => _objects[0];
@@ -105,6 +112,6 @@ internal sealed class CopyRecord
         if (parent == null) scene.AddRoot(root);
         root.transform.position = position;
         root.transform.rotation = rotation;
-        for (var i = 0; i < _created.Length; i++) life.Revive(_created[i], _snapshots[i]);
+        for (var i = 0; i < _created.Length; i++) life.Revive(_created[i], _snapshots[i], _copiers[i]);
     }
 }

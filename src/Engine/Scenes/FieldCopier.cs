@@ -13,7 +13,8 @@ internal static class FieldCopier
     static readonly ConcurrentDictionary<Type, Action<Component, Component>> Copiers = new();
     static readonly Func<Type, Action<Component, Component>> MakeCopier = Make;
 
-    public static void Copy(Component from, Component to) => Copiers.GetOrAdd(to.GetType(), MakeCopier)(from, to);
+    /// <summary>The copier of a type, compiled on its first ask: ask when a copy is recorded, not when it is reused.</summary>
+    public static Action<Component, Component> For(Type type) => Copiers.GetOrAdd(type, MakeCopier);
 
     static Action<Component, Component> Make(Type type)
     {

@@ -263,7 +263,6 @@ public sealed partial class AI : Component
         attackFinished = true;
         turning = false;
         cancelRotate = false;
-        _strike.Dispose();
         _turn.busy = false;
     }
 

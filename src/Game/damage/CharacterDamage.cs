@@ -64,11 +64,9 @@ public sealed class CharacterDamage : Component
         _destroy = new DestroyZombieSteps(this);
     }
 
-    // Scratch for the dead body's parts, so a death makes no arrays; one per thread, as each test runtime has one.
-    [ThreadStatic] static List<Collider>? _deadColliders;
-    [ThreadStatic] static List<Rigidbody>? _deadParts;
-    static List<Collider> DeadColliders => _deadColliders ??= new List<Collider>();
-    static List<Rigidbody> DeadParts => _deadParts ??= new List<Rigidbody>();
+    // Scratch for the dead body's parts, kept when the zombie is reused, so a death makes no arrays.
+    readonly List<Collider> _deadColliders = new();
+    readonly List<Rigidbody> _deadParts = new();
 
     protected override void Awake() => ScoreImage!.SetActive(false);
 
@@ -248,7 +246,7 @@ public sealed class CharacterDamage : Component
         CopyTransformsRecurse(me, dead);
 
         var playerCapsule = ai.FPSWalker!.capsule!;
-        var colliders = DeadColliders;
+        var colliders = _deadColliders;
         colliders.Clear();
         dead.sceneObject.CollectInChildren(colliders, includeInactive: false);
         for (var i = 0; i < colliders.Count; i++) runtime.Physics.IgnoreCollision(colliders[i], playerCapsule);
@@ -281,7 +279,7 @@ public sealed class CharacterDamage : Component
             return;
         }
 
-        var parts = DeadParts;
+        var parts = _deadParts;
         parts.Clear();
         dead!.sceneObject.CollectInChildren(parts, includeInactive: false);
         // An explosion throws every part away from a point under the blast; a bullet pushes the chest only.

@@ -27,26 +27,16 @@ public sealed class DissolveMaterial : Component
 
     public DissolveMaterial() => _steps = new DissolveSteps(this);
 
-    public void _dissolveMaterial() => StartRoutine(_steps.busy ? DissolveMat() : _steps.Begin());
+    public void _dissolveMaterial() => StartRoutine(DissolveMat());
 
-    // One routine for the whole fade rather than one per half second: each would be garbage.
-    public IEnumerator<Wait> DissolveMat()
-    {
-        while (true)
-        {
-            yield return Wait.Seconds(0.5f);
-            DissolveStep();
-        }
-    }
+    /// <summary>Every half second, takes 5 off the numerator; never ends. One routine for the whole fade.</summary>
+    public IEnumerator<Wait> DissolveMat() => _steps.busy ? new DissolveSteps(this).Begin() : _steps.Begin();
 
     internal void DissolveStep()
     {
         minDissolve -= 5f;
         SetProgress();
     }
-
-    // The engine stopped the routines; the kept one is free for the next fade.
-    protected override void OnDisable() => _steps.Dispose();
 
     void SetProgress()
     {

@@ -64,10 +64,4 @@ public sealed class IndicatorDamage : Component
         _runs.Add(run);
         return run.Begin();
     }
-
-    protected override void OnDisable()
-    {
-        // Routines stop with the component; their runs are free for the next hit.
-        for (var i = 0; i < _runs.Count; i++) _runs[i].Dispose();
-    }
 }
