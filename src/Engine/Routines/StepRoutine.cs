@@ -19,6 +19,9 @@ public abstract class StepRoutine : IEnumerator<Wait>
     /// <summary>Runs step <paramref name="step"/> (0 first); returns what to wait for before the next, or null to end.</summary>
     protected abstract Wait? Step(int step);
 
+    /// <summary>Makes <paramref name="step"/> the next one run, for a step that loops back or skips ahead.</summary>
+    protected void Goto(int step) => _step = step;
+
     /// <summary>Starts a run from step 0; hand the result to <c>StartRoutine</c>.</summary>
     public IEnumerator<Wait> Begin()
     {

@@ -141,6 +141,7 @@ public sealed class SceneManager
     /// <summary>
     /// Builds copies of a reusable template ahead of need, until <paramref name="count"/> wait on its shelf, so
     /// the first copies a level asks for are reused ones too. They are built switched off: none of their hooks run.
+    /// What the template <see cref="Template.leaves"/> is prewarmed as many times.
     /// </summary>
     public void Prewarm(Template template, int count)
     {
@@ -163,6 +164,8 @@ public sealed class SceneManager
             shelf.Insert(0, record);
         }
         life.DestroyNow(holder);
+        // Only after building, so templates that leave each other cannot loop.
+        if (template.leaves is { } leaves) Prewarm(leaves, count);
     }
 
     internal void Shelve(CopyRecord copy)

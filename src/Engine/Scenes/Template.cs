@@ -15,6 +15,9 @@ public sealed class Template(string name, Action<SceneObject> build, bool reusab
 
     public bool reusable { get; } = reusable;
 
+    /// <summary>What a copy leaves behind when it ends (a zombie's dead body); prewarmed along with this template.</summary>
+    public Template? leaves { get; init; }
+
     internal void Build(SceneObject root) => build(root);
 
     public override string ToString() => name;

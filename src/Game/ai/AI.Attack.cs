@@ -7,123 +7,130 @@ namespace Gravewatch.Ai;
 // The attack loop, one strike, turning on the spot, the model's yaw and footsteps.
 public sealed partial class AI
 {
-    public IEnumerator<Wait> AttackTarget()
+    /// <summary>The engagement loop: chase, turn to and strike the target until it is lost or out of range.</summary>
+    public IEnumerator<Wait> AttackTarget() => _attack.busy ? new AttackRoutine(this).Begin() : _attack.Begin();
+
+    // A pass opens: in the level's first second it waits that second out first.
+    internal Wait? AttackPassOpens()
     {
-        while (true)
+        loopPasses++;
+        return Time.timeSinceLevelLoad < 1f ? Wait.Seconds(1f) : null;
+    }
+
+    internal Wait AttackPassWait => animInit ? Wait.Frame : Wait.Seconds(PassWait);
+
+    // One pass; null ends the engagement, a routine wait is a strike to see out before the pass closes.
+    internal Wait? AttackPass()
+    {
+        if (target == null || (TargetAIComponent != null && !TargetAIComponent.isActiveAndEnabled && !huntPlayer))
         {
-            loopPasses++;
-            if (Time.timeSinceLevelLoad < 1f) yield return Wait.Seconds(1f);
+            heardPlayer = false;
+            heardTarget = false;
+            damaged = false;
+            TargetAIComponent = null;
+            timeout = 0f;
+            return null;
+        }
 
-            if (target == null || (TargetAIComponent != null && !TargetAIComponent.isActiveAndEnabled && !huntPlayer))
-            {
-                heardPlayer = false;
-                heardTarget = false;
-                damaged = false;
-                TargetAIComponent = null;
-                timeout = 0f;
-                yield break;
-            }
+        var now = Time.time;
+        // The alert opens an engagement; taunts wait for it.
+        if (now > lastTauntTime + tauntDelay && Rng.value < tauntChance && (alertTaunt || alertSnds.Length == 0)
+            && tauntSnds.Length > 0)
+            PlayVocal(tauntSnds, tauntVol);
+        if (!alertTaunt && alertSnds.Length > 0)
+        {
+            PlayVocal(alertSnds, alertVol);
+            alertTaunt = true;
+        }
 
-            var now = Time.time;
-            // The alert opens an engagement; taunts wait for it.
-            if (now > lastTauntTime + tauntDelay && Rng.value < tauntChance && (alertTaunt || alertSnds.Length == 0)
-                && tauntSnds.Length > 0)
-                PlayVocal(tauntSnds, tauntVol);
-            if (!alertTaunt && alertSnds.Length > 0)
-            {
-                PlayVocal(alertSnds, alertVol);
-                alertTaunt = true;
-            }
-
-            var d = Vector3.Distance(myTransform!.position, target.position);
-            if (huntPlayer)
+        var d = Vector3.Distance(myTransform!.position, target.position);
+        if (huntPlayer)
+        {
+            InitializeAnim();
+            target = playerTransform!;
+            speedAmt = runSpeed;
+            TravelToPoint(playerTransform!.position);
+        }
+        else
+        {
+            if (heardPlayer && TargetIsPlayer)
             {
                 InitializeAnim();
-                target = playerTransform!;
                 speedAmt = runSpeed;
-                TravelToPoint(playerTransform!.position);
+                SearchTarget(target.position);
+            }
+            if (heardTarget)
+            {
+                InitializeAnim();
+                speedAmt = runSpeed;
+                SearchTarget(target.position);
+            }
+            if (d > attackRangeAmt)
+            {
+                target = null;
+                speedAmt = walkSpeed;
+                return null;
+            }
+        }
+
+        lastVisibleTargetPosition = pursueTarget && LeanPoint is { } lean
+            ? lean.position
+            : target.position + target.up * targetEyeHeight;
+        CanSeeTarget();
+
+        if (targetVisible)
+        {
+            timeout = now + 6f;
+            if (d > shootRange)
+            {
+                if (!huntPlayer) SearchTarget(target!.position);
             }
             else
             {
-                if (heardPlayer && TargetIsPlayer)
-                {
-                    InitializeAnim();
-                    speedAmt = runSpeed;
-                    SearchTarget(target.position);
-                }
-                if (heardTarget)
-                {
-                    InitializeAnim();
-                    speedAmt = runSpeed;
-                    SearchTarget(target.position);
-                }
-                if (d > attackRangeAmt)
-                {
-                    target = null;
-                    speedAmt = walkSpeed;
-                    yield break;
-                }
+                if (!turning) StartRoutine(RotateTowards(lastVisibleTargetPosition, 20f, 2f, true));
+                speedAmt = 0f;
+                SetSpeed(0f);
+                agent!.speed = 0f;
             }
+            InitializeAnim();
+            // The agent keeps the speed it was last given until the next TravelToPoint.
+            speedAmt = runSpeed;
 
-            lastVisibleTargetPosition = pursueTarget && LeanPoint is { } lean
-                ? lean.position
-                : target.position + target.up * targetEyeHeight;
-            CanSeeTarget();
-
-            if (targetVisible)
+            var v = lastVisibleTargetPosition - EyePoint;
+            var angle = MathUtil.Angle(new Vector3(v.X, 0f, v.Z), myTransform.forward);
+            if (d < shootRange && angle < shootAngle)
             {
-                timeout = now + 6f;
-                if (d > shootRange)
-                {
-                    if (!huntPlayer) SearchTarget(target!.position);
-                }
+                if (attackFinished) return StartRoutine(Shoot());
                 else
                 {
-                    if (!turning) StartRoutine(RotateTowards(lastVisibleTargetPosition, 20f, 2f, true));
-                    speedAmt = 0f;
-                    SetSpeed(0f);
-                    agent!.speed = 0f;
-                }
-                InitializeAnim();
-                // The agent keeps the speed it was last given until the next TravelToPoint.
-                speedAmt = runSpeed;
-
-                var v = lastVisibleTargetPosition - EyePoint;
-                var angle = MathUtil.Angle(new Vector3(v.X, 0f, v.Z), myTransform.forward);
-                if (d < shootRange && angle < shootAngle)
-                {
-                    if (attackFinished) yield return StartRoutine(Shoot());
-                    else
-                    {
-                        speedAmt = 0f;
-                        SetSpeed(0f);
-                        agent!.isStopped = true;
-                    }
-                }
-            }
-            else if (!huntPlayer && attackFinished)
-            {
-                if (timeout > now)
-                {
-                    InitializeAnim();
-                    speedAmt = runSpeed;
-                    SetSpeed(runSpeed);
-                    SearchTarget(target?.position ?? Vector3.Zero);
-                }
-                else
-                {
-                    heardTarget = false;
-                    heardPlayer = false;
-                    alertTaunt = false;
                     speedAmt = 0f;
                     SetSpeed(0f);
                     agent!.isStopped = true;
-                    target = null;
-                    yield break;
                 }
             }
-            yield return animInit ? Wait.Frame : Wait.Seconds(PassWait);
         }
+        else if (!huntPlayer && attackFinished)
+        {
+            if (timeout > now)
+            {
+                InitializeAnim();
+                speedAmt = runSpeed;
+                SetSpeed(runSpeed);
+                SearchTarget(target?.position ?? Vector3.Zero);
+            }
+            else
+            {
+                heardTarget = false;
+                heardPlayer = false;
+                alertTaunt = false;
+                speedAmt = 0f;
+                SetSpeed(0f);
+                agent!.isStopped = true;
+                target = null;
+                return null;
+            }
+        }
+        return AttackPassWait;
     }
 
     /// <summary>One strike: the attack animation, the hit at <see cref="delayShootTime"/>, then the recovery.</summary>

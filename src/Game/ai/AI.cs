@@ -181,6 +181,8 @@ public sealed partial class AI : Component
         _turn = new TurnRoutine(this);
         _footstepSteps = new FootstepRoutine(this);
         _modelYawSteps = new ModelYawRoutine(this);
+        _spawn = new SpawnRoutine(this);
+        _attack = new AttackRoutine(this);
     }
 
     public static AI? instance => FindCached(ref GlobalRefrence);
@@ -201,6 +203,8 @@ public sealed partial class AI : Component
     readonly TurnRoutine _turn;
     readonly FootstepRoutine _footstepSteps;
     readonly ModelYawRoutine _modelYawSteps;
+    readonly SpawnRoutine _spawn;
+    readonly AttackRoutine _attack;
 
     /// <summary>Sight casts made so far; the benchmark checks there is one per loop pass.</summary>
     public int sightCasts { get; private set; }
@@ -284,24 +288,29 @@ public sealed partial class AI : Component
 
     // ---- spawn and movement ----
 
-    public IEnumerator<Wait> SpawnNPC()
+    /// <summary>Puts the NPC on the mesh a moment after it appears, then sends it hunting, patrolling or watching.</summary>
+    public IEnumerator<Wait> SpawnNPC() => _spawn.busy ? new SpawnRoutine(this).Begin() : _spawn.Begin();
+
+    // Re-places the agent; true when it landed on the mesh.
+    internal bool SpawnPlaceAgent()
     {
-        yield return Wait.Seconds(0.1f);
         agent = GetComponent<NavAgent>()!;
         agent.enabled = false;
         agent.enabled = true;
         agent.speed = runSpeed;
         agent.acceleration = 60f;
-        if (!agent.isOnNavMesh)
-        {
-            yield return Wait.Frame;
-            if (!agent.isOnNavMesh)
-            {
-                Debug.Log(NoNavMeshLine);
-                yield break;
-            }
-        }
+        return agent.isOnNavMesh;
+    }
 
+    internal bool SpawnOnMesh()
+    {
+        if (agent!.isOnNavMesh) return true;
+        Debug.Log(NoNavMeshLine);
+        return false;
+    }
+
+    internal void SpawnBegin()
+    {
         spawnTime = Time.time;
         // Started once for the NPC's life, though a hunting switch restarts this routine.
         if (!_footsteps.isRunning) _footsteps = StartRoutine(PlayFootSteps());
@@ -317,7 +326,7 @@ public sealed partial class AI : Component
             StartRoutine(AttackTarget());
             speedAmt = runSpeed;
             TravelToPoint(playerTransform!.position);
-            yield break;
+            return;
         }
 
         var first = firstWaypoint - 1;
@@ -329,7 +338,7 @@ public sealed partial class AI : Component
             startPosition = waypoint.position;
             TravelToPoint(waypoint.position);
             StartRoutine(Patrol());
-            yield break;
+            return;
         }
 
         TravelToPoint(startPosition);

@@ -97,19 +97,22 @@ public class ReusableTemplateTests
     }
 
     [Fact]
-    public void Prewarmed_copies_serve_the_first_asks_at_once_and_ran_no_hooks()
+    public void Prewarmed_copies_and_what_they_leave_serve_the_first_asks_at_once_and_ran_no_hooks()
     {
         var f = new Fixture();
         var builds = 0;
         var journal = new List<string>();
+        var remainsBuilt = 0;
+        var remains = new Template("Remains", _ => remainsBuilt++, reusable: true);
         var counted = new Template("Counted", root =>
         {
             builds++;
             root.AddComponent(new Recorder(journal, "c"));
-        }, reusable: true);
+        }, reusable: true) { leaves = remains };
         f.runtime.Scenes.Prewarm(counted, 2);
         f.runtime.Scenes.Prewarm(counted, 2); // already there: builds nothing more
         Assert.Equal(2, builds);
+        Assert.Equal(2, remainsBuilt); // what a copy leaves is made ready with it
         Assert.Empty(journal);
         Assert.Null(Component.Find("Prewarm holder"));
 

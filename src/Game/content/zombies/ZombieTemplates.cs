@@ -46,7 +46,7 @@ public static class ZombieTemplates
         var look = new ZombieLook(kind);
         var sounds = new ZombieSounds(kind.voiceSeed);
         var dead = kind.deadBody ? DeadBodyTemplate.Create(kind, look) : null;
-        return new Template("Zombie " + kind.name, root => Build(root, kind, look, sounds, dead), reusable: true);
+        return new Template("Zombie " + kind.name, root => Build(root, kind, look, sounds, dead), reusable: true) { leaves = dead };
     }
 
     static void Build(SceneObject root, ZombieKind kind, ZombieLook look, ZombieSounds sounds, Template? dead)
