@@ -59,6 +59,7 @@ public sealed class GameManager : Component
 
     bool _won;
     Routine _failing;
+    readonly ShowFor _shows = new();
 
     protected override void Awake()
     {
@@ -154,13 +155,8 @@ public sealed class GameManager : Component
         Debug.Log("HealPlayer Health");
     }
 
-    public IEnumerator<Wait> HealthAdd()
-    {
-        yield return Wait.Frame;
-        HealthPlus!.SetActive(true);
-        yield return Wait.Seconds(4f);
-        HealthPlus.SetActive(false);
-    }
+    /// <summary>Shows the health-plus sign from the next frame for 4 seconds.</summary>
+    public IEnumerator<Wait> HealthAdd() => _shows.Begin(HealthPlus!, 0f, 4f);
 
     public void _GrenadeBehaviour()
     {

@@ -16,6 +16,8 @@ public sealed class LevelsManager : Component
     public int totalZombie;
     public int _TotalZombie;
 
+    readonly ShowFor _shows = new();
+
     public static LevelsManager? instance => FindCached(ref GlobalRefrence);
 
     // A scene holds one manager per level root, all but one inactive: the level being played claims the accessor.
@@ -73,12 +75,6 @@ public sealed class LevelsManager : Component
         manager._AlertSign!.sceneObject.SetActive(false);
     }
 
-    public IEnumerator<Wait> WaveSpawnText()
-    {
-        var manager = GameManager.instance!;
-        yield return Wait.Seconds(1f);
-        manager.WaveImg!.SetActive(true);
-        yield return Wait.Seconds(3f);
-        manager.WaveImg.SetActive(false);
-    }
+    /// <summary>Shows the wave banner after a second, for 3 seconds.</summary>
+    public IEnumerator<Wait> WaveSpawnText() => _shows.Begin(GameManager.instance!.WaveImg!, 1f, 3f);
 }

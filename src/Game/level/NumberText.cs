@@ -2,15 +2,22 @@ using System.Globalization;
 
 namespace Gravewatch.Level;
 
-/// <summary>Decimal labels for counters, cached so a label that changes every kill allocates only the first time.</summary>
+/// <summary>
+/// Decimal labels for counters. The common ones are all made at first use (about 0.3 ms and 400 KB), since a
+/// kill count or a coin total shows a new number each time, and play must not make garbage.
+/// </summary>
 public static class NumberText
 {
-    const int Cached = 1024;
-    static readonly string?[] _texts = new string?[Cached];
+    const int Cached = 10_000;
+    static readonly string[] _texts = Make();
 
-    public static string Of(int value)
+    public static string Of(int value) =>
+        (uint)value < Cached ? _texts[value] : value.ToString(CultureInfo.InvariantCulture);
+
+    static string[] Make()
     {
-        if ((uint)value >= Cached) return value.ToString(CultureInfo.InvariantCulture);
-        return _texts[value] ??= value.ToString(CultureInfo.InvariantCulture);
+        var texts = new string[Cached];
+        for (var i = 0; i < Cached; i++) texts[i] = i.ToString(CultureInfo.InvariantCulture);
+        return texts;
     }
 }

@@ -10,15 +10,11 @@ public sealed class HeadShot : Component
 
     public SceneObject? headshot;
 
+    readonly ShowFor _shows = new();
+
     protected override void Awake() => instance = this;
 
     public void HeadShotPanel() => StartRoutine(HeadShotActive());
 
-    public IEnumerator<Wait> HeadShotActive()
-    {
-        yield return Wait.Frame;
-        headshot!.SetActive(true);
-        yield return Wait.Seconds(1f);
-        headshot.SetActive(false);
-    }
+    public IEnumerator<Wait> HeadShotActive() => _shows.Begin(headshot!, 0f, 1f);
 }

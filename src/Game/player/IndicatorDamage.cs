@@ -18,7 +18,7 @@ public sealed class IndicatorDamage : Component
     /// <summary>The last bearing, degrees: 0 ahead, +90 right, -90 left, 180 behind.</summary>
     public float angle;
 
-    readonly List<ArrowFlash> _runs = new();
+    readonly ShowFor _flashes = new();
 
     public static IndicatorDamage? instance => FindCached(ref GlobalRefrence);
 
@@ -56,12 +56,5 @@ public sealed class IndicatorDamage : Component
     }
 
     /// <summary>Wait a frame, show the arrow, wait 2 seconds of game time, hide it; overlapping runs each hide it when they end.</summary>
-    public IEnumerator<Wait> IndicatorRoutine()
-    {
-        for (var i = 0; i < _runs.Count; i++)
-            if (!_runs[i].busy) return _runs[i].Begin();
-        var run = new ArrowFlash(this);
-        _runs.Add(run);
-        return run.Begin();
-    }
+    public IEnumerator<Wait> IndicatorRoutine() => _flashes.Begin(indicator!.sceneObject, 0f, 2f);
 }

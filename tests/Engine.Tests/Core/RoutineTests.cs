@@ -41,6 +41,38 @@ public sealed class RoutineTests
         Assert.False(steps.busy);
     }
 
+    [Fact]
+    public void Overlapping_timed_shows_each_hide_at_their_end_and_a_finished_run_is_reused()
+    {
+        var (f, host) = Make();
+        var banner = new SceneObject(f.runtime, "banner");
+        banner.SetActive(false);
+        var shows = new ShowFor();
+        var first = shows.Begin(banner, 0f, 1f);
+        host.StartRoutine(first);
+        Assert.False(banner.activeSelf); // shown from the next frame
+        f.Frames(1);
+        Assert.True(banner.activeSelf);
+        f.runtime.RunFor(0.5f);
+        var second = shows.Begin(banner, 0.2f, 1f);
+        host.StartRoutine(second);
+        Assert.NotSame(first, second);
+        f.runtime.RunFor(0.6f);
+        Assert.False(banner.activeSelf); // the first run's end hides it, though the second is still on
+        f.runtime.RunFor(1f);
+        Assert.False(second.MoveNext()); // over too
+
+        var third = shows.Begin(banner, 0f, 0.01f);
+        Assert.Same(first, third);
+        host.StartRoutine(third);
+        f.Frames(3);
+        Assert.Equal(0, Allocations.Steady(() =>
+        {
+            host.StartRoutine(shows.Begin(banner, 0f, 0.01f));
+            f.Frames(3);
+        }));
+    }
+
     [Theory]
     [InlineData(false, 5.0)] // a game-time wait is held by a 3-second pause
     [InlineData(true, 2.0)]  // a real-time wait is not

@@ -37,10 +37,13 @@ public sealed class KitPlayer : Component
     double _painEnd;
     double _bulletTimeEnd;
     bool _bulletTimeRunning;
+    readonly BulletTimeRoutine _bulletTime;
     double _hitMarkerEnd;
 
     /// <summary>True from the lethal hit until a revive.</summary>
     public bool dead { get; private set; }
+
+    public KitPlayer() => _bulletTime = new BulletTimeRoutine(this);
 
     protected override void Awake()
     {
@@ -121,16 +124,16 @@ public sealed class KitPlayer : Component
         if (end > _bulletTimeEnd) _bulletTimeEnd = end;
         if (_bulletTimeRunning) return;
         _bulletTimeRunning = true;
-        StartRoutine(BulletTime());
+        StartRoutine(_bulletTime.Begin());
     }
 
-    IEnumerator<Wait> BulletTime()
+    // Waits out the spell in real time; a later call may push the end out while this waits.
+    internal Wait? BulletTimeStep()
     {
         var clock = runtime.Clock;
-        // A later call may push the end out while this waits.
-        while (clock.realTime < _bulletTimeEnd)
-            yield return Wait.RealSeconds((float)(_bulletTimeEnd - clock.realTime));
+        if (clock.realTime < _bulletTimeEnd) return Wait.RealSeconds((float)(_bulletTimeEnd - clock.realTime));
         EndBulletTime();
+        return null;
     }
 
     void EndBulletTime()
