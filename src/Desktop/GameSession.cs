@@ -58,7 +58,7 @@ internal sealed class GameSession : IDisposable
         {
             seed = seed,
             log = log,
-            store = SettingsStore.Open(folder, log),
+            store = SettingsStore.Open(folder, log, writeInBackground: true),
             playerOptions = OptionsFile.Open(ConfigFolder.Resolve(options.dataDir, log, Environment.GetEnvironmentVariable), log),
             offline = options.offline,
             urlOpener = urlOpener,

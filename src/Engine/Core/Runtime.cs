@@ -139,5 +139,5 @@ public sealed class Runtime
     }
 
     /// <summary>Writes what the store holds; called when the program quits.</summary>
-    public void Shutdown() => Settings.Flush();
+    public void Shutdown() => Settings.Close();
 }

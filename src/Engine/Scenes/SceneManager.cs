@@ -141,7 +141,7 @@ public sealed class SceneManager
     /// <summary>
     /// Builds copies of a reusable template ahead of need, until <paramref name="count"/> wait on its shelf, so
     /// the first copies a level asks for are reused ones too. They are built switched off: none of their hooks run.
-    /// What the template <see cref="Template.leaves"/> is prewarmed as many times.
+    /// What it <see cref="Template.leaves"/> is prewarmed twice as many times: remains outlive the copy that left them.
     /// </summary>
     public void Prewarm(Template template, int count)
     {
@@ -165,7 +165,7 @@ public sealed class SceneManager
         }
         life.DestroyNow(holder);
         // Only after building, so templates that leave each other cannot loop.
-        if (template.leaves is { } leaves) Prewarm(leaves, count);
+        if (template.leaves is { } leaves) Prewarm(leaves, 2 * count);
     }
 
     internal void Shelve(CopyRecord copy)

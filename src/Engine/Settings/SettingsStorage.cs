@@ -15,6 +15,7 @@ internal sealed class SettingsStorage
     private readonly string _folder;
     private readonly string _backupPath;
     private readonly string _tempPath;
+    private bool _failureLogged;
 
     public SettingsStorage(string folder, Log log)
     {
@@ -73,6 +74,29 @@ internal sealed class SettingsStorage
             Log.Write($"settings: {FileName} is damaged ({problem}){moved}; {outcome}");
         }
         return backupStatus == ReadStatus.Good ? backupValues : values;
+    }
+
+    /// <summary>
+    /// Writes a complete file; false on an I/O failure, with one log line until a save works again. The game goes
+    /// on with the values in memory.
+    /// </summary>
+    public bool TrySave(ReadOnlySpan<byte> file)
+    {
+        try
+        {
+            Save(file);
+            _failureLogged = false;
+            return true;
+        }
+        catch (Exception e)
+        {
+            if (!_failureLogged)
+            {
+                _failureLogged = true;
+                Log.Write($"settings: could not save {FilePath} ({e.Message}); keeping changes in memory, will retry on the next change");
+            }
+            return false;
+        }
     }
 
     /// <summary>Writes a complete file; throws on any I/O failure.</summary>

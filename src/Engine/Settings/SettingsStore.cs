@@ -15,28 +15,38 @@ public sealed class SettingsStore
     private byte[] _file = [];
     private readonly SettingsStorage? _storage;
 
+    // Set while saves go through a writer thread.
+    private SettingsWriter? _writer;
+
     // Changed since the last save attempt; a failed save waits for the next change.
     private bool _savePending;
-    private bool _failureLogged;
+    private bool _dirty;
+    // Each save handed to the writer is a new version.
+    private long _version;
 
-    private SettingsStore(Dictionary<string, SettingValue> values, SettingsStorage? storage)
+    private SettingsStore(Dictionary<string, SettingValue> values, SettingsStorage? storage, bool writeInBackground)
     {
         _values = values;
         _storage = storage;
+        if (storage != null && writeInBackground) _writer = new SettingsWriter(storage);
     }
 
     /// <summary>True while some change has not been written to disk.</summary>
-    public bool IsDirty { get; private set; }
+    public bool IsDirty => _savePending || (_writer != null ? _writer.written < _version : _dirty);
 
-    public static SettingsStore InMemory() => new(new Dictionary<string, SettingValue>(StringComparer.Ordinal), null);
+    public static SettingsStore InMemory() => new(new Dictionary<string, SettingValue>(StringComparer.Ordinal), null, false);
 
-    /// <summary>Opens the store saved in <paramref name="folder"/>, recovering from damage; never throws on bad files.</summary>
-    public static SettingsStore Open(string folder, Log log)
+    /// <summary>
+    /// Opens the store saved in <paramref name="folder"/>, recovering from damage; never throws on bad files. With
+    /// <paramref name="writeInBackground"/> saves are written by a thread of their own; <see cref="Close"/> then
+    /// waits for the last.
+    /// </summary>
+    public static SettingsStore Open(string folder, Log log, bool writeInBackground = false)
     {
         ArgumentNullException.ThrowIfNull(folder);
         ArgumentNullException.ThrowIfNull(log);
         var storage = new SettingsStorage(folder, log);
-        var store = new SettingsStore(storage.Load(out bool recovered), storage);
+        var store = new SettingsStore(storage.Load(out bool recovered), storage, writeInBackground);
         if (recovered)
         {
             // Put a good main file back at the first flush.
@@ -89,26 +99,29 @@ public sealed class SettingsStore
 
         if (_storage is null)
         {
-            IsDirty = false;
+            _dirty = false;
             return;
         }
 
-        try
+        var length = SettingsFile.Encode(_values, ref _file);
+        if (_writer != null)
         {
-            var length = SettingsFile.Encode(_values, ref _file);
-            _storage.Save(_file.AsSpan(0, length));
-            IsDirty = false;
-            _failureLogged = false;
+            _writer.Hand(_file.AsSpan(0, length), ++_version);
         }
-        catch (Exception e)
+        else
         {
-            // The game goes on with the values in memory; one line until a save works again.
-            if (!_failureLogged)
-            {
-                _failureLogged = true;
-                _storage.Log.Write($"settings: could not save {_storage.FilePath} ({e.Message}); keeping changes in memory, will retry on the next change");
-            }
+            _dirty = !_storage.TrySave(_file.AsSpan(0, length));
         }
+    }
+
+    /// <summary>Saves what changed, waits for it and ends the writer thread; later saves are written at once.</summary>
+    public void Close()
+    {
+        Flush();
+        if (_writer is null) return;
+        _writer.Close();
+        _dirty = _writer.written < _version;
+        _writer = null;
     }
 
     private void Set(string key, SettingValue value)
@@ -125,7 +138,7 @@ public sealed class SettingsStore
 
     private void MarkChanged()
     {
-        IsDirty = true;
+        _dirty = true;
         _savePending = true;
     }
 }

@@ -112,7 +112,7 @@ public class ReusableTemplateTests
         f.runtime.Scenes.Prewarm(counted, 2);
         f.runtime.Scenes.Prewarm(counted, 2); // already there: builds nothing more
         Assert.Equal(2, builds);
-        Assert.Equal(2, remainsBuilt); // what a copy leaves is made ready with it
+        Assert.Equal(4, remainsBuilt); // what a copy leaves outlives it, so twice as many are made ready
         Assert.Empty(journal);
         Assert.Null(Component.Find("Prewarm holder"));
 

@@ -164,6 +164,49 @@ public sealed class SettingsStoreTests : IDisposable
     }
 
     [Fact]
+    public void Background_saves_end_with_the_newest_values_and_closing_waits_for_them()
+    {
+        var store = SettingsStore.Open(_folder.Path, _log, writeInBackground: true);
+        for (int i = 0; i <= 200; i++)
+        {
+            store.SetInt("kills", i);
+            store.SetString("name", new string('z', i * 7));
+            store.Flush();
+        }
+        store.Close();
+
+        Assert.False(store.IsDirty);
+        var reopened = SettingsStore.Open(_folder.Path, _log);
+        Assert.Equal(200, reopened.GetInt("kills"));
+        Assert.Equal(1400, reopened.GetString("name").Length);
+        Assert.Empty(_sink.Lines);
+    }
+
+    [Fact]
+    public void A_failing_background_save_stays_dirty_and_logs_once()
+    {
+        var store = SettingsStore.Open(_folder.Path, _log, writeInBackground: true);
+        string blocker = _folder.File("settings.dat.tmp");
+        Directory.CreateDirectory(blocker);
+        for (int i = 0; i < 3; i++)
+        {
+            store.SetInt("score", i);
+            store.Flush();
+        }
+        store.Close();
+
+        Assert.True(store.IsDirty);
+        Assert.StartsWith("settings: could not save", Assert.Single(_sink.Lines));
+
+        // After closing, saves are written at once.
+        Directory.Delete(blocker);
+        store.SetInt("score", 3);
+        store.Flush();
+        Assert.False(store.IsDirty);
+        Assert.Equal(3, SettingsStore.Open(_folder.Path, _log).GetInt("score"));
+    }
+
+    [Fact]
     public void A_leftover_temporary_file_is_ignored_and_removed()
     {
         var store = SettingsStore.Open(_folder.Path, _log);
