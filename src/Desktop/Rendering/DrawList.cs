@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Gravewatch.Engine.Rendering;
 
 namespace Gravewatch.Desktop.Rendering;
@@ -47,6 +48,8 @@ internal sealed class DrawList
     public ReadOnlySpan<DrawRun> runs => _runs.AsSpan(0, _runCount);
 
     /// <summary>Culls by layer, view and what the nearest boxes hide, sorts, and returns how many renderers are left.</summary>
+    // Its loops run long on its first calls: compiled optimised at once, not swapped mid-loop on the game's thread.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public int Collect(ReadOnlySpan<MeshRenderer> renderers, Camera camera, in Frustum frustum, in Matrix4x4 viewProjection)
     {
         var candidates = 0;

@@ -70,6 +70,8 @@ internal sealed class Bvh
     int[] _wideSource = new int[4];
     int _wideCount;
 
+    // Its loops run long on its first calls: compiled optimised at once, not swapped mid-loop on the game's thread.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Build(ReadOnlySpan<Shape> input)
     {
         var n = input.Length;
@@ -210,6 +212,8 @@ internal sealed class Bvh
     }
 
     /// <summary>Recomputes every node's bounds from the leaf bounds, after <see cref="UpdateLeaf"/>.</summary>
+    // Its loops run long on its first calls: compiled optimised at once, not swapped mid-loop on the game's thread.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void RefitNodes()
     {
         for (var i = _nodeCount - 1; i >= 0; i--)

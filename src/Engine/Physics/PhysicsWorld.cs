@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 
 namespace Gravewatch.Engine.Physics;
@@ -227,6 +228,8 @@ public sealed partial class PhysicsWorld
         }
     }
 
+    // Its loops run long on its first calls: compiled optimised at once, not swapped mid-loop on the game's thread.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static void RefreshLayers(Collider[] owners, OwnerInfo[] info, int count)
     {
         for (var i = 0; i < count; i++) info[i].layerBit = OwnerInfo.LayerBit(owners[i].sceneObject.layer);
@@ -276,6 +279,8 @@ public sealed partial class PhysicsWorld
         _staticDirty = false;
     }
 
+    // Its loops run long on its first calls: compiled optimised at once, not swapped mid-loop on the game's thread.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void RebuildDynamic()
     {
         // The build reads every pose, moved or not.
@@ -304,6 +309,8 @@ public sealed partial class PhysicsWorld
         _dynamicDirty = false;
     }
 
+    // Its loops run long on its first calls: compiled optimised at once, not swapped mid-loop on the game's thread.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void RefitDynamic()
     {
         var moved = false;

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace Gravewatch.Engine.Physics;
@@ -38,6 +39,8 @@ internal sealed class TriggerTracker
         _events.Clear();
     }
 
+    // Its loops run long on its first calls: compiled optimised at once, not swapped mid-loop on the game's thread.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void Scan(PhysicsWorld world, List<Collider> colliders, bool staticTrigger)
     {
         var mine = default(Shape);
