@@ -19,6 +19,9 @@ internal sealed class AmmoCounter : Component
     KitPlayer? _player;
     KitWeaponInventory? _inventory;
     WeaponSystem? _beams;
+    // A reserve this deep (Survival's) never runs dry in play and would overflow its box, so it reads as infinite.
+    const int Unlimited = 10_000;
+
     int _shownMagazine = -1;
     int _shownReserve = -1;
 
@@ -48,7 +51,7 @@ internal sealed class AmmoCounter : Component
         if (more != _shownReserve)
         {
             _shownReserve = more;
-            if (reserve != null) reserve.text = NumberText.Of(Math.Max(0, more));
+            if (reserve != null) reserve.text = more >= Unlimited ? "\u221E" : NumberText.Of(Math.Max(0, more));
         }
     }
 }
