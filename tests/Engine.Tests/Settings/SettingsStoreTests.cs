@@ -135,17 +135,7 @@ public sealed class SettingsStoreTests : IDisposable
     [Fact]
     public void A_failing_save_keeps_the_values_logs_once_and_retries_on_the_next_change()
     {
-        var store = SettingsStore.Open(_folder.Path, _log);
-        // A folder where the temporary file goes makes every save fail, even as root.
-        string blocker = _folder.File("settings.dat.tmp");
-        Directory.CreateDirectory(blocker);
-
-        for (int i = 0; i < 3; i++)
-        {
-            store.SetInt("score", i);
-            store.Flush();
-            store.Flush();
-        }
+        var (store, blocker) = FailingSaves(writeInBackground: false);
 
         Assert.True(store.IsDirty);
         Assert.Equal(2, store.GetInt("score"));
@@ -185,14 +175,7 @@ public sealed class SettingsStoreTests : IDisposable
     [Fact]
     public void A_failing_background_save_stays_dirty_and_logs_once()
     {
-        var store = SettingsStore.Open(_folder.Path, _log, writeInBackground: true);
-        string blocker = _folder.File("settings.dat.tmp");
-        Directory.CreateDirectory(blocker);
-        for (int i = 0; i < 3; i++)
-        {
-            store.SetInt("score", i);
-            store.Flush();
-        }
+        var (store, blocker) = FailingSaves(writeInBackground: true);
         store.Close();
 
         Assert.True(store.IsDirty);
@@ -204,6 +187,22 @@ public sealed class SettingsStoreTests : IDisposable
         store.Flush();
         Assert.False(store.IsDirty);
         Assert.Equal(3, SettingsStore.Open(_folder.Path, _log).GetInt("score"));
+    }
+
+    // Three changes, each flushed twice, into a folder where a folder in the temporary file's place makes every
+    // save fail, even as root.
+    private (SettingsStore store, string blocker) FailingSaves(bool writeInBackground)
+    {
+        var store = SettingsStore.Open(_folder.Path, _log, writeInBackground);
+        string blocker = _folder.File("settings.dat.tmp");
+        Directory.CreateDirectory(blocker);
+        for (int i = 0; i < 3; i++)
+        {
+            store.SetInt("score", i);
+            store.Flush();
+            store.Flush();
+        }
+        return (store, blocker);
     }
 
     [Fact]
