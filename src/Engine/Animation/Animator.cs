@@ -280,6 +280,19 @@ public sealed class Animator : Component, IAnimated
     }
 
     // ---- binding and names ----
+    /// <summary>
+    /// Resolves each clip's bones and sizes the parameter slots now, not at first use. A template calls it once
+    /// its rig is built, so no copy's first life allocates for them. Parameters still reset at each first use.
+    /// </summary>
+    public void BindRig()
+    {
+        if (_controller == null) return;
+        _values.Resize(_controller.parameters.Count);
+        var states = _controller.states;
+        for (var i = 0; i < states.Count; i++)
+            if (states[i].clip is { } clip) _rig.Bind(clip);
+    }
+
     bool Bind()
     {
         if (_controller == null) return false;

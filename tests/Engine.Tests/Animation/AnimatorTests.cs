@@ -53,6 +53,23 @@ public sealed class AnimatorTests
     }
 
     [Fact]
+    public void A_rig_bound_ahead_allocates_nothing_at_first_use_and_still_starts_from_the_defaults()
+    {
+        var controller = Controller();
+        var (_, warm) = Make(controller); // the binding code runs once before it is measured
+        warm.SetInteger("state", 1);
+        var (rig, animator) = Make(controller);
+        animator.BindRig();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        animator.SetTrigger("attack");
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, animator.GetInteger("state"));
+        rig.Run(0.25f);
+        Assert.Equal("attack", Current(animator));
+    }
+
+    [Fact]
     public void Trigger_fires_once_and_exit_time_returns_to_idle()
     {
         var (rig, animator) = Make();

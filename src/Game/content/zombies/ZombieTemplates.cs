@@ -63,7 +63,7 @@ public static class ZombieTemplates
             var b = ZombieRig.Bones[i];
             if (!ZombieRig.IsDecoration(b)) bones[i].sceneObject.AddComponent(new KitHitBox { damageMultiplier = b.damageMultiplier, isHead = b.isHead });
         }
-        model.AddComponent(new Animator { controller = ZombieAnimator.Controller, speed = kind.animSpeed });
+        model.AddComponent(new Animator { controller = ZombieAnimator.Controller, speed = kind.animSpeed }).BindRig();
         DissolveOnCue.AddTo(model, -1f, 3f);
 
         var slider = HealthBar(rt, root.transform, kind);
