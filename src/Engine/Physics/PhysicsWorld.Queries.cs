@@ -16,11 +16,11 @@ public sealed partial class PhysicsWorld
 
     public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
         int layerMask = LayerMask.DefaultRaycastLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal) =>
-        SphereCastCore(origin, 0f, direction, out hit, maxDistance, layerMask, triggers, null);
+        SphereCastCore(in origin, 0f, in direction, out hit, maxDistance, layerMask, triggers, null);
 
     public int RaycastAll(Vector3 origin, Vector3 direction, RaycastHit[] results, float maxDistance = float.PositiveInfinity,
         int layerMask = LayerMask.DefaultRaycastLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal) =>
-        SphereCastAll(origin, 0f, direction, results, maxDistance, layerMask, triggers);
+        CastAll(in origin, 0f, in direction, results, maxDistance, layerMask, triggers);
 
     /// <summary>Allocates its result; for rare code. Hot paths pass a buffer.</summary>
     public RaycastHit[] RaycastAll(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity,
@@ -51,11 +51,17 @@ public sealed partial class PhysicsWorld
     /// <summary>Sweeps a sphere; colliders it starts inside are not reported. The hit point is on the collider.</summary>
     public bool SphereCast(Vector3 origin, float radius, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
         int layerMask = LayerMask.DefaultRaycastLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal) =>
-        SphereCastCore(origin, MathF.Max(radius, 0f), direction, out hit, maxDistance, layerMask, triggers, null);
+        SphereCastCore(in origin, MathF.Max(radius, 0f), in direction, out hit, maxDistance, layerMask, triggers, null);
 
     public int SphereCastAll(Vector3 origin, float radius, Vector3 direction, RaycastHit[] results, float maxDistance = float.PositiveInfinity,
-        int layerMask = LayerMask.DefaultRaycastLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
+        int layerMask = LayerMask.DefaultRaycastLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal) =>
+        CastAll(in origin, radius, in direction, results, maxDistance, layerMask, triggers);
+
+    // The casts take their points by reference, as the overlaps do (see OverlapCore).
+    int CastAll(in Vector3 origin, float radius, in Vector3 along, RaycastHit[] results, float maxDistance, int layerMask,
+        QueryTriggerInteraction triggers)
     {
+        var direction = along;
         if (!ValidRay(origin, ref direction, maxDistance) || !(radius >= 0f)) return 0;
         Prepare();
         var v = new RayVisitor
@@ -105,10 +111,11 @@ public sealed partial class PhysicsWorld
         QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal) =>
         OverlapCore(in point0, in point1, radius, null, layerMask, triggers) > 0;
 
-    internal bool SphereCastCore(Vector3 origin, float radius, Vector3 direction, out RaycastHit hit, float maxDistance,
+    internal bool SphereCastCore(in Vector3 origin, float radius, in Vector3 along, out RaycastHit hit, float maxDistance,
         int layerMask, QueryTriggerInteraction triggers, Rigidbody? skipBody)
     {
         hit = default;
+        var direction = along;
         if (!ValidRay(origin, ref direction, maxDistance)) return false;
         Prepare();
         var v = new RayVisitor
@@ -192,6 +199,8 @@ public sealed partial class PhysicsWorld
     bool HitsTriggers(QueryTriggerInteraction q) =>
         q == QueryTriggerInteraction.Collide || (q == QueryTriggerInteraction.UseGlobal && queriesHitTriggers);
 
+    // Inlined, so the direction it scales stays in a register rather than going out and back through memory.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     bool ValidRay(Vector3 origin, ref Vector3 direction, float maxDistance)
     {
         var len = direction.Length();
