@@ -506,6 +506,8 @@ internal sealed class Bvh
     {
         readonly Vector256<float> _invX, _invY, _invZ, _oX, _oY, _oZ, _grow, _far;
 
+        // Built in place in the walk's frame: a call would zero it and copy its 256 bytes back.
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
         public RaySlabs(Vector3 origin, Vector3 direction, float maxDistance, float inflate)
         {
             _invX = Vector256.Create(SafeInverse(direction.X));
@@ -584,5 +586,6 @@ internal sealed class Bvh
     }
 
     // An axis the ray runs along gets a huge but finite inverse, so 0 * inverse stays 0 rather than NaN.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     static float SafeInverse(float d) => MathF.Abs(d) < 1e-12f ? (d < 0f ? -1e12f : 1e12f) : 1f / d;
 }

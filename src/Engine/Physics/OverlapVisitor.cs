@@ -37,13 +37,17 @@ internal struct OverlapVisitor : IBoxVisitor
             if (gap2 > reach) return;
             if (!(box.exact == 1 && gap2 <= within) && !ShapeDistance.PointWithin(shape, a, radius)) return;
         }
-        else if (ShapeDistance.Segment(shape, a, b, out _, out _) > radius) return;
+        else if (!SegmentReaches(shape)) return;
         Accept(owners[owner], o.multiShape);
     }
 
     /// <summary>The exact test, for a shape the grid found near but could not settle from its bounds.</summary>
-    public readonly bool Reaches(in Shape shape) =>
-        point ? ShapeDistance.PointWithin(shape, a, radius) : !(ShapeDistance.Segment(shape, a, b, out _, out _) > radius);
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public readonly bool Reaches(in Shape shape) => point ? ShapeDistance.PointWithin(shape, a, radius) : SegmentReaches(shape);
+
+    // Apart, so the sphere's loop does not zero the segment test's out values for every shape.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    readonly bool SegmentReaches(in Shape shape) => !(ShapeDistance.Segment(shape, a, b, out _, out _) > radius);
 
     /// <summary>Accepts colliders of one shape each, by their entries in a table: a plain copy when the buffer has room for all.</summary>
     public void AcceptSingles(ReadOnlySpan<int> entries, Collider?[] table)
@@ -59,6 +63,7 @@ internal struct OverlapVisitor : IBoxVisitor
         foreach (var e in entries) Accept(Unsafe.Add(ref from, e)!, false);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void Accept(Collider c, bool multiShape)
     {
         if (!triggers && c.isTrigger) return;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.Intrinsics;
 
 namespace Gravewatch.Engine.Physics;
@@ -15,11 +16,11 @@ public sealed partial class PhysicsWorld
 
     public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
         int layerMask = LayerMask.DefaultRaycastLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal) =>
-        SphereCastCore(origin, 0f, direction, out hit, maxDistance, layerMask, triggers, null);
+        SphereCastCore(in origin, 0f, in direction, out hit, maxDistance, layerMask, triggers, null);
 
     public int RaycastAll(Vector3 origin, Vector3 direction, RaycastHit[] results, float maxDistance = float.PositiveInfinity,
         int layerMask = LayerMask.DefaultRaycastLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal) =>
-        SphereCastAll(origin, 0f, direction, results, maxDistance, layerMask, triggers);
+        CastAll(in origin, 0f, in direction, results, maxDistance, layerMask, triggers);
 
     /// <summary>Allocates its result; for rare code. Hot paths pass a buffer.</summary>
     public RaycastHit[] RaycastAll(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity,
@@ -50,11 +51,17 @@ public sealed partial class PhysicsWorld
     /// <summary>Sweeps a sphere; colliders it starts inside are not reported. The hit point is on the collider.</summary>
     public bool SphereCast(Vector3 origin, float radius, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
         int layerMask = LayerMask.DefaultRaycastLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal) =>
-        SphereCastCore(origin, MathF.Max(radius, 0f), direction, out hit, maxDistance, layerMask, triggers, null);
+        SphereCastCore(in origin, MathF.Max(radius, 0f), in direction, out hit, maxDistance, layerMask, triggers, null);
 
     public int SphereCastAll(Vector3 origin, float radius, Vector3 direction, RaycastHit[] results, float maxDistance = float.PositiveInfinity,
-        int layerMask = LayerMask.DefaultRaycastLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
+        int layerMask = LayerMask.DefaultRaycastLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal) =>
+        CastAll(in origin, radius, in direction, results, maxDistance, layerMask, triggers);
+
+    // The casts take their points by reference, as the overlaps do (see OverlapCore).
+    int CastAll(in Vector3 origin, float radius, in Vector3 along, RaycastHit[] results, float maxDistance, int layerMask,
+        QueryTriggerInteraction triggers)
     {
+        var direction = along;
         if (!ValidRay(origin, ref direction, maxDistance) || !(radius >= 0f)) return 0;
         Prepare();
         var v = new RayVisitor
@@ -79,7 +86,7 @@ public sealed partial class PhysicsWorld
     /// <summary>Every collider whose volume overlaps the sphere, once each.</summary>
     public int OverlapSphere(Vector3 center, float radius, Collider[] results, int layerMask = LayerMask.DefaultRaycastLayers,
         QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal) =>
-        OverlapCore(center, center, radius, results, layerMask, triggers);
+        OverlapCore(in center, in center, radius, results, layerMask, triggers);
 
     /// <summary>Allocates its result; for rare code. Hot paths pass a buffer.</summary>
     public Collider[] OverlapSphere(Vector3 center, float radius, int layerMask = LayerMask.DefaultRaycastLayers,
@@ -92,22 +99,23 @@ public sealed partial class PhysicsWorld
 
     public bool CheckSphere(Vector3 center, float radius, int layerMask = LayerMask.DefaultRaycastLayers,
         QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal) =>
-        OverlapCore(center, center, radius, null, layerMask, triggers) > 0;
+        OverlapCore(in center, in center, radius, null, layerMask, triggers) > 0;
 
     /// <summary>Colliders overlapping the capsule whose caps are centred on point0 and point1.</summary>
     public int OverlapCapsule(Vector3 point0, Vector3 point1, float radius, Collider[] results, int layerMask = LayerMask.DefaultRaycastLayers,
         QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal) =>
-        OverlapCore(point0, point1, radius, results, layerMask, triggers);
+        OverlapCore(in point0, in point1, radius, results, layerMask, triggers);
 
     /// <summary>Whether anything blocks the capsule: the clearance test before standing up or spawning.</summary>
     public bool CheckCapsule(Vector3 point0, Vector3 point1, float radius, int layerMask = LayerMask.DefaultRaycastLayers,
         QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal) =>
-        OverlapCore(point0, point1, radius, null, layerMask, triggers) > 0;
+        OverlapCore(in point0, in point1, radius, null, layerMask, triggers) > 0;
 
-    internal bool SphereCastCore(Vector3 origin, float radius, Vector3 direction, out RaycastHit hit, float maxDistance,
+    internal bool SphereCastCore(in Vector3 origin, float radius, in Vector3 along, out RaycastHit hit, float maxDistance,
         int layerMask, QueryTriggerInteraction triggers, Rigidbody? skipBody)
     {
         hit = default;
+        var direction = along;
         if (!ValidRay(origin, ref direction, maxDistance)) return false;
         Prepare();
         var v = new RayVisitor
@@ -130,26 +138,30 @@ public sealed partial class PhysicsWorld
         return v.found;
     }
 
-    int OverlapCore(Vector3 a, Vector3 b, float radius, Collider[]? results, int layerMask, QueryTriggerInteraction triggers)
+    // The points come by reference and are read in the parts they were stored in: a point passed by value is
+    // stored in two parts, and the JIT reads it back whole, which waits for both stores to retire.
+    int OverlapCore(in Vector3 a, in Vector3 b, float radius, Collider[]? results, int layerMask, QueryTriggerInteraction triggers)
     {
-        if (!(radius >= 0f) || !Finite(a) || !Finite(b))
+        var pa = a.AsVector128();
+        var pb = b.AsVector128();
+        if (!(radius >= 0f) || !Finite(pa) || !Finite(pb))
         {
-            WarnBadQuery($"overlap at {a} with radius {radius}");
+            WarnBadOverlap(pa, radius);
             return 0;
         }
         Prepare();
         // The points are finite, so the plain min and max instructions answer as the library's would, for less.
-        var r = new Vector3(radius);
-        var min = Vector128.MinNative(a.AsVector128Unsafe(), b.AsVector128Unsafe()).AsVector3() - r;
-        var max = Vector128.MaxNative(a.AsVector128Unsafe(), b.AsVector128Unsafe()).AsVector3() + r;
+        var r = Vector128.Create(radius);
+        var min = (Vector128.MinNative(pa, pb) - r).AsVector3();
+        var max = (Vector128.MaxNative(pa, pb) + r).AsVector3();
         var v = new OverlapVisitor
         {
-            a = a,
-            b = b,
-            point = a == b,
+            a = pa.AsVector3(),
+            b = pb.AsVector3(),
+            point = pa == pb,
             radius = radius,
-            reach = Slack(a, radius, 1f),
-            within = Slack(a, radius, -1f),
+            reach = Slack(pa, radius, 1f),
+            within = Slack(pa, radius, -1f),
             mask = layerMask,
             triggers = HitsTriggers(triggers),
             buffer = results,
@@ -170,38 +182,58 @@ public sealed partial class PhysicsWorld
 
     // The radius moved out (side 1) or in (side -1) by far more than the rounding of a distance near p, squared,
     // so the cheap bounds test never decides otherwise than the exact one; -1 when moving in leaves nothing.
-    static float Slack(Vector3 p, float radius, float side)
+    static float Slack(Vector128<float> p, float radius, float side)
     {
-        var scale = 1f + radius + Largest(Vector3.Abs(p));
+        var scale = 1f + radius + Largest(Vector128.Abs(p));
         var r = radius + side * 1e-4f * scale;
         return r < 0f ? -1f : r * r;
     }
 
-    // Of finite values, with the plain max instruction.
-    static float Largest(Vector3 v) => Vector128.MaxNative(Vector128.CreateScalarUnsafe(v.X),
-        Vector128.MaxNative(Vector128.CreateScalarUnsafe(v.Y), Vector128.CreateScalarUnsafe(v.Z))).ToScalar();
+    // Of finite values at least zero, and a last lane of zero, with the plain max instruction.
+    static float Largest(Vector128<float> v)
+    {
+        var m = Vector128.MaxNative(v, Vector128.Shuffle(v, Vector128.Create(2, 3, 0, 1)));
+        return Vector128.MaxNative(m, Vector128.Shuffle(m, Vector128.Create(1, 0, 3, 2))).ToScalar();
+    }
 
     bool HitsTriggers(QueryTriggerInteraction q) =>
         q == QueryTriggerInteraction.Collide || (q == QueryTriggerInteraction.UseGlobal && queriesHitTriggers);
 
+    // Inlined, so the direction it scales stays in a register rather than going out and back through memory.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     bool ValidRay(Vector3 origin, ref Vector3 direction, float maxDistance)
     {
         var len = direction.Length();
         if (!(len > 1e-9f) || !float.IsFinite(len) || !(maxDistance >= 0f) || !Finite(origin))
         {
-            WarnBadQuery($"ray from {origin} along {direction} for {maxDistance}");
+            WarnBadRay(origin, direction, maxDistance);
             return false;
         }
         direction /= len;
         return true;
     }
 
-    static bool Finite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
+    // In one register: a test of each part would send the point through memory.
+    static bool Finite(Vector3 v) => Finite(Vector128.Create(v.X, v.Y, v.Z, 0f));
+
+    static bool Finite(Vector128<float> v) => Vector128.LessThanAll(Vector128.Abs(v), Vector128.Create(float.PositiveInfinity));
+
+    // Apart from the queries, so their frames hold no string building; formatted only the once it is written.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    void WarnBadOverlap(Vector128<float> a, float radius)
+    {
+        if (!_warnedBadQuery) WarnBadQuery($"overlap at {a.AsVector3()} with radius {radius}");
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    void WarnBadRay(Vector3 origin, Vector3 direction, float maxDistance)
+    {
+        if (!_warnedBadQuery) WarnBadQuery($"ray from {origin} along {direction} for {maxDistance}");
+    }
 
     // Once per world: a bad query often repeats every frame.
     void WarnBadQuery(string what)
     {
-        if (_warnedBadQuery) return;
         _warnedBadQuery = true;
         _runtime.Log.Write($"physics: ignored a query with no direction or a bad distance ({what}); reported once");
     }

@@ -213,7 +213,15 @@ public sealed partial class PhysicsWorld
     // ---- keeping the trees current ----
 
     /// <summary>Builds what is stale and refits moved colliders; cheap when nothing changed.</summary>
+    // Every query starts here, and almost always finds nothing to do.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal void Prepare()
+    {
+        if (_staticDirty || _dynamicDirty || _moved.Count > 0 || SceneObject.layerChanges != _layerChangesSeen) Refresh();
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    void Refresh()
     {
         if (_staticDirty) RebuildStatic();
         if (_dynamicDirty) RebuildDynamic();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.Intrinsics;
 
 namespace Gravewatch.Engine.Physics;
@@ -29,9 +30,10 @@ internal static class ShapeDistance
     }
 
     /// <summary>Whether <see cref="Point"/> (two-sided) would not exceed radius; boxes skip the normal it works out.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static bool PointWithin(in Shape s, Vector3 p, float radius)
     {
-        if (s.kind != ShapeKind.Box) return !(Point(s, p, false, out _) > radius);
+        if (s.kind != ShapeKind.Box) return RoundWithin(s, p, radius);
         // The same sums as BoxDistance in the same order, so the answer matches it to the bit, written out in
         // scalars: the packed dot product is slow to answer. Inside is always within.
         float rx = p.X - s.p0.X, ry = p.Y - s.p0.Y, rz = p.Z - s.p0.Z;
@@ -41,6 +43,10 @@ internal static class ShapeDistance
         var len2 = ox * ox + oy * oy + oz * oz;
         return len2 <= 1e-18f || !(MathF.Sqrt(len2) > radius);
     }
+
+    // The rarer shapes, apart so a caller's loop does not zero the normal it never reads.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    static bool RoundWithin(in Shape s, Vector3 p, float radius) => !(Point(s, p, false, out _) > radius);
 
     // How far l lies beyond +-half: l less Clamp's answer for it.
     static float Outside(float l, float half)

@@ -10,6 +10,8 @@ namespace Gravewatch.Engine.Physics;
 /// </summary>
 internal static class ShapeRay
 {
+    // Inlined: a cast's visitor picks the shape's test without a call of its own.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static bool Ray(in Shape s, Vector3 o, Vector3 d, float maxT, out float t, out Vector3 n)
     {
         switch (s.kind)
@@ -49,6 +51,7 @@ internal static class ShapeRay
     }
 
     /// <summary>A box square to the axes, given by its corners: the same slabs without turning the ray into the box's frame.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static bool RayBounds(Vector3 min, Vector3 max, Vector3 o, Vector3 d, float maxT, out float t, out Vector3 n)
     {
         n = default;

@@ -251,6 +251,7 @@ internal sealed class StaticGrid
 
     static bool Finite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     static int Clamp(float f, int n) => f <= 0f ? 0 : f >= n - 1 ? n - 1 : (int)f;
 
 
@@ -258,6 +259,8 @@ internal sealed class StaticGrid
     /// Hands the visitor each shape whose bounds touch the box and, for a sphere, come within its reach of
     /// the centre, saying whether the bounds alone already settle it.
     /// </summary>
+    // Inlined into its one caller, so the box reaches it in registers rather than in parts through memory.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void Overlap(Vector3 min, Vector3 max, ref OverlapVisitor visitor)
     {
         var q = new BoxTest(min, max, visitor);
@@ -296,6 +299,8 @@ internal sealed class StaticGrid
         spans += to > from ? 1 : 0;
     }
 
+    // Built in place in the query's frame: a call would zero it and copy its 400 bytes back.
+    [method: MethodImpl(MethodImplOptions.AggressiveInlining)]
     readonly struct BoxTest(Vector3 min, Vector3 max, in OverlapVisitor v)
     {
         public readonly Vector256<float> minX = Vector256.Create(min.X), minY = Vector256.Create(min.Y), minZ = Vector256.Create(min.Z);
@@ -310,6 +315,7 @@ internal sealed class StaticGrid
 
     static readonly Vector256<int> Iota = Vector256.Create(0, 1, 2, 3, 4, 5, 6, 7);
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     void Scan(int spans, in BoxTest q, ref OverlapVisitor visitor)
     {
         if (spans == 0) return;
@@ -412,6 +418,7 @@ internal sealed class StaticGrid
         count += BitOperations.PopCount(lanes);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     void Visit(int settled, int unsettled, ref OverlapVisitor visitor)
     {
         visitor.AcceptSingles(new ReadOnlySpan<int>(_settled, 0, settled), _colliders);

@@ -260,6 +260,36 @@ public sealed class QueryTests
         Assert.Equal(0, f.world.OverlapSphere(Vector3.Zero, float.NaN, new Collider[4]));
     }
 
+    public static TheoryData<Vector3, Vector3, float> BadOverlaps => new()
+    {
+        { Vector3.Zero, Vector3.Zero, float.NaN },
+        { Vector3.Zero, Vector3.Zero, -1f },
+        { new Vector3(0f, float.NaN, 0f), new Vector3(0f, float.NaN, 0f), 1f },
+        { new Vector3(0f, 0f, float.PositiveInfinity), new Vector3(0f, 0f, float.PositiveInfinity), 1f },
+        { Vector3.Zero, new Vector3(0f, 0f, float.NegativeInfinity), 1f },
+        { new Vector3(float.NaN, 0f, 0f), Vector3.Zero, 1f },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadOverlaps))]
+    public void Bad_overlap_volumes_find_nothing_and_are_reported_once(Vector3 a, Vector3 b, float radius)
+    {
+        var f = new PhysicsFixture();
+        f.Box(Vector3.Zero, new Vector3(30f)); // around every finite point used
+        var log = new Gravewatch.Engine.Logging.MemoryLogSink();
+        f.runtime.Log.AddSink(log);
+
+        for (var i = 0; i < 2; i++)
+        {
+            // Every row's sum is bad too: NaN and infinities carry through it.
+            Assert.Equal(0, f.world.OverlapSphere(a + b, radius, new Collider[4]));
+            Assert.False(f.world.CheckSphere(a + b, radius));
+            Assert.Equal(0, f.world.OverlapCapsule(a, b, radius, new Collider[4]));
+            Assert.False(f.world.CheckCapsule(a, b, radius));
+        }
+        Assert.Single(log.Lines, l => l.StartsWith("physics: ignored a query"));
+    }
+
     [Fact]
     public void Moved_and_disabled_colliders_are_seen_as_they_are_now()
     {
