@@ -208,7 +208,6 @@ public sealed partial class AI
         turning = false;
     }
 
-    /// <summary>Turns the model towards its walking or standing yaw, every frame for the NPC's life.</summary>
     /// <summary>Every frame, turns the model towards its moving or idle yaw; never ends.</summary>
     public IEnumerator<Wait> UpdateModelYaw() => _modelYawSteps.busy ? new ModelYawRoutine(this).Begin() : _modelYawSteps.Begin();
 
