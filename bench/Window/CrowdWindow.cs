@@ -36,7 +36,8 @@ internal static class CrowdWindow
         var options = new DesktopOptions
         {
             fullscreen = false, dataDir = folder, seed = 1, autoplay = true, frameLog = frameLog,
-            headless = headless, frames = headless ? (seconds + (int)SpawnInSeconds + 1) * FramesPerSecond : null,
+            // The run quits itself once the wave is measured; the frame limit only stops one that never loads.
+            headless = headless, frames = headless ? (seconds + (int)SpawnInSeconds + 30) * FramesPerSecond : null,
             // Game time advances 1/60 s a frame whatever the frame took: every run draws the same frames.
             fixedFrameSeconds = 1f / FramesPerSecond,
         };
