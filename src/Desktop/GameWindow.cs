@@ -71,16 +71,18 @@ internal static class GameWindow
                     exitCode = 1;
                 }
                 Rlgl.DrawRenderBatchActive();
-                FrameFlush.Run();
-
-                // The next frame's step runs while this one is rasterised: input is read just before it, as
-                // ever, and the frame time it steps by is the last one measured.
+                // Input is read before the rasteriser starts: polling asks the window system for replies, and
+                // while the rasteriser's threads hold every core its answer can take milliseconds to arrive.
                 if (!last)
                 {
                     Raylib.PollInputEvents();
                     closing = Raylib.WindowShouldClose();
-                    if (!closing) Advance(runtime, display, input, loadTimes, frame + 1, frameSeconds);
                 }
+                FrameFlush.Run();
+
+                // The next frame's step runs while this one is rasterised, on the input just read; the frame time it
+                // steps by is the last one measured.
+                if (!last && !closing) Advance(runtime, display, input, loadTimes, frame + 1, frameSeconds);
                 Raylib.SwapScreenBuffer();
                 display.Pace(frameStart);
 
