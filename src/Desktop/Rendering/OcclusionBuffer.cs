@@ -58,12 +58,23 @@ internal sealed class OcclusionBuffer
         var cy1 = Math.Min((int)MathF.Floor(y1), Height - 1);
         if (cx0 > cx1 || cy0 > cy1) return false;
         for (var y = cy0; y <= cy1; y++)
-        {
-            var row = y * Width;
-            for (var x = cx0; x <= cx1; x++)
-                if (_depth[row + x] >= nearest) return false;
-        }
+            if (Reaches(_depth.AsSpan(y * Width + cx0, cx1 - cx0 + 1), nearest)) return false;
         return true;
+    }
+
+    // True when any of the cells lies at or beyond the depth.
+    static bool Reaches(ReadOnlySpan<float> cells, float depth)
+    {
+        var i = 0;
+        if (Vector.IsHardwareAccelerated)
+        {
+            var d = new Vector<float>(depth);
+            for (; i <= cells.Length - Vector<float>.Count; i += Vector<float>.Count)
+                if (Vector.GreaterThanOrEqualAny(new Vector<float>(cells.Slice(i, Vector<float>.Count)), d)) return true;
+        }
+        for (; i < cells.Length; i++)
+            if (cells[i] >= depth) return true;
+        return false;
     }
 
     // The corners of a box in cells and view depth, with their screen rectangle; false when any corner is too near
@@ -131,7 +142,8 @@ internal sealed class OcclusionBuffer
         var cx1 = Math.Min((int)MathF.Floor(maxX) - 1, Width - 1);
         var cy1 = Math.Min((int)MathF.Floor(maxY) - 1, Height - 1);
         if (cx0 > cx1 || cy0 > cy1) return;
-        // Edge functions, positive inside; a cell is covered when its worst corner is inside every edge.
+        // Edge functions, positive inside; a cell is covered when its worst corner is inside every edge. The covered
+        // cells of a row are one run, as the outline is convex: each edge bounds it on one side.
         Span<float> ea = stackalloc float[8], eb = stackalloc float[8], ec = stackalloc float[8];
         n = Math.Min(n, 8);
         for (var i = 0; i < n; i++)
@@ -141,16 +153,43 @@ internal sealed class OcclusionBuffer
         }
         for (var y = cy0; y <= cy1; y++)
         {
-            var row = y * Width;
-            for (var x = cx0; x <= cx1; x++)
+            var lo = cx0;
+            var hi = cx1;
+            for (var i = 0; i < n && lo <= hi; i++)
             {
-                var inside = true;
-                for (var i = 0; i < n && inside; i++) inside = ea[i] * x + eb[i] * y + ec[i] >= 0f;
-                if (!inside) continue;
-                ref var d = ref _depth[row + x];
-                if (depth < d) d = depth;
+                var k = eb[i] * y + ec[i];
+                if (ea[i] > 0f) lo = Math.Max(lo, (int)Math.Clamp(MathF.Ceiling(-k / ea[i]), cx0 - 1, cx1 + 1));
+                else if (ea[i] < 0f) hi = Math.Min(hi, (int)Math.Clamp(MathF.Floor(-k / ea[i]), cx0 - 1, cx1 + 1));
+                else if (k < 0f) hi = lo - 1;
+            }
+            // The division can round a boundary cell either way; the cell's own test settles it.
+            while (lo <= hi && !Inside(ea, eb, ec, n, lo, y)) lo++;
+            while (hi >= lo && !Inside(ea, eb, ec, n, hi, y)) hi--;
+            if (lo <= hi) Lower(_depth.AsSpan(y * Width + lo, hi - lo + 1), depth);
+        }
+    }
+
+    static bool Inside(ReadOnlySpan<float> ea, ReadOnlySpan<float> eb, ReadOnlySpan<float> ec, int n, int x, int y)
+    {
+        for (var i = 0; i < n; i++)
+            if (ea[i] * x + eb[i] * y + ec[i] < 0f) return false;
+        return true;
+    }
+
+    static void Lower(Span<float> cells, float depth)
+    {
+        var i = 0;
+        if (Vector.IsHardwareAccelerated)
+        {
+            var d = new Vector<float>(depth);
+            for (; i <= cells.Length - Vector<float>.Count; i += Vector<float>.Count)
+            {
+                var slice = cells.Slice(i, Vector<float>.Count);
+                Vector.Min(new Vector<float>(slice), d).CopyTo(slice);
             }
         }
+        for (; i < cells.Length; i++)
+            if (depth < cells[i]) cells[i] = depth;
     }
 
     // The line through p and q as a x + b y + c, positive on the inside of an outline wound as Outline winds it.
