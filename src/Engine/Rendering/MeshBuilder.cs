@@ -5,8 +5,8 @@ namespace Gravewatch.Engine.Rendering;
 /// <summary>
 /// Builds flat-shaded low-poly meshes in code: primitives, and merges of transformed parts into one mesh.
 /// Winding: a triangle's corners run clockwise when seen from its front, in our left-handed space (x right, y up,
-/// z forward), so its outward normal is <c>Vector3.Cross(b - a, c - a)</c>. Every triangle gets its own three
-/// vertices and its face normal, which gives the faceted look without any shader tricks.
+/// z forward), so its outward normal is <c>Vector3.Cross(b - a, c - a)</c>. Every triangle gets its face normal on its
+/// own corners, which gives the faceted look without any shader tricks.
 /// </summary>
 public sealed class MeshBuilder
 {
@@ -149,10 +149,38 @@ public sealed class MeshBuilder
         _indices.Add((ushort)(first + 2));
     }
 
+    /// <summary>
+    /// The mesh, with corners that two triangles share exactly (a quad's diagonal) made one vertex: a software
+    /// rasteriser shades every vertex it is sent, and a box then sends 24 rather than 36. Faces keep their own
+    /// corners, as their normals differ.
+    /// </summary>
     public Mesh ToMesh(string name)
     {
+        var count = _positions.Count;
+        var first = new Dictionary<(Vector3, Vector3, Color, Vector2), ushort>(count);
+        var positions = new List<Vector3>(count);
+        var normals = new List<Vector3>(count);
+        var colors = new List<Color>(count);
+        var uv = new List<Vector2>(count);
+        var remap = new ushort[count];
+        for (var i = 0; i < count; i++)
+        {
+            var key = (_positions[i], _normals[i], _colors[i], _uv[i]);
+            if (!first.TryGetValue(key, out var slot))
+            {
+                slot = (ushort)positions.Count;
+                first.Add(key, slot);
+                positions.Add(_positions[i]);
+                normals.Add(_normals[i]);
+                colors.Add(_colors[i]);
+                uv.Add(_uv[i]);
+            }
+            remap[i] = slot;
+        }
+        var indices = new ushort[_indices.Count];
+        for (var i = 0; i < indices.Length; i++) indices[i] = remap[_indices[i]];
         var mesh = new Mesh(name);
-        mesh.Set(_positions.ToArray(), _normals.ToArray(), _indices.ToArray(), _colors.ToArray(), _uv.ToArray());
+        mesh.Set(positions.ToArray(), normals.ToArray(), indices, colors.ToArray(), uv.ToArray());
         return mesh;
     }
 

@@ -26,10 +26,22 @@ public sealed class MeshBuilderTests
         {
             Vector3 a = v[idx[t]], b = v[idx[t + 1]], c = v[idx[t + 2]];
             var face = Vector3.Normalize(Vector3.Cross(b - a, c - a));
-            Assert.True(Vector3.Dot(face, mesh.normals[idx[t]]) > 0.999f, $"{name}: triangle {t / 3} normal disagrees with its winding");
+            for (var k = 0; k < 3; k++)
+                Assert.True(Vector3.Dot(face, mesh.normals[idx[t + k]]) > 0.999f, $"{name}: triangle {t / 3} normal disagrees with its winding");
             var outward = name is "plane" ? Vector3.UnitY : name is "quad" ? -Vector3.UnitZ : (a + b + c) / 3f;
             Assert.True(Vector3.Dot(face, outward) > 0f, $"{name}: triangle {t / 3} faces inwards");
         }
+    }
+
+    [Fact]
+    public void Corners_shared_within_a_face_are_one_vertex_and_faces_keep_their_own()
+    {
+        Assert.Equal(24, MeshBuilder.Box(Vector3.One).vertexCount);
+        Assert.Equal(4, MeshBuilder.Quad(1, 1).vertexCount);
+        // Same place, other colour: two vertices.
+        var pair = new MeshBuilder().AddMesh(MeshBuilder.Quad(1, 1), Matrix4x4.Identity, Color.White)
+            .AddMesh(MeshBuilder.Quad(1, 1), Matrix4x4.Identity, Color.Red).ToMesh("pair");
+        Assert.Equal(8, pair.vertexCount);
     }
 
     [Fact]
