@@ -70,6 +70,24 @@ internal sealed class Bvh
     int[] _wideSource = new int[4];
     int _wideCount;
 
+    /// <summary>Sizes every array for a build of <paramref name="n"/> shapes; the tree is empty until the next build.</summary>
+    public void Reserve(int n)
+    {
+        _shapeCount = _nodeCount = _wideCount = 0;
+        if (n <= 0) return;
+        Grow(ref _order, n);
+        Grow(ref _min, n);
+        Grow(ref _max, n);
+        Grow(ref _centroid, n);
+        Grow(ref _shapes, n);
+        Grow(ref _boxes, n);
+        Grow(ref _slotOfInput, n);
+        // A binary tree over n shapes has fewer than 2n nodes, and the wide copy no more than that.
+        Grow(ref _nodes, 2 * n);
+        GrowWide(2 * n + 1);
+        Grow(ref _wideSource, 2 * n * Wide);
+    }
+
     // Its loops run long on its first calls: compiled optimised at once, not swapped mid-loop on the game's thread.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Build(ReadOnlySpan<Shape> input)

@@ -127,6 +127,25 @@ public sealed partial class PhysicsWorld
         _staticDirty = true;
     }
 
+    /// <summary>
+    /// Makes room for <paramref name="colliders"/> moving colliders besides those registered now, so a crowd that
+    /// reaches its peak mid-wave grows no arrays then. The moving set is rebuilt at the next query.
+    /// </summary>
+    public void ReserveMoving(int colliders)
+    {
+        var n = _dynamic.Count + Math.Max(colliders, 0);
+        _dynamic.EnsureCapacity(n);
+        _moved.EnsureCapacity(n);
+        if (_buildInput.Length < n) _buildInput = new Shape[n];
+        if (_dynamicOwners.Length < n)
+        {
+            _dynamicOwners = new Collider[n];
+            _dynamicInfo = new OwnerInfo[n];
+        }
+        _dynamicTree.Reserve(n);
+        _dynamicDirty = true;
+    }
+
     void AddDynamic(Collider c)
     {
         c._home = ColliderHome.Dynamic;

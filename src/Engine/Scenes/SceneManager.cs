@@ -1,4 +1,5 @@
 using System.Numerics;
+using Gravewatch.Engine.Physics;
 
 namespace Gravewatch.Engine.Scenes;
 
@@ -20,6 +21,8 @@ public sealed class SceneManager
     SceneLoad? _background;
     // Destroyed copies of reusable templates, oldest first.
     readonly Dictionary<Template, List<CopyRecord>> _shelves = new();
+    // Colliders the prewarmed copies of this scene will bring, all reserved in the physics world.
+    int _reservedColliders;
 
     internal SceneManager(Runtime runtime)
     {
@@ -154,6 +157,12 @@ public sealed class SceneManager
         for (var i = have; i < count; i++)
         {
             var copy = Make(template, Vector3.Zero, Quaternion.Identity, holder.transform, reuse: false);
+            // The physics world makes room for the copies' colliders now, not when the crowd peaks mid-wave.
+            if (i == have)
+            {
+                _reservedColliders += (count - have) * copy.GetComponentsInChildren<Collider>(includeInactive: true).Length;
+                _runtime.Physics.ReserveMoving(_reservedColliders);
+            }
             life.DestroyNow(copy);
             // Nothing ever saw these copies, so they need not wait, and go first.
             var record = copy.copy!;
@@ -212,6 +221,7 @@ public sealed class SceneManager
         for (var i = old._roots.Count - 1; i >= 0; i--) _runtime.Lifecycle.DestroyNow(old._roots[i]);
         old._roots.Clear();
         _shelves.Clear();
+        _reservedColliders = 0;
 
         var scene = new Scene(def.name, def.buildIndex);
         activeScene = scene;

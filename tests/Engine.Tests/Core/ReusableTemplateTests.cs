@@ -125,6 +125,27 @@ public class ReusableTemplateTests
     }
 
     [Fact]
+    public void Prewarming_makes_room_for_the_copies_colliders_so_the_crowd_s_first_query_allocates_nothing()
+    {
+        var f = new Fixture();
+        var body = new Template("Body", root =>
+        {
+            root.AddComponent<Gravewatch.Engine.Physics.SphereCollider>();
+            root.AddComponent<Gravewatch.Engine.Physics.Rigidbody>();
+        }, reusable: true);
+        // A wall first: the thread's query stacks are made at its first walk of a tree.
+        new SceneObject(f.runtime, "Wall").AddComponent<Gravewatch.Engine.Physics.BoxCollider>().transform.position = new Vector3(0f, 0f, -10f);
+        f.runtime.Physics.Raycast(Vector3.Zero, -Vector3.UnitZ, 20f);
+        f.runtime.Scenes.Prewarm(body, 100);
+        for (var i = 0; i < 100; i++) Component.Instantiate(body, new Vector3(i * 3f, 0f, 0f), Quaternion.Identity);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var hit = f.runtime.Physics.Raycast(new Vector3(-5f, 0f, 0f), Vector3.UnitX, 10f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(hit);
+    }
+
+    [Fact]
     public void Reusing_a_copy_allocates_nothing()
     {
         var f = new Fixture();
