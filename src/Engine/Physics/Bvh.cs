@@ -75,15 +75,8 @@ internal sealed class Bvh
     {
         _shapeCount = _nodeCount = _wideCount = 0;
         if (n <= 0) return;
-        Grow(ref _order, n);
-        Grow(ref _min, n);
-        Grow(ref _max, n);
-        Grow(ref _centroid, n);
-        Grow(ref _shapes, n);
-        Grow(ref _boxes, n);
-        Grow(ref _slotOfInput, n);
+        GrowForShapes(n);
         // A binary tree over n shapes has fewer than 2n nodes, and the wide copy no more than that.
-        Grow(ref _nodes, 2 * n);
         GrowWide(2 * n + 1);
         Grow(ref _wideSource, 2 * n * Wide);
     }
@@ -97,14 +90,7 @@ internal sealed class Bvh
         _nodeCount = 0;
         _wideCount = 0;
         if (n == 0) return;
-        Grow(ref _order, n);
-        Grow(ref _min, n);
-        Grow(ref _max, n);
-        Grow(ref _centroid, n);
-        Grow(ref _shapes, n);
-        Grow(ref _boxes, n);
-        Grow(ref _slotOfInput, n);
-        Grow(ref _nodes, 2 * n);
+        GrowForShapes(n);
         for (var i = 0; i < n; i++)
         {
             input[i].GetAabb(out _min[i], out _max[i]);
@@ -392,6 +378,19 @@ internal sealed class Bvh
     }
 
     static float Area(Vector3 e) => MathF.Max(0f, e.X * e.Y + e.Y * e.Z + e.Z * e.X);
+
+    // The shapes, the build's scratch and the binary nodes for n shapes.
+    void GrowForShapes(int n)
+    {
+        Grow(ref _order, n);
+        Grow(ref _min, n);
+        Grow(ref _max, n);
+        Grow(ref _centroid, n);
+        Grow(ref _shapes, n);
+        Grow(ref _boxes, n);
+        Grow(ref _slotOfInput, n);
+        Grow(ref _nodes, 2 * n);
+    }
 
     static void Grow<T>(ref T[] array, int size)
     {
