@@ -10,7 +10,7 @@ public sealed class MovingSetTests
 {
     const int Side = 15;            // the pool is a Side x Side grid, spheres and boxes in turn
     const float Spacing = 2f;
-    static readonly Vector3 Shift = new(0f, 0f, 0.7f);
+    static readonly Vector3 Shift = new(0.7f, 3f, 0f);   // out of its old neighbours' bounds
 
     public static TheoryData<string, string> Sequences => new()
     {
@@ -120,14 +120,19 @@ public sealed class MovingSetTests
             if (c is { enabled: true })
                 Make(fresh, int.Parse(c.sceneObject.name[1..]), c.transform.position, c.sceneObject.layer);
 
-        // A body dropped onto each spot that changed: it meets whatever is there, or falls.
+        // A step first, as the game takes before its queries: it is what moves moved statics into the moving set.
+        f.world.FixedStep(0.02f);
         var probes = touched.Distinct().Take(6).ToList();
+        var spots = probes.Select(i => pool[i]?.transform.position ?? Spot(i)).ToList();
+        Assert.Equal(Answers(fresh, spots), Answers(f, spots));
+        // A body dropped onto each spot that changed: it meets whatever is there, or falls.
         foreach (var i in probes)
         {
-            var at = Spot(i) + new Vector3(0f, 0.9f, 0f);
+            var at = (pool[i]?.transform.position ?? Spot(i)) + new Vector3(0f, 0.9f, 0f);
             Assert.True(Vector3.Distance(Drop(f, at), Drop(fresh, at)) < 1e-4f, $"body over c{i}");
         }
-        Assert.Equal(Answers(fresh, probes), Answers(f, probes));
+        // The bodies' leaving is settled now, so the next steps' moves are refitted, not rebuilt.
+        f.world.Raycast(Vector3.UnitY, -Vector3.UnitY);
     }
 
     // The body's velocity after one step; the body then leaves, joining and leaving the moving set itself.
@@ -140,23 +145,25 @@ public sealed class MovingSetTests
         return v;
     }
 
-    // Rays along every row and column, nearest and all, and overlaps around the spots that changed.
-    static List<string> Answers(PhysicsFixture f, List<int> probes)
+    // Rays along every row and column, at the pool's height and the moved ones', nearest and all, and overlaps
+    // around the spots that changed.
+    static List<string> Answers(PhysicsFixture f, List<Vector3> spots)
     {
         var answers = new List<string>();
         var hits = new RaycastHit[64];
         var overlaps = new Collider[64];
-        for (var k = 0; k < Side; k++)
+        for (var k = 0; k < 2 * Side; k++)
         {
-            var line = k * Spacing - 14f;
-            foreach (var (origin, along) in new[] { (new Vector3(-20f, 0.5f, line), Vector3.UnitX), (new Vector3(line, 0.5f, -20f), Vector3.UnitZ) })
+            var line = (k % Side) * Spacing - 14f + (k < Side ? 0f : Shift.X);
+            var y = k < Side ? 0.5f : 0.5f + Shift.Y;
+            foreach (var (origin, along) in new[] { (new Vector3(-20f, y, line), Vector3.UnitX), (new Vector3(line, y, -20f), Vector3.UnitZ) })
             {
                 answers.Add(f.world.Raycast(origin, along, out var h, 40f) ? $"{h.collider!.sceneObject.name} at {h.distance:F4}" : "miss");
                 var n = f.world.RaycastAll(origin, along, hits, 40f);
                 answers.Add(string.Join(" ", hits.Take(n).Select(x => x.collider!.sceneObject.name).Order()));
             }
         }
-        foreach (var at in probes.Select(Spot).Append(Vector3.Zero))
+        foreach (var at in spots.Append(Vector3.Zero))
         {
             var n = f.world.OverlapSphere(at, 1.2f, overlaps);
             answers.Add(string.Join(" ", overlaps.Take(n).Select(x => x.sceneObject.name).Order()));
