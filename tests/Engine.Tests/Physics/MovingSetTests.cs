@@ -122,10 +122,12 @@ public sealed class MovingSetTests
 
         // A step first, as the game takes before its queries: it is what moves moved statics into the moving set.
         f.world.FixedStep(0.02f);
-        var probes = touched.Distinct().Take(6).ToList();
+        // Six of the spots that changed, spread over them.
+        var changed = touched.Distinct().ToList();
+        var probes = Enumerable.Range(0, Math.Min(6, changed.Count)).Select(k => changed[k * changed.Count / Math.Min(6, changed.Count)]).ToList();
         var spots = probes.Select(i => pool[i]?.transform.position ?? Spot(i)).ToList();
         Assert.Equal(Answers(fresh, spots), Answers(f, spots));
-        // A body dropped onto each spot that changed: it meets whatever is there, or falls.
+        // A body dropped onto each: it meets whatever is there, or falls.
         foreach (var i in probes)
         {
             var at = (pool[i]?.transform.position ?? Spot(i)) + new Vector3(0f, 0.9f, 0f);
