@@ -14,7 +14,7 @@ namespace Gravewatch.Engine.Physics;
 internal sealed class Bvh
 {
     /// <summary>Prices split planes along the widest spread of centres only, a third of the binning, for the moving
-    /// set, which is rebuilt whenever a collider joins or leaves it.</summary>
+    /// set and its newcomers, rebuilt as colliders join and leave.</summary>
     public bool quickBuild { get; init; }
 
     const int MaxLeaf = 4;

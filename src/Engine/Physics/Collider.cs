@@ -20,7 +20,7 @@ public abstract class Collider : Component
 
     internal ColliderHome _home;
     internal int _listIndex = -1;
-    internal int _firstShape;        // first input index in its tree's last build
+    internal int _firstShape;        // first input index in its tree's last build; in the moving set, its owner index
     internal uint _seenChange;
     internal int _queryStamp;
     internal bool _isCharacter;

@@ -80,6 +80,7 @@ public sealed partial class PhysicsWorld
         v.owners = _dynamicOwners;
         v.info = _dynamicInfo;
         _dynamicTree.RayEvery(origin, direction, maxDistance, radius, ref v);
+        _joinedTree.RayEvery(origin, direction, maxDistance, radius, ref v);
         return v.count;
     }
 
@@ -134,6 +135,8 @@ public sealed partial class PhysicsWorld
         v.owners = _dynamicOwners;
         v.info = _dynamicInfo;
         _dynamicTree.Ray(origin, direction, maxDistance, radius, ref v);
+        if (v.found) maxDistance = v.nearest.distance;
+        _joinedTree.Ray(origin, direction, maxDistance, radius, ref v);
         hit = v.nearest;
         return v.found;
     }
@@ -173,10 +176,11 @@ public sealed partial class PhysicsWorld
         // A sphere lets the grid drop shapes whose bounds are out of reach before the exact test.
         if (_staticGrid.usable) _staticGrid.Overlap(min, max, ref v);
         else _staticTree.Overlap(min, max, ref v);
-        if (_dynamicTree.shapeCount == 0) return v.count;
+        if (_dynamicOwnerCount == 0) return v.count;
         v.owners = _dynamicOwners;
         v.info = _dynamicInfo;
         _dynamicTree.Overlap(min, max, ref v);
+        _joinedTree.Overlap(min, max, ref v);
         return v.count;
     }
 

@@ -6,8 +6,9 @@ namespace Gravewatch.Engine.Physics;
 /// <summary>
 /// Colliders, queries, rigid bodies and triggers of the loaded scenes. Static colliders sit in a tree built
 /// lazily once per scene (again only when many leave or a mesh moves); moving ones in a second tree that is
-/// rebuilt when its members change and refitted when they move. Each fixed step: moved statics join the
-/// moving set, bodies integrate and resolve contacts, then triggers report.
+/// refitted when they move. Colliders leaving it blank their slots; those joining it go to a small tree of
+/// newcomers; both are folded into a full rebuild once a good share is dead or new. Each fixed step: moved
+/// statics join the moving set, bodies integrate and resolve contacts, then triggers report.
 /// </summary>
 public sealed partial class PhysicsWorld
 {
@@ -18,6 +19,8 @@ public sealed partial class PhysicsWorld
     readonly Bvh _staticTree = new();
     readonly StaticGrid _staticGrid = new();
     readonly Bvh _dynamicTree = new() { quickBuild = true };
+    readonly Bvh _joinedTree = new() { quickBuild = true };
+    readonly List<Collider> _joined = new();
     readonly uint[] _layerIgnore = new uint[32];
     readonly HashSet<PairKey> _ignoredPairs = new();
     readonly BodySolver _solver;
@@ -28,11 +31,14 @@ public sealed partial class PhysicsWorld
     OwnerInfo[] _dynamicInfo = new OwnerInfo[16];
     int _staticOwnerCount;
     int _dynamicOwnerCount;
+    int _mainOwnerCount;           // owners of the main moving tree; the newcomers' follow
     int _layerChangesSeen = SceneObject.layerChanges;
     Shape[] _buildInput = new Shape[16];
     bool _staticDirty = true;
     bool _dynamicDirty;
+    bool _joinedDirty;
     int _deadStaticShapes;
+    int _deadDynamicShapes;
     int _queryStamp;
     readonly List<Transform> _moved = new();
     bool _warnedBadQuery;
@@ -134,17 +140,23 @@ public sealed partial class PhysicsWorld
     public void ReserveMoving(int colliders)
     {
         var n = _dynamic.Count + Math.Max(colliders, 0);
+        var joined = JoinedLimit(n);
         _dynamic.EnsureCapacity(n);
         _moved.EnsureCapacity(n);
+        _joined.EnsureCapacity(joined + 1);
         if (_buildInput.Length < n) _buildInput = new Shape[n];
-        if (_dynamicOwners.Length < n)
+        if (_dynamicOwners.Length < n + joined)
         {
-            _dynamicOwners = new Collider[n];
-            _dynamicInfo = new OwnerInfo[n];
+            _dynamicOwners = new Collider[n + joined];
+            _dynamicInfo = new OwnerInfo[n + joined];
         }
         _dynamicTree.Reserve(n);
+        _joinedTree.Reserve(joined);
         _dynamicDirty = true;
     }
+
+    // Newcomers the small tree holds before they are folded into the main one.
+    static int JoinedLimit(int mainShapes) => Math.Max(64, mainShapes / 8);
 
     void AddDynamic(Collider c)
     {
@@ -152,7 +164,34 @@ public sealed partial class PhysicsWorld
         Watch(c);
         c._listIndex = _dynamic.Count;
         _dynamic.Add(c);
-        _dynamicDirty = true;
+        if (_dynamicDirty) return;
+        // Its owner index follows the main tree's, so the visitors read both trees through the same arrays.
+        c._firstShape = _mainOwnerCount + _joined.Count;
+        _joined.Add(c);
+        _joinedDirty = true;
+        if (_joined.Count > JoinedLimit(_dynamicTree.shapeCount)) _dynamicDirty = true;
+    }
+
+    // The owners keep its reference until the next full rebuild, so a layer refresh never meets a gap.
+    void LeaveDynamic(Collider c)
+    {
+        if (_dynamicDirty) return;
+        var owner = c._firstShape;
+        if (owner < _mainOwnerCount)
+        {
+            _dynamicTree.Kill(_dynamicTree.SlotOf(owner));
+            _deadDynamicShapes++;
+            if (_deadDynamicShapes * 4 > _dynamicTree.shapeCount) _dynamicDirty = true;
+            return;
+        }
+        var j = owner - _mainOwnerCount;
+        var last = _joined.Count - 1;
+        if (j > last || _joined[j] != c) return;
+        var moved = _joined[last];
+        _joined[j] = moved;
+        moved._firstShape = owner;
+        _joined.RemoveAt(last);
+        _joinedDirty = true;
     }
 
     internal void Remove(Collider c)
@@ -178,7 +217,7 @@ public sealed partial class PhysicsWorld
         {
             SwapRemove(_dynamic, c);
             Unwatch(c);
-            _dynamicDirty = true;
+            LeaveDynamic(c);
         }
         c._home = ColliderHome.None;
     }
@@ -236,7 +275,7 @@ public sealed partial class PhysicsWorld
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal void Prepare()
     {
-        if (_staticDirty || _dynamicDirty || _moved.Count > 0 || SceneObject.layerChanges != _layerChangesSeen) Refresh();
+        if (_staticDirty || _dynamicDirty || _joinedDirty || _moved.Count > 0 || SceneObject.layerChanges != _layerChangesSeen) Refresh();
     }
 
     [MethodImpl(MethodImplOptions.NoInlining)]
@@ -244,7 +283,11 @@ public sealed partial class PhysicsWorld
     {
         if (_staticDirty) RebuildStatic();
         if (_dynamicDirty) RebuildDynamic();
-        else if (_moved.Count > 0) RefitDynamic();
+        else
+        {
+            if (_joinedDirty) RebuildJoined();
+            if (_moved.Count > 0) RefitDynamic();
+        }
         var layerChanges = SceneObject.layerChanges;
         if (layerChanges != _layerChangesSeen)
         {
@@ -270,6 +313,8 @@ public sealed partial class PhysicsWorld
             var c = _dynamic[i];
             if (c.attachedRigidbody != null || c._isCharacter || c.transform.changeCount != c._seenChange) continue;
             SwapRemove(_dynamic, c);
+            // Unwatched: a move now reaches it through the promotion of moved statics, not as a moving member.
+            Unwatch(c);
             c._home = ColliderHome.Static;
             c._listIndex = _static.Count;
             _static.Add(c);
@@ -333,29 +378,70 @@ public sealed partial class PhysicsWorld
             c.MarkSeen();
         }
         _dynamicTree.Build(_buildInput.AsSpan(0, n));
-        _dynamicDirty = false;
+        _mainOwnerCount = n;
+        _deadDynamicShapes = 0;
+        _joined.Clear();
+        _joinedTree.Build(default);
+        _dynamicDirty = _joinedDirty = false;
+    }
+
+    /// <summary>Builds the newcomers' tree alone; their owners take the indices after the main tree's.</summary>
+    void RebuildJoined()
+    {
+        var n = _joined.Count;
+        var end = _mainOwnerCount + n;
+        if (_buildInput.Length < n) _buildInput = new Shape[Math.Max(n, _buildInput.Length * 2)];
+        if (_dynamicOwners.Length < end)
+        {
+            var size = Math.Max(end, _dynamicOwners.Length * 2);
+            Array.Resize(ref _dynamicOwners, size);
+            Array.Resize(ref _dynamicInfo, size);
+        }
+        if (_dynamicOwnerCount > end) Array.Clear(_dynamicOwners, end, _dynamicOwnerCount - end);
+        _dynamicOwnerCount = end;
+        for (var j = 0; j < n; j++)
+        {
+            var c = _joined[j];
+            var owner = _mainOwnerCount + j;
+            _dynamicOwners[owner] = c;
+            _dynamicInfo[owner] = new OwnerInfo { layerBit = OwnerInfo.LayerBit(c.sceneObject.layer) };
+            _buildInput[j].owner = owner;
+            c.WriteShape(0, ref _buildInput[j]);
+            c.MarkSeen();
+        }
+        _joinedTree.Build(_buildInput.AsSpan(0, n));
+        _joinedDirty = false;
     }
 
     // Its loops run long on its first calls: compiled optimised at once, not swapped mid-loop on the game's thread.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void RefitDynamic()
     {
-        var moved = false;
+        var movedMain = false;
+        var movedJoined = false;
         for (var i = 0; i < _moved.Count; i++)
         {
             var t = _moved[i];
             t.movedQueued = false;
             for (var c = t.watchers; c != null; c = c._nextWatcher)
             {
-                var slot = _dynamicTree.SlotOf(c._firstShape);
-                c.WriteShape(0, ref _dynamicTree.ShapeAt(slot));
-                c.MarkSeen();
                 // A capsule turning about its axis keeps its bounds: the shape is current, the tree needs no refit.
-                moved |= _dynamicTree.UpdateLeaf(slot);
+                if (c._firstShape < _mainOwnerCount) movedMain |= Rewrite(_dynamicTree, c, c._firstShape);
+                else movedJoined |= Rewrite(_joinedTree, c, c._firstShape - _mainOwnerCount);
             }
         }
         _moved.Clear();
-        if (moved) _dynamicTree.RefitNodes();
+        if (movedMain) _dynamicTree.RefitNodes();
+        if (movedJoined) _joinedTree.RefitNodes();
+    }
+
+    // True when the collider's bounds changed.
+    static bool Rewrite(Bvh tree, Collider c, int input)
+    {
+        var slot = tree.SlotOf(input);
+        c.WriteShape(0, ref tree.ShapeAt(slot));
+        c.MarkSeen();
+        return tree.UpdateLeaf(slot);
     }
 
     /// <summary>A moving collider's transform went stale: its shape is rewritten before the next query.</summary>
@@ -398,6 +484,7 @@ public sealed partial class PhysicsWorld
         }
         var dv = new CandidateVisitor { list = list, owners = _dynamicOwners };
         _dynamicTree.Overlap(min, max, ref dv);
+        _joinedTree.Overlap(min, max, ref dv);
     }
 
     // ---- the fixed step ----
