@@ -15,7 +15,8 @@ namespace Gravewatch.Bench.Window;
 /// runs S seconds with all N about. Reads the frame log back and prints the wave's median and p99 frame time, the
 /// most draw calls and triangles of any frame and the bytes allocated per frame (over the wave and over its second
 /// half); then the same times counting the
-/// spawn-in too (all but the first second: the level's load), the garbage collections and the peak working set.
+/// spawn-in too (all but the first second: the level's load), the garbage collections in the wave and in all, and
+/// the peak working set.
 /// Game time steps 1/60 s a frame, so two runs draw the same frames; with --headless the same run has no window.
 /// Usage: window crowd [--zombies N] [--seconds S] [--frame-log FILE] [--headless]   (a window needs a display: xvfb-run)
 /// </summary>
@@ -118,13 +119,15 @@ internal static class CrowdWindow
                           $"{QuitAfter.bytesPerFrame:0.0} bytes allocated per frame, {QuitAfter.lateBytesPerFrame:0.0} in its second half");
         Console.WriteLine($"with the spawn-in: {withSpawnIn.Count} frames, median {withSpawnIn[withSpawnIn.Count / 2]:0.00} ms, " +
                           $"p99 {withSpawnIn[(int)(withSpawnIn.Count * 0.99)]:0.00} ms; garbage collections " +
-                          $"{GC.CollectionCount(0)}/{GC.CollectionCount(1)}/{GC.CollectionCount(2)}, peak working set {process.PeakWorkingSet64 / (1024 * 1024)} MB");
+                          $"{QuitAfter.collections} in the wave, {GC.CollectionCount(0)}/{GC.CollectionCount(1)}/{GC.CollectionCount(2)} by this report, " +
+                          $"peak working set {process.PeakWorkingSet64 / (1024 * 1024)} MB");
     }
 
     sealed class QuitAfter : Component
     {
         public static double bytesPerFrame;
         public static double lateBytesPerFrame;
+        public static string collections = "?";
         public float seconds;
         public float warmUp;
 
@@ -135,6 +138,7 @@ internal static class CrowdWindow
             yield return Wait.Seconds(warmUp);
             var bytes = GC.GetAllocatedBytesForCurrentThread();
             var frame = runtime.Clock.frameCount;
+            int gen0 = GC.CollectionCount(0), gen1 = GC.CollectionCount(1), gen2 = GC.CollectionCount(2);
             // The second half apart: by then the level's reusable copies have all been made once.
             yield return Wait.Seconds((seconds - warmUp) / 2f);
             var lateBytes = GC.GetAllocatedBytesForCurrentThread();
@@ -142,6 +146,8 @@ internal static class CrowdWindow
             yield return Wait.Seconds((seconds - warmUp) / 2f);
             bytesPerFrame = (double)(GC.GetAllocatedBytesForCurrentThread() - bytes) / Math.Max(1, runtime.Clock.frameCount - frame);
             lateBytesPerFrame = (double)(GC.GetAllocatedBytesForCurrentThread() - lateBytes) / Math.Max(1, runtime.Clock.frameCount - lateFrame);
+            // Counted here: reading the frame log back for the report allocates, and may collect, after the wave.
+            collections = $"{GC.CollectionCount(0) - gen0}/{GC.CollectionCount(1) - gen1}/{GC.CollectionCount(2) - gen2}";
             runtime.Application.Quit();
         }
     }
