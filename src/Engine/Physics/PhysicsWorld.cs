@@ -367,16 +367,7 @@ public sealed partial class PhysicsWorld
         }
         Array.Clear(_dynamicOwners);
         _dynamicOwnerCount = n;
-        for (var i = 0; i < n; i++)
-        {
-            var c = _dynamic[i];
-            _dynamicOwners[i] = c;
-            _dynamicInfo[i] = new OwnerInfo { layerBit = OwnerInfo.LayerBit(c.sceneObject.layer) };
-            c._firstShape = i;
-            _buildInput[i].owner = i;
-            c.WriteShape(0, ref _buildInput[i]);
-            c.MarkSeen();
-        }
+        for (var i = 0; i < n; i++) Enrol(_dynamic[i], i, ref _buildInput[i]);
         _dynamicTree.Build(_buildInput.AsSpan(0, n));
         _mainOwnerCount = n;
         _deadDynamicShapes = 0;
@@ -399,18 +390,20 @@ public sealed partial class PhysicsWorld
         }
         if (_dynamicOwnerCount > end) Array.Clear(_dynamicOwners, end, _dynamicOwnerCount - end);
         _dynamicOwnerCount = end;
-        for (var j = 0; j < n; j++)
-        {
-            var c = _joined[j];
-            var owner = _mainOwnerCount + j;
-            _dynamicOwners[owner] = c;
-            _dynamicInfo[owner] = new OwnerInfo { layerBit = OwnerInfo.LayerBit(c.sceneObject.layer) };
-            _buildInput[j].owner = owner;
-            c.WriteShape(0, ref _buildInput[j]);
-            c.MarkSeen();
-        }
+        for (var j = 0; j < n; j++) Enrol(_joined[j], _mainOwnerCount + j, ref _buildInput[j]);
         _joinedTree.Build(_buildInput.AsSpan(0, n));
         _joinedDirty = false;
+    }
+
+    // A moving collider takes its owner slot and writes its shape into a build's input.
+    void Enrol(Collider c, int owner, ref Shape input)
+    {
+        _dynamicOwners[owner] = c;
+        _dynamicInfo[owner] = new OwnerInfo { layerBit = OwnerInfo.LayerBit(c.sceneObject.layer) };
+        c._firstShape = owner;
+        input.owner = owner;
+        c.WriteShape(0, ref input);
+        c.MarkSeen();
     }
 
     // Its loops run long on its first calls: compiled optimised at once, not swapped mid-loop on the game's thread.
