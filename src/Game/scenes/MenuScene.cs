@@ -11,6 +11,7 @@ using Gravewatch.Engine.Services;
 using Gravewatch.Engine.UI;
 using Gravewatch.Frontend;
 using Gravewatch.Platform.AdSdk;
+using Gravewatch.Platform.Ui;
 
 namespace Gravewatch.Scenes;
 

@@ -5,6 +5,7 @@ using Gravewatch.Engine.Input;
 using Gravewatch.Engine.Rendering;
 using Gravewatch.Engine.Settings;
 using Gravewatch.Engine.UI;
+using Gravewatch.Platform.Ui;
 
 namespace Gravewatch.Scenes;
 

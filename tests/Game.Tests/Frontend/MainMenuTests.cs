@@ -1,6 +1,7 @@
 using Gravewatch.Content.Levels;
 using Gravewatch.Engine;
 using Gravewatch.Level;
+using Gravewatch.Platform.Ui;
 using Gravewatch.Scenes;
 
 namespace Gravewatch.Game.Tests.Frontend;

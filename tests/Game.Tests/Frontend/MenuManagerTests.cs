@@ -3,6 +3,7 @@ using Gravewatch.Engine.Input;
 using Gravewatch.Engine.UI;
 using Gravewatch.Frontend;
 using Gravewatch.Level;
+using Gravewatch.Platform.Ui;
 using Gravewatch.Scenes;
 
 namespace Gravewatch.Game.Tests.Frontend;

@@ -4,7 +4,7 @@ using Gravewatch.Engine.Input;
 using Gravewatch.Engine.Rendering;
 using Gravewatch.Engine.Services;
 using Gravewatch.Engine.UI;
-using Gravewatch.Scenes;
+using Gravewatch.Platform.Ui;
 
 namespace Gravewatch.Platform.AdSdk;
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using Gravewatch.Engine;
 using Gravewatch.Engine.Rendering;
 using Gravewatch.Engine.UI;
-using Gravewatch.Scenes;
+using Gravewatch.Platform.Ui;
 
 namespace Gravewatch.Platform.AdSdk;
 

@@ -5,6 +5,7 @@ using Gravewatch.Engine.UI;
 using Gravewatch.Level;
 using Gravewatch.Platform.Beam;
 using Gravewatch.Platform.Shooter;
+using Gravewatch.Platform.Ui;
 using Gravewatch.Player;
 
 namespace Gravewatch.Scenes.Levels;

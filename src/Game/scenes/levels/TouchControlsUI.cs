@@ -3,6 +3,7 @@ using Gravewatch.Engine;
 using Gravewatch.Engine.Rendering;
 using Gravewatch.Engine.UI;
 using Gravewatch.Platform.Touch;
+using Gravewatch.Platform.Ui;
 
 namespace Gravewatch.Scenes.Levels;
 

@@ -3,7 +3,7 @@ using Gravewatch.Engine;
 using Gravewatch.Engine.Rendering;
 using Gravewatch.Engine.UI;
 
-namespace Gravewatch.Scenes;
+namespace Gravewatch.Platform.Ui;
 
 /// <summary>Builders for the code-built UI: a canvas, panels, labels and buttons laid out on 1280 x 720.</summary>
 internal static class UiPieces
