@@ -34,12 +34,13 @@ public sealed class OptionsFile
 
     public static OptionsFile InMemory(Log? log = null) => new(null, log ?? new Log(), new PlayerOptions());
 
-    public static OptionsFile Open(string folder, Log log)
+    /// <param name="currentName">Maps a button name an older build wrote to the name it has now.</param>
+    public static OptionsFile Open(string folder, Log log, Func<string, string>? currentName = null)
     {
         ArgumentNullException.ThrowIfNull(folder);
         ArgumentNullException.ThrowIfNull(log);
         var path = Path.Combine(folder, FileName);
-        return new OptionsFile(path, log, Load(path, log));
+        return new OptionsFile(path, log, Load(path, log, currentName ?? (name => name)));
     }
 
     /// <summary>Clamps the values, writes the whole file through a temporary one, and counts a new version.</summary>
@@ -79,7 +80,7 @@ public sealed class OptionsFile
         audio.effectsVolume = values.effectsVolume;
     }
 
-    static PlayerOptions Load(string path, Log log)
+    static PlayerOptions Load(string path, Log log, Func<string, string> currentName)
     {
         byte[] bytes;
         try
@@ -97,7 +98,7 @@ public sealed class OptionsFile
 
         try
         {
-            var values = Parse(bytes);
+            var values = Parse(bytes, currentName);
             values.Clamp();
             return values;
         }
@@ -114,7 +115,7 @@ public sealed class OptionsFile
     }
 
     // Unknown names are skipped (a newer build may add some); a known name with the wrong kind of value is an error.
-    static PlayerOptions Parse(byte[] bytes)
+    static PlayerOptions Parse(byte[] bytes, Func<string, string> currentName)
     {
         using var doc = JsonDocument.Parse(bytes);
         var root = doc.RootElement;
@@ -138,7 +139,7 @@ public sealed class OptionsFile
                         var text = b.Value.GetString() ?? "";
                         if (!ParsesAsSources(text)) throw new FormatException($"binding for '{b.Name}' is not understood");
                         // An older name gives way to the current one when the file holds both.
-                        var name = InputBindings.CurrentName(b.Name);
+                        var name = currentName(b.Name);
                         if (name != b.Name && o.bindings.ContainsKey(name)) continue;
                         o.bindings[name] = text;
                     }

@@ -42,7 +42,7 @@ public sealed class OptionsFileTests
         Assert.Empty(sink.Lines);
         Assert.False(File.Exists(dir.File(OptionsFile.FileName + ".tmp")));
 
-        var rt = new Runtime(new RuntimeOptions { log = log, playerOptions = again });
+        var rt = new Runtime(new RuntimeOptions { log = log, playerOptions = again, defaultBindings = Input.TestBindings.Create });
         Assert.Equal(2.5f, rt.Input.mouseSensitivity);
         Assert.True(rt.Input.invertY);
         Assert.Equal("Key:T,Pad:West", rt.Input.bindings.ToText("Reload"));
@@ -113,28 +113,6 @@ public sealed class OptionsFileTests
     }
 
     [Fact]
-    public void An_older_file_binding_the_slot_buttons_as_Weapon1_loads_them_under_the_current_names()
-    {
-        using var dir = new TempFolder();
-        // "Weapon 2" is in the file too, under its current name: that one wins over the old "Weapon2".
-        File.WriteAllText(dir.File(OptionsFile.FileName),
-            "{ \"bindings\": { \"Weapon1\": \"Key:F1\", \"Weapon 2\": \"Key:F2\", \"Weapon2\": \"Key:F5\", \"Weapon10\": \"Key:F3\" } }");
-        var (log, sink) = NewLog();
-        var options = OptionsFile.Open(dir.Path, log);
-
-        var rt = new Runtime(new RuntimeOptions { log = log, playerOptions = options });
-        Assert.Equal("Key:F1", rt.Input.bindings.ToText("Weapon 1"));
-        Assert.Equal("Key:F2", rt.Input.bindings.ToText("Weapon 2"));
-        Assert.Equal("Key:Alpha3", rt.Input.bindings.ToText("Weapon 3"));
-        Assert.False(rt.Input.bindings.TryGetButtonIndex("Weapon1", out _));
-        Assert.Equal("Key:F3", options.values.bindings["Weapon10"]); // not a slot name: kept as it is
-        Assert.Empty(sink.Lines);
-
-        options.Save();
-        Assert.DoesNotContain("\"Weapon1\"", File.ReadAllText(dir.File(OptionsFile.FileName)));
-    }
-
-    [Fact]
     public void A_progress_reset_keeps_the_options()
     {
         using var dir = new TempFolder();
@@ -188,7 +166,7 @@ public sealed class OptionsFileTests
         var (log, sink) = NewLog();
         var env = new Dictionary<string, string?> { ["XDG_CONFIG_HOME"] = configHome, ["HOME"] = "/home/ash" };
 
-        var folder = ConfigFolder.Resolve(overrideDir, log, name => env.GetValueOrDefault(name), linux: true);
+        var folder = ConfigFolder.Resolve(overrideDir, "Gravewatch", log, name => env.GetValueOrDefault(name), linux: true);
 
         Assert.Equal(Path.GetFullPath(expected), Path.GetFullPath(folder));
         Assert.Equal(logs ? 1 : 0, sink.Lines.Count);
