@@ -1,3 +1,4 @@
+using Gravewatch.Controls;
 using System.Diagnostics;
 using System.Runtime;
 using Gravewatch.Engine;

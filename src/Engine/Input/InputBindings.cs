@@ -90,12 +90,26 @@ public sealed class InputBindings
         binding.negative.Add(negative);
     }
 
-    /// <summary>The button's sources as text for the settings file, e.g. "Key:R,Pad:West".</summary>
-    public string ToText(string button) =>
-        _buttonIndex.TryGetValue(button, out var i) ? string.Join(",", _buttons[i].sources) : "";
+    /// <summary>
+    /// What a binding name listens to: a button's sources, or one side of an axis, written "Vertical+" or
+    /// "Vertical-". Null when there is no such button or axis.
+    /// </summary>
+    public List<InputSource>? SourcesOf(string name)
+    {
+        if (_buttonIndex.TryGetValue(name, out var i)) return _buttons[i].sources;
+        if (name.Length > 1 && name[^1] is '+' or '-' && _axisIndex.TryGetValue(name[..^1], out var a))
+            return name[^1] == '+' ? _axes[a].positive : _axes[a].negative;
+        return null;
+    }
 
-    /// <summary>Rebinds from <see cref="ToText"/>'s form; false, and nothing changed, if any part does not parse.</summary>
-    public bool TryRebindFromText(string button, string? text)
+    /// <summary>The sources of a button or axis side (<see cref="SourcesOf"/>) as text for the settings file, e.g. "Key:R,Pad:West".</summary>
+    public string ToText(string name) => SourcesOf(name) is { } sources ? string.Join(",", sources) : "";
+
+    /// <summary>
+    /// Rebinds a button or axis side from <see cref="ToText"/>'s form; false, and nothing changed, if any part does
+    /// not parse. A name that is neither becomes a new button.
+    /// </summary>
+    public bool TryRebindFromText(string name, string? text)
     {
         if (text == null) return false;
         var parts = text.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
@@ -105,7 +119,9 @@ public sealed class InputBindings
             if (!InputSource.TryParse(parts[i], out var source)) return false;
             sources[i] = source.Value;
         }
-        Rebind(button, sources);
+        var list = SourcesOf(name) ?? Button(name).sources;
+        list.Clear();
+        list.AddRange(sources);
         return true;
     }
 }

@@ -1,3 +1,4 @@
+using Gravewatch.Controls;
 using System.Globalization;
 using Gravewatch.Engine;
 using Gravewatch.Engine.Audio;

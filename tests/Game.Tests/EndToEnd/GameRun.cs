@@ -1,3 +1,4 @@
+using Gravewatch.Controls;
 using Gravewatch.Autoplay;
 using Gravewatch.Engine;
 using Gravewatch.Engine.Audio;

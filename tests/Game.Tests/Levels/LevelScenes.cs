@@ -1,3 +1,4 @@
+using Gravewatch.Controls;
 using Gravewatch.Engine;
 using Gravewatch.Engine.Audio;
 using Gravewatch.Engine.Input;
