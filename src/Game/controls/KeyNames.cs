@@ -29,7 +29,7 @@ public static class KeyNames
     {
         InputSourceKind.Key => Of((Key)source.code),
         InputSourceKind.MouseButton => "MOUSE " + ((MouseButton)source.code).ToString().ToUpperInvariant(),
-        InputSourceKind.GamepadButton => "PAD " + Words(((GamepadButton)source.code).ToString()),
+        InputSourceKind.GamepadButton => "PAD " + Words(((GamepadButton)source.code).ToString()).Replace("DPAD", "D-PAD", StringComparison.Ordinal),
         InputSourceKind.GamepadAxisPositive or InputSourceKind.GamepadAxisNegative => "PAD " + Words(((GamepadAxis)source.code).ToString()),
         _ => source.ToString().ToUpperInvariant(),
     };

@@ -141,9 +141,11 @@ internal sealed class BindingsPage : Component
         for (var i = 0; i < bindingTexts.Length && i < all.Length; i++)
         {
             var name = all[i].binding;
+            var main = KeyNames.Of(bindings, name);
+            // A row with only pad controls shows its pad control once.
             bindingTexts[i].text = name == _capturing ? Waiting
-                : KeyNames.PadOf(bindings, name) is { } pad ? KeyNames.Of(bindings, name) + "   " + pad
-                : KeyNames.Of(bindings, name);
+                : KeyNames.PadOf(bindings, name) is { } pad && pad != main ? main + "   " + pad
+                : main;
         }
     }
 

@@ -68,12 +68,49 @@ public sealed class OptionsFileTests
         "",
         "{ \"mouseSensitivity\": 2",
         "[1, 2]",
-        "{ \"fieldOfView\": \"wide\" }",
-        "{ \"invertY\": 1 }",
-        "{ \"bindings\": { \"Fire1\": \"Key:NoSuchKey\" } }",
-        "{ \"bindings\": [] }",
         "\u0001\u0002GWST",
     };
+
+    public static TheoryData<string, string> OneBadValue => new()
+    {
+        // the file (every other value readable: invertY true, masterVolume 0.5), the key the log names
+        { "{ \"fieldOfView\": \"wide\", \"invertY\": true, \"masterVolume\": 0.5 }", "'fieldOfView'" },
+        { "{ \"invertY\": true, \"fullscreen\": 1, \"masterVolume\": 0.5 }", "'fullscreen'" },
+        { "{ \"invertY\": true, \"frameCap\": 60.5, \"masterVolume\": 0.5 }", "'frameCap'" },
+        { "{ \"invertY\": true, \"masterVolume\": 0.5, \"bindings\": { \"Fire1\": \"Key:NoSuchKey\" } }", "'Fire1'" },
+        { "{ \"invertY\": true, \"masterVolume\": 0.5, \"bindings\": [] }", "'bindings'" },
+    };
+
+    [Theory]
+    [MemberData(nameof(OneBadValue))]
+    public void One_bad_value_keeps_its_default_is_named_and_the_rest_is_kept(string contents, string key)
+    {
+        using var dir = new TempFolder();
+        File.WriteAllText(dir.File(OptionsFile.FileName), contents);
+        var (log, sink) = NewLog();
+
+        var o = OptionsFile.Open(dir.Path, log).values;
+
+        Assert.Equal((true, 0.5f), (o.invertY, o.masterVolume));
+        Assert.Equal((70f, false, 0), (o.fieldOfView, o.fullscreen, o.frameCap));
+        Assert.Empty(o.bindings);
+        Assert.Contains(key, Assert.Single(sink.Lines));
+    }
+
+    [Fact]
+    public void A_byte_order_mark_and_numbers_past_every_range_are_read_and_clamped()
+    {
+        using var dir = new TempFolder();
+        File.WriteAllBytes(dir.File(OptionsFile.FileName),
+            [0xEF, 0xBB, 0xBF, .. "{ \"mouseSensitivity\": 1e39, \"fieldOfView\": -1e300, \"frameCap\": 1e12, \"invertY\": true }"u8]);
+        var (log, sink) = NewLog();
+
+        var o = OptionsFile.Open(dir.Path, log).values;
+
+        Assert.Equal((PlayerOptions.MaxSensitivity, PlayerOptions.MinFieldOfView, PlayerOptions.MaxFrameCap, true),
+            (o.mouseSensitivity, o.fieldOfView, o.frameCap, o.invertY));
+        Assert.Empty(sink.Lines);
+    }
 
     [Theory]
     [MemberData(nameof(Unreadable))]
