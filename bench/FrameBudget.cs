@@ -25,7 +25,7 @@ internal static class FrameBudget
             return 2;
         }
         var frames = Option(args, "--frames", 2000);
-        var runtime = new Runtime(new RuntimeOptions { seed = 1 });
+        var runtime = new Runtime(new RuntimeOptions { defaultBindings = Gravewatch.Controls.GameBindings.Create, seed = 1 });
         if (args[0] == "range")
         {
             Gravewatch.Scenes.GameScenes.Register(runtime);

@@ -24,7 +24,7 @@ public class CameraFrameBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        _runtime = new Runtime(new RuntimeOptions { seed = 5 });
+        _runtime = new Runtime(new RuntimeOptions { defaultBindings = Gravewatch.Controls.GameBindings.Create, seed = 5 });
         Solid("Floor", new Vector3(0f, -0.25f, 0f), new Vector3(200f, 0.5f, 200f));
         Solid("Wall", new Vector3(0f, 2f, -3f), new Vector3(200f, 4f, 0.5f));
         var player = KitPlayerRig.Build(_runtime, new Vector3(0f, 0.01f, 0f));

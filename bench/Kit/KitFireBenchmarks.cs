@@ -16,7 +16,7 @@ public class KitFireBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        _runtime = new Runtime(new RuntimeOptions { seed = 3 });
+        _runtime = new Runtime(new RuntimeOptions { defaultBindings = Gravewatch.Controls.GameBindings.Create, seed = 3 });
         FiringRange.Build(_runtime);
         for (var i = 0; i < 3600; i++) _runtime.Step(Step);
     }

@@ -106,9 +106,15 @@ internal static class CommandLine
         value = 0;
         var name = args[i];
         if (!TryText(args, ref i, out var text, out error)) return false;
-        if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value))
+        if (!System.Numerics.BigInteger.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var whole))
         {
             error = $"{name}: '{text}' is not a whole number";
+            return false;
+        }
+        // A whole number past what fits is too large (or too small), not a mistake of form.
+        if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value))
+        {
+            error = whole.Sign < 0 ? $"{name}: {text} is too small" : $"{name}: {text} is too large";
             return false;
         }
         if (value < min || value > max)

@@ -1,3 +1,4 @@
+using Gravewatch.Controls;
 using System.Diagnostics;
 using System.Runtime;
 using Gravewatch.Engine;
@@ -40,7 +41,7 @@ internal sealed class GameSession : IDisposable
         // The log file lives in the data folder, so lines about finding it wait in memory.
         var early = new MemoryLogSink();
         log.AddSink(early);
-        var folder = DataFolder.Resolve(options.dataDir, log, Environment.GetEnvironmentVariable);
+        var folder = DataFolder.Resolve(options.dataDir, GameStartup.FolderName, log, Environment.GetEnvironmentVariable);
         log.RemoveSink(early);
         // Methods compiled at the last start-up are compiled again on spare cores while this one runs: about
         // 50 ms less before the first frame. The profile is the data folder's; without it nothing changes.
@@ -59,7 +60,8 @@ internal sealed class GameSession : IDisposable
             seed = seed,
             log = log,
             store = SettingsStore.Open(folder, log, writeInBackground: true),
-            playerOptions = OptionsFile.Open(ConfigFolder.Resolve(options.dataDir, log, Environment.GetEnvironmentVariable), log),
+            playerOptions = OptionsFile.Open(ConfigFolder.Resolve(options.dataDir, GameStartup.FolderName, log, Environment.GetEnvironmentVariable), log, GameBindings.CurrentName),
+            defaultBindings = GameBindings.Create,
             offline = options.offline,
             urlOpener = urlOpener,
             autoplay = options.autoplay,

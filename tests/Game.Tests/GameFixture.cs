@@ -1,3 +1,4 @@
+using Gravewatch.Controls;
 using Gravewatch.Engine;
 using Gravewatch.Engine.Audio;
 using Gravewatch.Engine.Logging;
@@ -23,7 +24,7 @@ internal sealed class GameFixture
     {
         var l = new Log();
         l.AddSink(log);
-        runtime = new Runtime(new RuntimeOptions { seed = seed, log = l, store = store, touch = touch });
+        runtime = new Runtime(new RuntimeOptions { defaultBindings = GameBindings.Create, seed = seed, log = l, store = store, touch = touch });
         audio = new HeadlessAudioDevice(runtime.Clock);
         runtime.Audio.device = audio;
         runtime.Scenes.Register(new LambdaScene("Test", 0, build ?? ((_, _) => { })));

@@ -23,7 +23,7 @@ public sealed class Runtime
         Clock = new Clock();
         Lifecycle = new Lifecycle(this);
         Routines = new RoutineScheduler(this);
-        Input = new Input.InputState(Log);
+        Input = new Input.InputState(Log, options.defaultBindings);
         Application = new Application(Log, options);
         Physics = new Physics.PhysicsWorld(this);
         Navigation = new Navigation.NavigationWorld(this);

@@ -15,6 +15,9 @@ public sealed class RuntimeOptions
     /// <summary>The player's options file; null keeps them in memory.</summary>
     public OptionsFile? playerOptions { get; init; }
 
+    /// <summary>The game's controls before the player changes any; null gives only what the engine reads itself.</summary>
+    public Func<Input.InputBindings>? defaultBindings { get; init; }
+
     /// <summary>Folder resources are loaded from by name.</summary>
     public string? contentRoot { get; init; }
 

@@ -3,27 +3,35 @@ namespace Gravewatch.Engine.Input;
 /// <summary>Named buttons and axes and the controls they listen to; the player's to change.</summary>
 public sealed class InputBindings
 {
-    static readonly string[] _weaponSlots = ["Weapon 1", "Weapon 2", "Weapon 3", "Weapon 4", "Weapon 5", "Weapon 6", "Weapon 7", "Weapon 8", "Weapon 9"];
-
     readonly Dictionary<string, int> _buttonIndex = new(StringComparer.Ordinal);
     readonly Dictionary<string, int> _axisIndex = new(StringComparer.Ordinal);
     readonly List<ButtonBinding> _buttons = new();
     readonly List<AxisBinding> _axes = new();
 
-    /// <summary>The default keyboard, mouse and gamepad layout.</summary>
-    public static InputBindings CreateDefault() => DefaultBindings.Create();
-
-    /// <summary>The button that picks weapon slot <paramref name="slot"/> (1 to 9): "Weapon 1" to "Weapon 9".</summary>
-    public static string WeaponSlot(int slot) => _weaponSlots[slot - 1];
-
     /// <summary>
-    /// The button's name in this build. Older builds named the slot buttons "Weapon1" to "Weapon9", and an options
-    /// file they wrote still binds those.
+    /// What the engine itself reads: menu navigation, "Submit" and "Cancel", and the look and wheel axes. A game
+    /// adds its own buttons to these.
     /// </summary>
-    public static string CurrentName(string button) =>
-        button.Length == 7 && button.StartsWith("Weapon", StringComparison.Ordinal) && button[6] is >= '1' and <= '9'
-            ? WeaponSlot(button[6] - '0')
-            : button;
+    public static InputBindings CreateStandard()
+    {
+        var b = new InputBindings();
+        b.Bind("Cancel", InputSource.Of(Key.Escape), InputSource.Of(GamepadButton.Start));
+        b.Bind("Submit", InputSource.Of(Key.Enter), InputSource.Of(Key.KeypadEnter), InputSource.Of(GamepadButton.South));
+        // Arrows, D-pad and the left stick.
+        b.Bind("NavigateUp", InputSource.Of(Key.UpArrow), InputSource.Of(GamepadButton.DpadUp), InputSource.Of(GamepadAxis.LeftY, true));
+        b.Bind("NavigateDown", InputSource.Of(Key.DownArrow), InputSource.Of(GamepadButton.DpadDown), InputSource.Of(GamepadAxis.LeftY, false));
+        b.Bind("NavigateLeft", InputSource.Of(Key.LeftArrow), InputSource.Of(GamepadButton.DpadLeft), InputSource.Of(GamepadAxis.LeftX, false));
+        b.Bind("NavigateRight", InputSource.Of(Key.RightArrow), InputSource.Of(GamepadButton.DpadRight), InputSource.Of(GamepadAxis.LeftX, true));
+
+        var mouseX = b.Axis("Mouse X");
+        mouseX.analog.AddRange([InputSource.MouseX, InputSource.Of(GamepadAxis.RightX)]);
+        mouseX.padRate = 25f;
+        var mouseY = b.Axis("Mouse Y");
+        mouseY.analog.AddRange([InputSource.MouseY, InputSource.Of(GamepadAxis.RightY)]);
+        mouseY.padRate = 25f;
+        b.Axis("Mouse ScrollWheel").analog.Add(InputSource.MouseWheel);
+        return b;
+    }
 
     public int buttonCount => _buttons.Count;
 
@@ -82,12 +90,26 @@ public sealed class InputBindings
         binding.negative.Add(negative);
     }
 
-    /// <summary>The button's sources as text for the settings file, e.g. "Key:R,Pad:West".</summary>
-    public string ToText(string button) =>
-        _buttonIndex.TryGetValue(button, out var i) ? string.Join(",", _buttons[i].sources) : "";
+    /// <summary>
+    /// What a binding name listens to: a button's sources, or one side of an axis, written "Vertical+" or
+    /// "Vertical-". Null when there is no such button or axis.
+    /// </summary>
+    public List<InputSource>? SourcesOf(string name)
+    {
+        if (_buttonIndex.TryGetValue(name, out var i)) return _buttons[i].sources;
+        if (name.Length > 1 && name[^1] is '+' or '-' && _axisIndex.TryGetValue(name[..^1], out var a))
+            return name[^1] == '+' ? _axes[a].positive : _axes[a].negative;
+        return null;
+    }
 
-    /// <summary>Rebinds from <see cref="ToText"/>'s form; false, and nothing changed, if any part does not parse.</summary>
-    public bool TryRebindFromText(string button, string? text)
+    /// <summary>The sources of a button or axis side (<see cref="SourcesOf"/>) as text for the settings file, e.g. "Key:R,Pad:West".</summary>
+    public string ToText(string name) => SourcesOf(name) is { } sources ? string.Join(",", sources) : "";
+
+    /// <summary>
+    /// Rebinds a button or axis side from <see cref="ToText"/>'s form; false, and nothing changed, if any part does
+    /// not parse. A name that is neither becomes a new button.
+    /// </summary>
+    public bool TryRebindFromText(string name, string? text)
     {
         if (text == null) return false;
         var parts = text.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
@@ -97,7 +119,9 @@ public sealed class InputBindings
             if (!InputSource.TryParse(parts[i], out var source)) return false;
             sources[i] = source.Value;
         }
-        Rebind(button, sources);
+        var list = SourcesOf(name) ?? Button(name).sources;
+        list.Clear();
+        list.AddRange(sources);
         return true;
     }
 }

@@ -18,7 +18,8 @@ public sealed class InputState
     readonly Log? _log;
     readonly InputFrame _frame = new();
     readonly InputFrame _previous = new();
-    InputBindings _bindings = InputBindings.CreateDefault();
+    readonly Func<InputBindings> _defaults;
+    InputBindings _bindings;
     bool[] _held = [];
     bool[] _wasHeld = [];
     bool[] _virtualHeld = [];
@@ -31,9 +32,11 @@ public sealed class InputState
     HashSet<string>? _reportedNames;
     bool _deviceFailed;
 
-    internal InputState(Log? log = null)
+    internal InputState(Log? log = null, Func<InputBindings>? defaults = null)
     {
         _log = log;
+        _defaults = defaults ?? InputBindings.CreateStandard;
+        _bindings = _defaults();
         Resize(reset: true);
     }
 
@@ -45,10 +48,13 @@ public sealed class InputState
         get => _bindings;
         set
         {
-            _bindings = value ?? InputBindings.CreateDefault();
+            _bindings = value ?? _defaults();
             Resize(reset: true);
         }
     }
+
+    /// <summary>A fresh copy of the layout the game started with, before the player changed anything.</summary>
+    public InputBindings CreateDefaults() => _defaults();
 
     /// <summary>Multiplies "Mouse X" and "Mouse Y".</summary>
     public float mouseSensitivity { get; set; } = 1f;

@@ -227,17 +227,30 @@ public sealed class SceneManager
         activeScene = scene;
         _runtime.Clock.levelLoadTime = _runtime.Clock.time;
         _runtime.Lifecycle.BeginBuild();
+        var failed = false;
         try
         {
             def.Build(_runtime, scene);
         }
         catch (Exception e)
         {
+            failed = true;
             _runtime.Log.Write($"scene '{def.name}' failed to build: {e}");
         }
         finally
         {
             _runtime.Lifecycle.EndBuild();
+        }
+        if (failed)
+        {
+            // Half a scene (a menu with no buttons) is worse than none: it goes, and a level gives way to the menu.
+            for (var i = scene._roots.Count - 1; i >= 0; i--) _runtime.Lifecycle.DestroyNow(scene._roots[i]);
+            scene._roots.Clear();
+            if (def.buildIndex != 0 && Has(0))
+            {
+                _runtime.Log.Write($"scene '{def.name}' is not shown; back to the first scene");
+                LoadScene(0);
+            }
         }
         sceneLoaded?.Invoke(scene);
     }

@@ -54,6 +54,11 @@ public sealed class Resources
         var path = PathOf(relativePath);
         if (path == null) return null;
         try { return File.ReadAllText(path); }
-        catch (IOException e) { _log.Write($"resources: cannot read '{relativePath}': {e.Message}"); return null; }
+        // No read permission, a folder where a file should be, a device gone: all read as a missing file.
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or System.Security.SecurityException)
+        {
+            _log.Write($"resources: cannot read '{relativePath}': {e.Message}");
+            return null;
+        }
     }
 }

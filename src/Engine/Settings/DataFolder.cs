@@ -6,13 +6,13 @@ namespace Gravewatch.Engine.Settings;
 public static class DataFolder
 {
     /// <summary>
-    /// <paramref name="overrideDir"/> (--data-dir) wins; on Linux $XDG_DATA_HOME/gravewatch,
-    /// else ~/.local/share/gravewatch; elsewhere the roaming application data folder.
+    /// <paramref name="overrideDir"/> (--data-dir) wins; on Linux $XDG_DATA_HOME, else ~/.local/share,
+    /// in a folder named <paramref name="appName"/> in lower case; elsewhere <paramref name="appName"/> in the roaming application data folder.
     /// </summary>
-    public static string Resolve(string? overrideDir, Log log, Func<string, string?> getEnv) =>
-        Resolve(overrideDir, log, getEnv, OperatingSystem.IsLinux());
+    public static string Resolve(string? overrideDir, string appName, Log log, Func<string, string?> getEnv) =>
+        Resolve(overrideDir, appName, log, getEnv, OperatingSystem.IsLinux());
 
-    internal static string Resolve(string? overrideDir, Log log, Func<string, string?> getEnv, bool linux)
+    internal static string Resolve(string? overrideDir, string appName, Log log, Func<string, string?> getEnv, bool linux)
     {
         ArgumentNullException.ThrowIfNull(log);
         ArgumentNullException.ThrowIfNull(getEnv);
@@ -23,14 +23,14 @@ public static class DataFolder
         }
         if (!linux)
         {
-            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), "Gravewatch");
+            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), appName);
         }
 
         string? dataHome = getEnv("XDG_DATA_HOME");
         // XDG: a relative path in these variables is invalid and must be ignored.
         if (!string.IsNullOrEmpty(dataHome) && dataHome.StartsWith('/'))
         {
-            return Path.Combine(dataHome, "gravewatch");
+            return Path.Combine(dataHome, appName.ToLowerInvariant());
         }
 
         string? home = getEnv("HOME");
@@ -38,7 +38,7 @@ public static class DataFolder
         {
             home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
         }
-        string fallback = Path.Combine(home, ".local", "share", "gravewatch");
+        string fallback = Path.Combine(home, ".local", "share", appName.ToLowerInvariant());
         if (!string.IsNullOrEmpty(dataHome))
         {
             log.Write($"data folder: XDG_DATA_HOME \"{dataHome}\" is not an absolute path, ignored; using {fallback}");

@@ -34,12 +34,13 @@ public sealed class OptionsFile
 
     public static OptionsFile InMemory(Log? log = null) => new(null, log ?? new Log(), new PlayerOptions());
 
-    public static OptionsFile Open(string folder, Log log)
+    /// <param name="currentName">Maps a button name an older build wrote to the name it has now.</param>
+    public static OptionsFile Open(string folder, Log log, Func<string, string>? currentName = null)
     {
         ArgumentNullException.ThrowIfNull(folder);
         ArgumentNullException.ThrowIfNull(log);
         var path = Path.Combine(folder, FileName);
-        return new OptionsFile(path, log, Load(path, log));
+        return new OptionsFile(path, log, Load(path, log, currentName ?? (name => name)));
     }
 
     /// <summary>Clamps the values, writes the whole file through a temporary one, and counts a new version.</summary>
@@ -79,7 +80,7 @@ public sealed class OptionsFile
         audio.effectsVolume = values.effectsVolume;
     }
 
-    static PlayerOptions Load(string path, Log log)
+    static PlayerOptions Load(string path, Log log, Func<string, string> currentName)
     {
         byte[] bytes;
         try
@@ -97,11 +98,11 @@ public sealed class OptionsFile
 
         try
         {
-            var values = Parse(bytes);
+            var values = Parse(bytes, currentName, log);
             values.Clamp();
             return values;
         }
-        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException)
+        catch (Exception e) when (e is JsonException or FormatException)
         {
             return Unreadable(log, e.Message);
         }
@@ -113,39 +114,73 @@ public sealed class OptionsFile
         return new PlayerOptions();
     }
 
-    // Unknown names are skipped (a newer build may add some); a known name with the wrong kind of value is an error.
-    static PlayerOptions Parse(byte[] bytes)
+    // Unknown names are skipped (a newer build may add some). A known name with a value of the wrong kind keeps its
+    // default and is named in the log; the rest of the file still counts. Numbers past a range are clamped later.
+    static PlayerOptions Parse(byte[] bytes, Func<string, string> currentName, Log log)
     {
-        using var doc = JsonDocument.Parse(bytes);
+        // Some editors start a UTF-8 file with a byte-order mark; the JSON reader does not take one.
+        var json = bytes.AsMemory();
+        if (bytes.Length >= 3 && bytes[0] == 0xEF && bytes[1] == 0xBB && bytes[2] == 0xBF) json = json[3..];
+        using var doc = JsonDocument.Parse(json);
         var root = doc.RootElement;
         if (root.ValueKind != JsonValueKind.Object) throw new FormatException("not a JSON object");
         var o = new PlayerOptions();
         foreach (var p in root.EnumerateObject())
         {
-            switch (p.Name)
+            try
             {
-                case "mouseSensitivity": o.mouseSensitivity = p.Value.GetSingle(); break;
-                case "invertY": o.invertY = p.Value.GetBoolean(); break;
-                case "fieldOfView": o.fieldOfView = p.Value.GetSingle(); break;
-                case "masterVolume": o.masterVolume = p.Value.GetSingle(); break;
-                case "effectsVolume": o.effectsVolume = p.Value.GetSingle(); break;
-                case "fullscreen": o.fullscreen = p.Value.GetBoolean(); break;
-                case "frameCap": o.frameCap = p.Value.GetInt32(); break;
-                case "bindings":
-                    if (p.Value.ValueKind != JsonValueKind.Object) throw new FormatException("bindings is not an object");
-                    foreach (var b in p.Value.EnumerateObject())
-                    {
-                        var text = b.Value.GetString() ?? "";
-                        if (!ParsesAsSources(text)) throw new FormatException($"binding for '{b.Name}' is not understood");
-                        // An older name gives way to the current one when the file holds both.
-                        var name = InputBindings.CurrentName(b.Name);
-                        if (name != b.Name && o.bindings.ContainsKey(name)) continue;
-                        o.bindings[name] = text;
-                    }
-                    break;
+                Read(o, p, currentName, log);
+            }
+            catch (Exception e) when (e is InvalidOperationException or FormatException)
+            {
+                log.Write($"options: {FileName}: '{p.Name}' is not understood ({e.Message}); it keeps its default, the other options are kept");
             }
         }
         return o;
+    }
+
+    static void Read(PlayerOptions o, JsonProperty p, Func<string, string> currentName, Log log)
+    {
+        switch (p.Name)
+        {
+            case "mouseSensitivity": o.mouseSensitivity = Number(p.Value); break;
+            case "invertY": o.invertY = p.Value.GetBoolean(); break;
+            case "fieldOfView": o.fieldOfView = Number(p.Value); break;
+            case "masterVolume": o.masterVolume = Number(p.Value); break;
+            case "effectsVolume": o.effectsVolume = Number(p.Value); break;
+            case "fullscreen": o.fullscreen = p.Value.GetBoolean(); break;
+            case "frameCap": o.frameCap = Whole(p.Value); break;
+            case "bindings":
+                if (p.Value.ValueKind != JsonValueKind.Object) throw new FormatException("not an object");
+                foreach (var b in p.Value.EnumerateObject())
+                {
+                    var text = b.Value.ValueKind == JsonValueKind.String ? b.Value.GetString() ?? "" : null;
+                    if (text == null || !ParsesAsSources(text))
+                    {
+                        log.Write($"options: {FileName}: the binding for '{b.Name}' is not understood; that control keeps its default");
+                        continue;
+                    }
+                    // An older name gives way to the current one when the file holds both.
+                    var name = currentName(b.Name);
+                    if (name != b.Name && o.bindings.ContainsKey(name)) continue;
+                    o.bindings[name] = text;
+                }
+                break;
+        }
+    }
+
+    // Read wide, so a number past a float's range is clamped to its setting's range rather than lost.
+    static float Number(JsonElement value)
+    {
+        var d = value.GetDouble();
+        return (float)Math.Clamp(d, -float.MaxValue, float.MaxValue);
+    }
+
+    static int Whole(JsonElement value)
+    {
+        var d = value.GetDouble();
+        if (d != Math.Floor(d)) throw new FormatException($"{value.GetRawText()} is not a whole number");
+        return (int)Math.Clamp(d, int.MinValue, int.MaxValue);
     }
 
     static bool ParsesAsSources(string text)

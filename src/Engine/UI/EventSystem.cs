@@ -40,6 +40,9 @@ public sealed class EventSystem : Component
 
     public void SetSelectedGameObject(SceneObject? obj) => currentSelectedGameObject = obj;
 
+    /// <summary>The interactable under the pointer, as of this frame's update (or the last one's).</summary>
+    public Selectable? hovered => _hovered;
+
     /// <summary>True when the pointer is over a raycast target, as of this frame's update.</summary>
     public bool IsPointerOverGameObject() => _hits.Raycast(runtime.Input.mousePosition) >= 0;
 

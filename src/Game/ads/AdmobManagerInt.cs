@@ -14,12 +14,7 @@ public sealed class AdmobManagerInt : Component
 
     public static AdmobManagerInt? Instance => AdsLife.Live(_instance);
 
-    protected override void Awake()
-    {
-        DontDestroyOnLoad(sceneObject);
-        if (AdsLife.Live(_instance) != null) Destroy(sceneObject);
-        else _instance = this;
-    }
+    protected override void Awake() => AdsLife.KeepFirst(this, ref _instance);
 
     protected override void Start()
     {

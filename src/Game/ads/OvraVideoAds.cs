@@ -18,12 +18,7 @@ public sealed class OvraVideoAds : Component, IEngineAdsListener
     /// <summary>Whether the rewarded-video placement has a video to show.</summary>
     public bool IsReady => EngineAds.IsReady(VideoPlacementID);
 
-    protected override void Awake()
-    {
-        DontDestroyOnLoad(sceneObject);
-        if (AdsLife.Live(_instance) != null) Destroy(sceneObject);
-        else _instance = this;
-    }
+    protected override void Awake() => AdsLife.KeepFirst(this, ref _instance);
 
     protected override void Start()
     {

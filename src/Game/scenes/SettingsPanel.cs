@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Gravewatch.Controls;
 using Gravewatch.Engine;
 using Gravewatch.Engine.Input;
 using Gravewatch.Engine.Rendering;
@@ -10,55 +11,51 @@ using Gravewatch.Platform.Ui;
 namespace Gravewatch.Scenes;
 
 /// <summary>
-/// The settings overlay of the menu and the pause panel: look, field of view, volumes, display and the main
-/// controls, all kept in the player's options file. Sliders save once the mouse lets go; rebinding waits for the
-/// next key, mouse or pad button (Escape is the pause key and is never bound).
+/// The settings overlay of the menu and the pause panel: look, field of view, volumes and display on this page,
+/// the controls on a page of their own, all kept in the player's options file. Sliders save once the mouse lets
+/// go. Escape (the pause control) steps back: out of a rebinding, out of the controls, then closes.
 /// </summary>
 internal sealed class SettingsPanel : Component
 {
-    /// <summary>The buttons a player may rebind, in the order listed.</summary>
-    public static readonly string[] Actions = ["Fire1", "Aim", "Reload", "ThrowGrenade", "Melee", "Use", "Jump", "Sprint", "Crouch", "Prone", "ToggleView"];
-
     static readonly int[] FrameCaps = [0, 30, 60, 120, 144, 240];
 
     public Slider? sensitivity, fieldOfView, masterVolume, effectsVolume;
     public Text? sensitivityValue, fieldOfViewValue, masterValue, effectsValue, invertYText, fullscreenText, frameCapText;
-    public Text[] bindingTexts = [];
+    public BindingsPage? bindings;
 
-    string? _capturing;
-    int _captureFrame;
     bool _dirty;
+    int _backFrame = -1;
 
     OptionsFile options => runtime.PlayerOptions;
 
     public bool isOpen => sceneObject.activeSelf;
 
-    /// <summary>The action waiting for a key, or null.</summary>
-    public string? capturing => _capturing;
+    /// <summary>True on the frame Escape stepped back here, so the same press does nothing else.</summary>
+    public bool backedThisFrame => _backFrame == Time.frameCount || bindings is { boundThisFrame: true };
 
     public void Open()
     {
         sceneObject.SetActive(true);
+        bindings?.Close();
         Refresh();
     }
 
     public void Close()
     {
-        _capturing = null;
+        bindings?.Close();
         Commit();
         sceneObject.SetActive(false);
     }
 
-    /// <summary>Escape while open: drops a rebinding in progress, else closes.</summary>
+    /// <summary>Escape while open: drops a rebinding in progress, leaves the controls page, else closes.</summary>
     public void Back()
     {
-        if (_capturing != null)
-        {
-            _capturing = null;
-            RefreshBindings();
-        }
+        _backFrame = Time.frameCount;
+        if (bindings is { isOpen: true }) bindings.Back();
         else Close();
     }
+
+    public void OpenControls() => bindings?.Open();
 
     public void ToggleInvertY()
     {
@@ -82,20 +79,6 @@ internal sealed class SettingsPanel : Component
         Commit();
     }
 
-    /// <summary>Waits for the next control pressed for <paramref name="action"/>; a second click gives up.</summary>
-    public void BeginRebind(string action)
-    {
-        if (_capturing == action)
-        {
-            Back();
-            return;
-        }
-        _capturing = action;
-        // The click that asked is no answer.
-        _captureFrame = Time.frameCount;
-        RefreshBindings();
-    }
-
     protected override void Awake()
     {
         sensitivity!.onValueChanged.AddListener(v => { options.values.mouseSensitivity = v; Changed(); });
@@ -107,37 +90,12 @@ internal sealed class SettingsPanel : Component
     protected override void Update()
     {
         var input = runtime.Input;
-        if (_capturing != null && Time.frameCount > _captureFrame && input.TryGetPressedSource(out var source)
-            && source != InputSource.Of(Key.Escape))
-        {
-            Rebind(_capturing, source);
-            _capturing = null;
-            RefreshBindings();
-            Commit();
-        }
+        // While a control is awaited only Escape itself steps back: the pause control may be the one pressed.
+        var back = bindings is { capturing: not null } ? input.GetKeyDown(Key.Escape) : input.GetButtonDown(GameBindings.Pause);
+        if (back && !backedThisFrame) Back();
         // A drag writes the file once, when it ends.
         if (_dirty && !input.GetMouseButton(MouseButton.Left)) Commit();
     }
-
-    // The pressed control replaces those of its own family (keyboard and mouse, or pad); the other family stays.
-    void Rebind(string action, InputSource source)
-    {
-        var bindings = runtime.Input.bindings;
-        var pad = IsPad(source);
-        var kept = new List<InputSource> { source };
-        if (bindings.TryGetButtonIndex(action, out var i))
-        {
-            var old = bindings.GetButtonAt(i).sources;
-            for (var s = 0; s < old.Count; s++)
-                if (IsPad(old[s]) != pad) kept.Add(old[s]);
-        }
-        bindings.Rebind(action, [.. kept]);
-        options.values.bindings[action] = bindings.ToText(action);
-        _dirty = true;
-    }
-
-    static bool IsPad(InputSource s) =>
-        s.kind is InputSourceKind.GamepadButton or InputSourceKind.GamepadAxisPositive or InputSourceKind.GamepadAxisNegative;
 
     void Changed()
     {
@@ -165,7 +123,6 @@ internal sealed class SettingsPanel : Component
         masterVolume!.SetValueWithoutNotify(o.masterVolume);
         effectsVolume!.SetValueWithoutNotify(o.effectsVolume);
         RefreshTexts();
-        RefreshBindings();
     }
 
     void RefreshTexts()
@@ -180,31 +137,7 @@ internal sealed class SettingsPanel : Component
         frameCapText!.text = o.frameCap == 0 ? "VSYNC" : o.frameCap.ToString(CultureInfo.InvariantCulture);
     }
 
-    void RefreshBindings()
-    {
-        var bindings = runtime.Input.bindings;
-        for (var i = 0; i < bindingTexts.Length && i < Actions.Length; i++)
-        {
-            var action = Actions[i];
-            bindingTexts[i].text = action == _capturing ? "PRESS A KEY" : KeyName(bindings, action);
-        }
-    }
-
     static string Percent(float v) => MathF.Round(v * 100f).ToString(CultureInfo.InvariantCulture) + "%";
-
-    /// <summary>The first keyboard or mouse control of the button, as a player reads it.</summary>
-    public static string KeyName(InputBindings bindings, string action)
-    {
-        if (!bindings.TryGetButtonIndex(action, out var i)) return "-";
-        var sources = bindings.GetButtonAt(i).sources;
-        for (var s = 0; s < sources.Count; s++)
-        {
-            var source = sources[s];
-            if (source.kind == InputSourceKind.Key) return ((Key)source.code).ToString().ToUpperInvariant();
-            if (source.kind == InputSourceKind.MouseButton) return "MOUSE " + ((MouseButton)source.code).ToString().ToUpperInvariant();
-        }
-        return sources.Count > 0 ? sources[0].ToString().ToUpperInvariant() : "-";
-    }
 
     /// <summary>Builds the hidden overlay on <paramref name="canvas"/>; drawn over what was built before it.</summary>
     public static SettingsPanel Build(Transform canvas)
@@ -215,69 +148,26 @@ internal sealed class SettingsPanel : Component
         // Catches the clicks meant for nothing, so none reach the panels underneath.
         UiPieces.Backdrop(overlay.transform, "Shade", new Color(0f, 0f, 0f, 0.6f)).raycastTarget = true;
         var box = UiPieces.Panel(overlay.transform, "Box", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1120f, 640f), UiPieces.Night).transform;
-        var top = new Vector2(0.5f, 1f);
-        UiPieces.Label(box, "Title", "SETTINGS", top, new Vector2(0f, -44f), new Vector2(600f, 60f), 46, bold: true);
+        UiPieces.Label(box, "Title", "SETTINGS", new Vector2(0.5f, 1f), new Vector2(0f, -44f), new Vector2(600f, 60f), 46, bold: true);
 
         var panel = new SettingsPanel();
-        var left = -290f;
-        float Row(int i) => -120f - i * 62f;
-        panel.sensitivity = SliderRow(box, "Sensitivity", "MOUSE SENSITIVITY", left, Row(0), PlayerOptions.MinSensitivity, PlayerOptions.MaxSensitivity, out panel.sensitivityValue);
-        panel.invertYText = ToggleRow(box, "InvertY", "INVERT Y", left, Row(1), panel.ToggleInvertY);
-        panel.fieldOfView = SliderRow(box, "FieldOfView", "FIELD OF VIEW", left, Row(2), PlayerOptions.MinFieldOfView, PlayerOptions.MaxFieldOfView, out panel.fieldOfViewValue);
-        panel.masterVolume = SliderRow(box, "MasterVolume", "MASTER VOLUME", left, Row(3), 0f, 1f, out panel.masterValue);
-        panel.effectsVolume = SliderRow(box, "EffectsVolume", "EFFECTS VOLUME", left, Row(4), 0f, 1f, out panel.effectsValue);
-        panel.fullscreenText = ToggleRow(box, "Fullscreen", "FULLSCREEN", left, Row(5), panel.ToggleFullscreen);
-        panel.frameCapText = ToggleRow(box, "FrameCap", "FRAME CAP", left, Row(6), panel.NextFrameCap);
+        var look = new SettingsColumn(box, -300f, -120f);
+        panel.sensitivity = look.Slider("Sensitivity", "MOUSE SENSITIVITY", PlayerOptions.MinSensitivity, PlayerOptions.MaxSensitivity, out panel.sensitivityValue);
+        panel.invertYText = look.Toggle("InvertY", "INVERT Y", panel.ToggleInvertY);
+        panel.fieldOfView = look.Slider("FieldOfView", "FIELD OF VIEW", PlayerOptions.MinFieldOfView, PlayerOptions.MaxFieldOfView, out panel.fieldOfViewValue);
+        panel.masterVolume = look.Slider("MasterVolume", "MASTER VOLUME", 0f, 1f, out panel.masterValue);
+        panel.effectsVolume = look.Slider("EffectsVolume", "EFFECTS VOLUME", 0f, 1f, out panel.effectsValue);
 
-        UiPieces.Label(box, "ControlsCaption", "CONTROLS  -  CLICK, THEN PRESS A KEY", top, new Vector2(270f, -100f), new Vector2(480f, 30f), 18, color: UiPieces.Dim);
-        var texts = new Text[Actions.Length];
-        for (var i = 0; i < Actions.Length; i++)
-        {
-            var action = Actions[i];
-            var y = -138f - i * 40f;
-            UiPieces.Label(box, action + "Caption", Caption(action), top, new Vector2(160f, y), new Vector2(220f, 34f), 20, TextAnchor.MiddleLeft);
-            var button = UiPieces.Button(box, "Bind" + action, "", top, new Vector2(390f, y), new Vector2(220f, 34f), () => panel.BeginRebind(action), fontSize: 18);
-            texts[i] = button.transform.Find("Text")!.sceneObject.GetComponent<Text>()!;
-        }
-        panel.bindingTexts = texts;
+        var display = new SettingsColumn(box, 260f, -120f);
+        panel.fullscreenText = display.Toggle("Fullscreen", "FULLSCREEN", panel.ToggleFullscreen);
+        panel.frameCapText = display.Toggle("FrameCap", "FRAME CAP", panel.NextFrameCap);
+        display.Button("Controls", "CONTROLS", panel.OpenControls);
 
         UiPieces.Button(box, "Close", "CLOSE", new Vector2(0.5f, 0f), new Vector2(0f, 46f), new Vector2(260f, 56f), panel.Close);
+        // Over the rest of the panel, so it draws on top.
+        panel.bindings = BindingsPage.Build(overlay.transform, panel.Back);
         overlay.AddComponent(panel);
         overlay.SetActive(false);
         return panel;
     }
-
-    static Slider SliderRow(Transform box, string name, string caption, float x, float y, float min, float max, out Text value)
-    {
-        var top = new Vector2(0.5f, 1f);
-        UiPieces.Label(box, name + "Caption", caption, top, new Vector2(x - 110f, y), new Vector2(240f, 40f), 20, TextAnchor.MiddleLeft);
-        var track = UiPieces.Panel(box, name, top, new Vector2(x + 120f, y), new Vector2(200f, 14f), new Color(0.2f, 0.18f, 0.2f));
-        var fill = UiPieces.Panel(track.transform, "Fill", Vector2.Zero, Vector2.Zero, Vector2.Zero, UiPieces.Blood);
-        fill.raycastTarget = false;
-        var fillRect = fill.GetComponent<RectTransform>()!;
-        fillRect.anchorMax = new Vector2(0f, 1f);
-        var handle = UiPieces.Panel(track.transform, "Handle", new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(14f, 30f), UiPieces.Ink);
-        handle.raycastTarget = false;
-        value = UiPieces.Label(box, name + "Value", "", top, new Vector2(x + 270f, y), new Vector2(80f, 40f), 20, TextAnchor.MiddleLeft, color: UiPieces.Gold);
-        return track.sceneObject.AddComponent(new Slider
-        {
-            minValue = min, maxValue = max, fillRect = fillRect, handleRect = handle.GetComponent<RectTransform>(),
-        });
-    }
-
-    static Text ToggleRow(Transform box, string name, string caption, float x, float y, Action onClick)
-    {
-        var top = new Vector2(0.5f, 1f);
-        UiPieces.Label(box, name + "Caption", caption, top, new Vector2(x - 110f, y), new Vector2(240f, 40f), 20, TextAnchor.MiddleLeft);
-        var button = UiPieces.Button(box, name, "", top, new Vector2(x + 120f, y), new Vector2(200f, 44f), onClick, fontSize: 20);
-        return button.transform.Find("Text")!.sceneObject.GetComponent<Text>()!;
-    }
-
-    static string Caption(string action) => action switch
-    {
-        "Fire1" => "FIRE",
-        "ThrowGrenade" => "GRENADE",
-        "ToggleView" => "CAMERA VIEW",
-        _ => action.ToUpperInvariant(),
-    };
 }

@@ -1,8 +1,6 @@
 using Gravewatch.Engine;
 using Gravewatch.Level;
 using Gravewatch.Platform.Shooter;
-using Xunit.Abstractions;
-
 namespace Gravewatch.Desktop.Tests.Smoke;
 
 /// <summary>
@@ -13,20 +11,12 @@ namespace Gravewatch.Desktop.Tests.Smoke;
 public sealed class PanelShotTests : IDisposable
 {
     readonly TempFolder _folder = new();
-    readonly ITestOutputHelper _output;
-
-    public PanelShotTests(ITestOutputHelper output) => _output = output;
 
     public void Dispose() => _folder.Dispose();
 
-    [Fact]
+    [WindowFact]
     public void Screenshots_OfTheCompleteAndTheFailedPanel_AreSavedNotBlankAndDifferent()
     {
-        if (!SmokeRunner.hasDisplay)
-        {
-            _output.WriteLine("skipped: no display; run under a virtual screen (xvfb-run) to take the screenshots");
-            return;
-        }
         // One window at a time: both shots in one test, and no other window test beside it.
         var complete = Shoot("complete.png", new EndLevel { win = true });
         var failed = Shoot("failed.png", new EndLevel { win = false });

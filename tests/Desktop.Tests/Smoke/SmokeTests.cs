@@ -1,25 +1,15 @@
-using Xunit.Abstractions;
-
 namespace Gravewatch.Desktop.Tests.Smoke;
 
 [Collection(WindowCollection.Name)]
 public sealed class SmokeTests : IDisposable
 {
     readonly TempFolder _folder = new();
-    readonly ITestOutputHelper _output;
-
-    public SmokeTests(ITestOutputHelper output) => _output = output;
 
     public void Dispose() => _folder.Dispose();
 
-    [Fact]
+    [WindowFact]
     public void Screenshots_OfTheMenuTheLevelListAndALevel_AreSavedNotBlankAndDifferent()
     {
-        if (!SmokeRunner.hasDisplay)
-        {
-            _output.WriteLine("skipped: no display; run under a virtual screen (xvfb-run) to take the screenshots");
-            return;
-        }
         var menu = Shoot("menu.png", 40);
         // The scripted player presses Play, Mission and level 1 two frames apart, then confirms; the level
         // loads a second later. Frame 7 is on the level list, frame 300 in the town with zombies coming.
@@ -37,7 +27,7 @@ public sealed class SmokeTests : IDisposable
         var png = _folder.File(file);
         var result = SmokeRunner.Run([.. extra, "--screenshot", png, "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data-dir", _folder.Path]);
         Assert.True(result.exitCode == 0, $"exit {result.exitCode}: {result.stderr}");
-        Assert.Equal("", result.stdout);
+        Assert.Equal($"gravewatch: starting; the log is {Path.Combine(_folder.Path, "gravewatch.log")}\n", result.stdout.ReplaceLineEndings("\n"));
         var image = PngImage.Load(png);
         Assert.Equal((1280, 720), (image.width, image.height));
         return image;
@@ -69,14 +59,9 @@ public sealed class SmokeTests : IDisposable
         Assert.StartsWith("gravewatch: unknown option '--bogus'\nusage: Gravewatch", result.stderr.ReplaceLineEndings("\n"));
     }
 
-    [Fact]
+    [LinuxFact]
     public void NoDisplay_ExitsWithOneLine()
     {
-        if (!OperatingSystem.IsLinux())
-        {
-            _output.WriteLine("skipped: only Linux finds its display through the environment");
-            return;
-        }
         var data = _folder.File("data");
 
         var result = SmokeRunner.RunWithoutDisplay("--data-dir", data);

@@ -174,4 +174,37 @@ public sealed class SceneTests
         public AwakeProbe() : this(_ => { }) { }
         protected internal override void Awake() => onAwake(this);
     }
+
+    public static TheoryData<int, string> FailedBuilds => new()
+    {
+        // the scene that throws, the scene shown after
+        { 1, "Test" },
+        { 0, "Test" },
+    };
+
+    [Theory]
+    [MemberData(nameof(FailedBuilds))]
+    public void A_scene_whose_build_throws_is_never_shown_half_built(int failing, string shownAfter)
+    {
+        var first = true;
+        var f = new Fixture((rt, _) =>
+        {
+            new SceneObject(rt, "menu-root");
+            if (failing == 0 && !first) throw new IOException("content unreadable");
+            first = false;
+        });
+        f.runtime.Scenes.Register(new LambdaScene("Level", 1, (rt, _) =>
+        {
+            new SceneObject(rt, "half-built");
+            throw new IOException("content unreadable");
+        }));
+
+        f.runtime.Scenes.LoadScene(failing);
+        f.Frames(3);
+
+        Assert.Equal(shownAfter, f.runtime.Scenes.activeSceneName);
+        Assert.Null(Component.Find("half-built"));
+        Assert.Equal(failing == 1, Component.Find("menu-root") != null);
+        Assert.Contains(f.log.Lines, l => l.Contains("failed to build") && l.Contains("content unreadable"));
+    }
 }

@@ -12,7 +12,7 @@ internal sealed class InputFixture
     {
         var log = new Log();
         log.AddSink(logLines);
-        runtime = new Runtime(new RuntimeOptions { seed = 1, log = log });
+        runtime = new Runtime(new RuntimeOptions { seed = 1, log = log, defaultBindings = TestBindings.Create });
         runtime.Input.device = device;
     }
 

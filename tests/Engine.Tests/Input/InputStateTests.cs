@@ -151,7 +151,7 @@ public sealed class InputStateTests
     [Fact]
     public void Bindings_round_trip_through_text_and_bad_text_changes_nothing()
     {
-        var bindings = InputBindings.CreateDefault();
+        var bindings = TestBindings.Create();
         Assert.Equal("Key:R,Pad:West", bindings.ToText("Reload"));
 
         Assert.True(bindings.TryRebindFromText("Reload", "Key:T, PadAxis:LeftTrigger+, Mouse:Middle"));

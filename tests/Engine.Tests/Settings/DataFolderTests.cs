@@ -24,7 +24,7 @@ public sealed class DataFolderTests
         log.AddSink(sink);
         var env = new Dictionary<string, string?> { ["XDG_DATA_HOME"] = dataHome, ["HOME"] = "/home/ash" };
 
-        string folder = DataFolder.Resolve(overrideDir, log, name => env.GetValueOrDefault(name), linux: true);
+        string folder = DataFolder.Resolve(overrideDir, "Gravewatch", log, name => env.GetValueOrDefault(name), linux: true);
 
         Assert.Equal(Path.GetFullPath(expected), Path.GetFullPath(folder));
         if (logs)

@@ -42,7 +42,7 @@ public sealed class OptionsFileTests
         Assert.Empty(sink.Lines);
         Assert.False(File.Exists(dir.File(OptionsFile.FileName + ".tmp")));
 
-        var rt = new Runtime(new RuntimeOptions { log = log, playerOptions = again });
+        var rt = new Runtime(new RuntimeOptions { log = log, playerOptions = again, defaultBindings = Input.TestBindings.Create });
         Assert.Equal(2.5f, rt.Input.mouseSensitivity);
         Assert.True(rt.Input.invertY);
         Assert.Equal("Key:T,Pad:West", rt.Input.bindings.ToText("Reload"));
@@ -68,12 +68,49 @@ public sealed class OptionsFileTests
         "",
         "{ \"mouseSensitivity\": 2",
         "[1, 2]",
-        "{ \"fieldOfView\": \"wide\" }",
-        "{ \"invertY\": 1 }",
-        "{ \"bindings\": { \"Fire1\": \"Key:NoSuchKey\" } }",
-        "{ \"bindings\": [] }",
         "\u0001\u0002GWST",
     };
+
+    public static TheoryData<string, string> OneBadValue => new()
+    {
+        // the file (every other value readable: invertY true, masterVolume 0.5), the key the log names
+        { "{ \"fieldOfView\": \"wide\", \"invertY\": true, \"masterVolume\": 0.5 }", "'fieldOfView'" },
+        { "{ \"invertY\": true, \"fullscreen\": 1, \"masterVolume\": 0.5 }", "'fullscreen'" },
+        { "{ \"invertY\": true, \"frameCap\": 60.5, \"masterVolume\": 0.5 }", "'frameCap'" },
+        { "{ \"invertY\": true, \"masterVolume\": 0.5, \"bindings\": { \"Fire1\": \"Key:NoSuchKey\" } }", "'Fire1'" },
+        { "{ \"invertY\": true, \"masterVolume\": 0.5, \"bindings\": [] }", "'bindings'" },
+    };
+
+    [Theory]
+    [MemberData(nameof(OneBadValue))]
+    public void One_bad_value_keeps_its_default_is_named_and_the_rest_is_kept(string contents, string key)
+    {
+        using var dir = new TempFolder();
+        File.WriteAllText(dir.File(OptionsFile.FileName), contents);
+        var (log, sink) = NewLog();
+
+        var o = OptionsFile.Open(dir.Path, log).values;
+
+        Assert.Equal((true, 0.5f), (o.invertY, o.masterVolume));
+        Assert.Equal((70f, false, 0), (o.fieldOfView, o.fullscreen, o.frameCap));
+        Assert.Empty(o.bindings);
+        Assert.Contains(key, Assert.Single(sink.Lines));
+    }
+
+    [Fact]
+    public void A_byte_order_mark_and_numbers_past_every_range_are_read_and_clamped()
+    {
+        using var dir = new TempFolder();
+        File.WriteAllBytes(dir.File(OptionsFile.FileName),
+            [0xEF, 0xBB, 0xBF, .. "{ \"mouseSensitivity\": 1e39, \"fieldOfView\": -1e300, \"frameCap\": 1e12, \"invertY\": true }"u8]);
+        var (log, sink) = NewLog();
+
+        var o = OptionsFile.Open(dir.Path, log).values;
+
+        Assert.Equal((PlayerOptions.MaxSensitivity, PlayerOptions.MinFieldOfView, PlayerOptions.MaxFrameCap, true),
+            (o.mouseSensitivity, o.fieldOfView, o.frameCap, o.invertY));
+        Assert.Empty(sink.Lines);
+    }
 
     [Theory]
     [MemberData(nameof(Unreadable))]
@@ -110,28 +147,6 @@ public sealed class OptionsFileTests
 
         Assert.Equal((PlayerOptions.MaxFieldOfView, 0, 1f, PlayerOptions.MinSensitivity), (o.fieldOfView, o.frameCap, o.masterVolume, o.mouseSensitivity));
         Assert.Empty(sink.Lines);
-    }
-
-    [Fact]
-    public void An_older_file_binding_the_slot_buttons_as_Weapon1_loads_them_under_the_current_names()
-    {
-        using var dir = new TempFolder();
-        // "Weapon 2" is in the file too, under its current name: that one wins over the old "Weapon2".
-        File.WriteAllText(dir.File(OptionsFile.FileName),
-            "{ \"bindings\": { \"Weapon1\": \"Key:F1\", \"Weapon 2\": \"Key:F2\", \"Weapon2\": \"Key:F5\", \"Weapon10\": \"Key:F3\" } }");
-        var (log, sink) = NewLog();
-        var options = OptionsFile.Open(dir.Path, log);
-
-        var rt = new Runtime(new RuntimeOptions { log = log, playerOptions = options });
-        Assert.Equal("Key:F1", rt.Input.bindings.ToText("Weapon 1"));
-        Assert.Equal("Key:F2", rt.Input.bindings.ToText("Weapon 2"));
-        Assert.Equal("Key:Alpha3", rt.Input.bindings.ToText("Weapon 3"));
-        Assert.False(rt.Input.bindings.TryGetButtonIndex("Weapon1", out _));
-        Assert.Equal("Key:F3", options.values.bindings["Weapon10"]); // not a slot name: kept as it is
-        Assert.Empty(sink.Lines);
-
-        options.Save();
-        Assert.DoesNotContain("\"Weapon1\"", File.ReadAllText(dir.File(OptionsFile.FileName)));
     }
 
     [Fact]
@@ -188,7 +203,7 @@ public sealed class OptionsFileTests
         var (log, sink) = NewLog();
         var env = new Dictionary<string, string?> { ["XDG_CONFIG_HOME"] = configHome, ["HOME"] = "/home/ash" };
 
-        var folder = ConfigFolder.Resolve(overrideDir, log, name => env.GetValueOrDefault(name), linux: true);
+        var folder = ConfigFolder.Resolve(overrideDir, "Gravewatch", log, name => env.GetValueOrDefault(name), linux: true);
 
         Assert.Equal(Path.GetFullPath(expected), Path.GetFullPath(folder));
         Assert.Equal(logs ? 1 : 0, sink.Lines.Count);

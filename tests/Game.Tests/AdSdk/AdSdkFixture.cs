@@ -1,3 +1,4 @@
+using Gravewatch.Controls;
 using System.Globalization;
 using Gravewatch.Engine;
 using Gravewatch.Engine.Audio;
@@ -25,7 +26,7 @@ internal sealed class AdSdkFixture : IDisposable
         if (adsJson != null) File.WriteAllText(Path.Combine(_content, "ads.json"), adsJson);
         var l = new Log();
         l.AddSink(log);
-        runtime = new Runtime(new RuntimeOptions { seed = 3, log = l, store = SettingsStore.InMemory(), contentRoot = _content, offline = offline });
+        runtime = new Runtime(new RuntimeOptions { defaultBindings = GameBindings.Create, seed = 3, log = l, store = SettingsStore.InMemory(), contentRoot = _content, offline = offline });
         runtime.Audio.device = new HeadlessAudioDevice(runtime.Clock);
         runtime.Input.device = input;
         runtime.Scenes.Register(new LambdaScene("Test", 0, (rt, _) =>

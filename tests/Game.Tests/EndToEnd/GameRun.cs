@@ -1,3 +1,4 @@
+using Gravewatch.Controls;
 using Gravewatch.Autoplay;
 using Gravewatch.Engine;
 using Gravewatch.Engine.Audio;
@@ -25,7 +26,7 @@ internal sealed class GameRun
         ScoreScript.TakeUnbanked();
         var l = new Log();
         l.AddSink(log);
-        rt = new Runtime(new RuntimeOptions { seed = seed, log = l, store = store, offline = offline });
+        rt = new Runtime(new RuntimeOptions { defaultBindings = GameBindings.Create, seed = seed, log = l, store = store, offline = offline });
         rt.Audio.device = new HeadlessAudioDevice(rt.Clock);
         GameStartup.Install(rt);
         rt.Scenes.LoadScene(0);

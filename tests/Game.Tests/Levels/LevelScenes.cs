@@ -1,3 +1,4 @@
+using Gravewatch.Controls;
 using Gravewatch.Engine;
 using Gravewatch.Engine.Audio;
 using Gravewatch.Engine.Input;
@@ -27,7 +28,7 @@ internal static class LevelScenes
         store.SetString(PrefKeys.Mode, mode);
         store.SetInt(PrefKeys.level, level);
         keys?.Invoke(store);
-        var rt = new Runtime(new RuntimeOptions { seed = seed, log = l, store = store, autoplay = autoplay, touch = touch });
+        var rt = new Runtime(new RuntimeOptions { defaultBindings = GameBindings.Create, seed = seed, log = l, store = store, autoplay = autoplay, touch = touch });
         rt.Audio.device = new HeadlessAudioDevice(rt.Clock);
         if (input != null) rt.Input.device = input;
         GameScenes.Register(rt);

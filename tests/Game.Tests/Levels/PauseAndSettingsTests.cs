@@ -1,3 +1,4 @@
+using Gravewatch.Controls;
 using Gravewatch.Engine;
 using Gravewatch.Engine.Audio;
 using Gravewatch.Engine.Input;
@@ -114,12 +115,16 @@ public sealed class PauseAndSettingsTests
         var settings = Component.FindFirst<SettingsPanel>()!;
         Assert.True(settings.isOpen);
 
-        settings.BeginRebind("Reload");
+        Assert.True(EventSystem.current.SimulateClick("Controls"));
+        settings.bindings!.BeginRebind("Reload");
         Tap(rt, keys, Key.Escape);
-        Assert.True(settings.isOpen);
-        Assert.Null(settings.capturing);
+        Assert.True(settings.bindings.isOpen);
+        Assert.Null(settings.bindings.capturing);
         Assert.Equal("Key:R,Pad:West", rt.Input.bindings.ToText("Reload"));
 
+        Tap(rt, keys, Key.Escape);
+        Assert.False(settings.bindings.isOpen);
+        Assert.True(settings.isOpen);
         Tap(rt, keys, Key.Escape);
         Assert.False(settings.isOpen);
         Assert.True(gm.Refrences[3].activeSelf);
@@ -135,18 +140,20 @@ public sealed class PauseAndSettingsTests
         var settings = Component.FindFirst<SettingsPanel>()!;
         var version = rt.PlayerOptions.version;
 
+        Assert.True(EventSystem.current.SimulateClick("Controls"));
         Assert.True(EventSystem.current.SimulateClick("BindReload"));
-        Assert.Equal("Reload", settings.capturing);
-        Tap(rt, keys, Key.T);
+        Assert.Equal("Reload", settings.bindings!.capturing);
+        Tap(rt, keys, Key.K);
+        Tap(rt, keys, Key.Escape);
         EventSystem.current.SimulateClick("InvertY");
         settings.sensitivity!.value = 3f;
         settings.fieldOfView!.value = 90f;
         rt.Step(Frame);
 
         var o = rt.PlayerOptions.values;
-        Assert.Equal("Key:T,Pad:West", o.bindings["Reload"]); // the pad's button stays
-        Assert.Equal("Key:T,Pad:West", rt.Input.bindings.ToText("Reload"));
-        Assert.Equal("T", settings.bindingTexts[Array.IndexOf(SettingsPanel.Actions, "Reload")].text);
+        Assert.Equal("Key:K,Pad:West", o.bindings["Reload"]); // the pad's button stays
+        Assert.Equal("Key:K,Pad:West", rt.Input.bindings.ToText("Reload"));
+        Assert.Equal("K   PAD WEST", settings.bindings.bindingTexts[Array.FindIndex(BindableAction.All, a => a.binding == "Reload")].text);
         Assert.True(rt.Input.invertY);
         Assert.Equal(3f, rt.Input.mouseSensitivity);
         Assert.True(rt.PlayerOptions.version > version);

@@ -123,7 +123,7 @@ internal static class LevelHud
         playControls.AddComponent(new RectTransform()).Stretch();
         var pauseKey = new SceneObject(rt, "Pause Key").AddComponent(new PauseKey { manager = gm });
         UiPieces.Button(playControls.transform, "pause", "II", TopRight, new Vector2(-250f, -44f), new Vector2(56f, 56f), pauseKey.Pause);
-        var hint = UiPieces.Label(playControls.transform, "ControlsHint", "WASD MOVE   MOUSE LOOK   LEFT BUTTON FIRE   R RELOAD   G GRENADE   V MELEE   ESC PAUSE",
+        var hint = UiPieces.Label(playControls.transform, "ControlsHint", ControlsHint.Compose(rt.Input.bindings),
             new Vector2(0.5f, 0.97f), Vector2.Zero, new Vector2(1000f, 30f), 16, color: Muted);
         hint.sceneObject.AddComponent(new ControlsHint { backdrop = backdrop });
 

@@ -1,3 +1,4 @@
+using Gravewatch.Controls;
 using Gravewatch.Engine;
 using Gravewatch.Level;
 
@@ -26,9 +27,9 @@ internal sealed class PauseKey : Component
         if (_wasFocused && !focused && !manager.Refrences[3].activeSelf) Pause();
         _wasFocused = focused;
 
-        if (!runtime.Input.GetButtonDown("Cancel")) return;
-        if (settings is { isOpen: true }) settings.Back();
-        else if (manager.Refrences[3].activeSelf) manager.buttons("Resume");
+        // The settings step back by themselves.
+        if (!runtime.Input.GetButtonDown(GameBindings.Pause) || settings is { isOpen: true } or { backedThisFrame: true }) return;
+        if (manager.Refrences[3].activeSelf) manager.buttons("Resume");
         else Pause();
     }
 

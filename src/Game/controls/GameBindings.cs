@@ -1,11 +1,30 @@
-namespace Gravewatch.Engine.Input;
+using Gravewatch.Engine.Input;
 
-/// <summary>The default controls: WASD and mouse, and a gamepad laid out to match.</summary>
-internal static class DefaultBindings
+namespace Gravewatch.Controls;
+
+/// <summary>The game's default controls: WASD and mouse, and a gamepad laid out to match.</summary>
+public static class GameBindings
 {
+    /// <summary>Pauses a level and steps back in the menus.</summary>
+    public const string Pause = "Cancel";
+
+    static readonly string[] _weaponSlots = ["Weapon 1", "Weapon 2", "Weapon 3", "Weapon 4", "Weapon 5", "Weapon 6", "Weapon 7", "Weapon 8", "Weapon 9"];
+
+    /// <summary>The button that picks weapon slot <paramref name="slot"/> (1 to 9): "Weapon 1" to "Weapon 9".</summary>
+    public static string WeaponSlot(int slot) => _weaponSlots[slot - 1];
+
+    /// <summary>
+    /// The button's name in this build. Older builds named the slot buttons "Weapon1" to "Weapon9", and an options
+    /// file they wrote still binds those.
+    /// </summary>
+    public static string CurrentName(string button) =>
+        button.Length == 7 && button.StartsWith("Weapon", StringComparison.Ordinal) && button[6] is >= '1' and <= '9'
+            ? WeaponSlot(button[6] - '0')
+            : button;
+
     public static InputBindings Create()
     {
-        var b = new InputBindings();
+        var b = InputBindings.CreateStandard();
         b.Bind("Fire1", InputSource.Of(MouseButton.Left), InputSource.Of(GamepadAxis.RightTrigger));
         b.Bind("Fire2", InputSource.Of(MouseButton.Right), InputSource.Of(GamepadAxis.LeftTrigger));
         b.Bind("Aim", InputSource.Of(MouseButton.Right), InputSource.Of(GamepadAxis.LeftTrigger));
@@ -20,18 +39,10 @@ internal static class DefaultBindings
         b.Bind("LeanLeft", InputSource.Of(Key.Q));
         b.Bind("LeanRight", InputSource.Of(Key.E));
         b.Bind("ToggleView", InputSource.Of(Key.T), InputSource.Of(GamepadButton.DpadUp));
-        b.Bind("Cancel", InputSource.Of(Key.Escape), InputSource.Of(GamepadButton.Start));
-        b.Bind("Submit", InputSource.Of(Key.Enter), InputSource.Of(Key.KeypadEnter), InputSource.Of(GamepadButton.South));
         for (var slot = 1; slot <= 9; slot++)
-            b.Bind(InputBindings.WeaponSlot(slot), InputSource.Of(Key.Alpha0 + slot));
+            b.Bind(WeaponSlot(slot), InputSource.Of(Key.Alpha0 + slot));
         b.Bind("NextWeapon", InputSource.Of(GamepadButton.DpadRight));
         b.Bind("PreviousWeapon", InputSource.Of(GamepadButton.DpadLeft));
-
-        // Menu navigation: arrows, D-pad and the left stick.
-        b.Bind("NavigateUp", InputSource.Of(Key.UpArrow), InputSource.Of(GamepadButton.DpadUp), InputSource.Of(GamepadAxis.LeftY, true));
-        b.Bind("NavigateDown", InputSource.Of(Key.DownArrow), InputSource.Of(GamepadButton.DpadDown), InputSource.Of(GamepadAxis.LeftY, false));
-        b.Bind("NavigateLeft", InputSource.Of(Key.LeftArrow), InputSource.Of(GamepadButton.DpadLeft), InputSource.Of(GamepadAxis.LeftX, false));
-        b.Bind("NavigateRight", InputSource.Of(Key.RightArrow), InputSource.Of(GamepadButton.DpadRight), InputSource.Of(GamepadAxis.LeftX, true));
 
         var horizontal = b.Axis("Horizontal");
         horizontal.positive.AddRange([InputSource.Of(Key.D), InputSource.Of(Key.RightArrow)]);
@@ -43,16 +54,6 @@ internal static class DefaultBindings
         vertical.negative.AddRange([InputSource.Of(Key.S), InputSource.Of(Key.DownArrow)]);
         vertical.analog.Add(InputSource.Of(GamepadAxis.LeftY));
 
-        var mouseX = b.Axis("Mouse X");
-        mouseX.analog.AddRange([InputSource.MouseX, InputSource.Of(GamepadAxis.RightX)]);
-        mouseX.padRate = 25f;
-
-        var mouseY = b.Axis("Mouse Y");
-        mouseY.analog.AddRange([InputSource.MouseY, InputSource.Of(GamepadAxis.RightY)]);
-        mouseY.padRate = 25f;
-
-        var wheel = b.Axis("Mouse ScrollWheel");
-        wheel.analog.Add(InputSource.MouseWheel);
         return b;
     }
 }
