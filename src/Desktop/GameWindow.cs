@@ -34,7 +34,7 @@ internal static class GameWindow
         // Escape belongs to the game (pause), not to the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
-        var display = new DisplayMode(runtime.PlayerOptions, options.fullscreen);
+        var display = new DisplayMode(runtime.PlayerOptions, runtime.Application, options.fullscreen, options.sizeGiven);
 
         var scene = new SceneRenderer(log);
         var ui = new UiRenderer();

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Gravewatch.Ads;
 using Gravewatch.Content.Levels;
+using Gravewatch.Content.Music;
 using Gravewatch.Content.Zombies;
 using Gravewatch.Engine;
 using Gravewatch.Engine.Audio;
@@ -58,6 +59,7 @@ internal sealed class MenuScene : SceneDefinition
         AdObjects(runtime);
 
         new SceneObject(runtime, "MenuAmbience").AddComponent(new AudioSource { clip = Ambience.Value, loop = true, volume = 0.6f });
+        MusicTracks.Play(runtime, MusicTracks.Menu);
 
         var menuObj = new SceneObject(runtime, "MainMenu");
         var menu = menuObj.AddComponent<MainMenu>();
