@@ -77,6 +77,7 @@ internal sealed class MenuScene : SceneDefinition
             TextAnchor.MiddleRight, color: UiPieces.Dim);
         ui.RewardText = UiPieces.Label(root.transform, "TotalCash", "0", new Vector2(1f, 1f), new Vector2(-70f, -40f), new Vector2(120f, 40f),
             30, TextAnchor.MiddleLeft, bold: true, color: UiPieces.Gold);
+        SaveNotice.Build(canvas);
         // Its own overlay over every panel, so UIManager's numbering stays as it is.
         var settings = SettingsPanel.Build(canvas);
         var main = MainPanel(root.transform, ui, sound, settings);
