@@ -8,9 +8,10 @@ internal static class WindowSizes
     /// <summary>Room the desktop's panels and the window's title bar take from the monitor.</summary>
     public const int DesktopRoom = 80;
 
+    // Smallest first, so the settings row steps up through them.
     static readonly (int width, int height)[] Common =
     [
-        (800, 600), (1024, 768), (1280, 720), (1366, 768), (1600, 900), (1920, 1080), (2560, 1440), (3200, 1800), (3840, 2160),
+        (640, 480), (800, 600), (1024, 576), (1152, 648), (1024, 768), (1280, 720), (1366, 768), (1600, 900), (1920, 1080), (2560, 1440), (3200, 1800), (3840, 2160),
     ];
 
     /// <summary>Those that fit a monitor of this size; an unknown monitor (0 by 0) is taken as 1920 x 1080.</summary>
@@ -20,7 +21,7 @@ internal static class WindowSizes
         var fit = new List<(int, int)>();
         foreach (var size in Common)
             if (size.width <= monitorWidth && size.height <= monitorHeight - DesktopRoom) fit.Add(size);
-        // A monitor smaller than every common size still gets one choice.
+        // A monitor smaller than every common size still gets the smallest.
         if (fit.Count == 0) fit.Add(Common[0]);
         return fit.ToArray();
     }

@@ -19,7 +19,8 @@ internal sealed class GameRun
     public readonly SettingsStore store = SettingsStore.InMemory();
     public readonly Runtime rt;
 
-    public GameRun(int seed = 3, bool offline = false)
+    /// <param name="saveProblem">What the program found wrong with the data folder, as it tells the game before the menu.</param>
+    public GameRun(int seed = 3, bool offline = false, string? saveProblem = null)
     {
         // The level's coin counter is per thread and outlives a runtime: every game starts from none.
         ScoreScript.coins = 0;
@@ -28,6 +29,7 @@ internal sealed class GameRun
         l.AddSink(log);
         rt = new Runtime(new RuntimeOptions { defaultBindings = GameBindings.Create, seed = seed, log = l, store = store, offline = offline });
         rt.Audio.device = new HeadlessAudioDevice(rt.Clock);
+        rt.Application.saveProblem = saveProblem;
         GameStartup.Install(rt);
         rt.Scenes.LoadScene(0);
         rt.Step(0f);
