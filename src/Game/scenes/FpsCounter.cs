@@ -9,7 +9,7 @@ using Gravewatch.Platform.Ui;
 namespace Gravewatch.Scenes;
 
 /// <summary>
-/// Frames a second in the top-left corner, over every scene but adverts, when the player's options say so; its
+/// Frames a second at the bottom of the screen, over every scene but adverts, when the player's options say so; its
 /// control (F3 by default) turns it on and off anywhere. Counted over half a second of real time so it reads steadily.
 /// </summary>
 internal sealed class FpsCounter : Component
@@ -34,8 +34,9 @@ internal sealed class FpsCounter : Component
         obj.AddComponent(new Canvas { sortingOrder = AdOverlay.SortingOrder - 2 });
         var counter = new FpsCounter
         {
-            label = UiPieces.Label(obj.transform, "Fps", "", new Vector2(0f, 1f), new Vector2(64f, -16f), new Vector2(112f, 26f), 18,
-                TextAnchor.MiddleLeft, bold: true, color: UiPieces.Gold),
+            // Bottom centre: the one edge no HUD box or menu button reaches.
+            label = UiPieces.Label(obj.transform, "Fps", "", new Vector2(0.5f, 0f), new Vector2(0f, 13f), new Vector2(112f, 24f), 18,
+                bold: true, color: UiPieces.Gold),
         };
         obj.AddComponent(counter);
         DontDestroyOnLoad(obj);

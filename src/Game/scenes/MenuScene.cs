@@ -77,7 +77,6 @@ internal sealed class MenuScene : SceneDefinition
             TextAnchor.MiddleRight, color: UiPieces.Dim);
         ui.RewardText = UiPieces.Label(root.transform, "TotalCash", "0", new Vector2(1f, 1f), new Vector2(-70f, -40f), new Vector2(120f, 40f),
             30, TextAnchor.MiddleLeft, bold: true, color: UiPieces.Gold);
-        SaveNotice.Build(canvas);
         // Its own overlay over every panel, so UIManager's numbering stays as it is.
         var settings = SettingsPanel.Build(canvas);
         var main = MainPanel(root.transform, ui, sound, settings);
@@ -133,6 +132,7 @@ internal sealed class MenuScene : SceneDefinition
         UiPieces.Label(p, "Title", "GRAVEWATCH", new Vector2(0.5f, 0.78f), Vector2.Zero, new Vector2(900f, 120f), 96, bold: true);
         UiPieces.Label(p, "Tagline", "hold the line until the last of them falls", new Vector2(0.5f, 0.68f), Vector2.Zero,
             new Vector2(900f, 40f), 26, color: UiPieces.Dim);
+        SaveNotice.Build(p);
         var at = new Vector2(0.5f, 0.45f);
         var size = new Vector2(320f, 66f);
         UiPieces.Button(p, "Play", "PLAY", at, Vector2.Zero, size, () =>

@@ -52,7 +52,7 @@ internal sealed partial class SettingsPanel
         _shownWidth = app.screenWidth;
         _shownHeight = app.screenHeight;
         var aspect = _shownHeight > 0 ? (float)_shownWidth / _shownHeight : 16f / 9f;
-        fieldOfViewValue!.text = Degrees(o.fieldOfView) + " HIGH\n" + Degrees(FieldOfView.Horizontal(o.fieldOfView, aspect)) + " WIDE";
+        fieldOfViewValue!.text = Degrees(o.fieldOfView) + " VERTICAL\n" + Degrees(FieldOfView.Horizontal(o.fieldOfView, aspect)) + " WIDE";
         musicValue!.text = Percent(o.musicVolume);
         var (width, height) = o.windowWidth > 0 ? (o.windowWidth, o.windowHeight) : (app.screenWidth, app.screenHeight);
         resolutionText!.text = WindowSizes.Name(width, height);

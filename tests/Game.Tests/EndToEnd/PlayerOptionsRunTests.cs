@@ -148,14 +148,14 @@ public sealed class PlayerOptionsRunTests
     {
         var r = new Run();
         r.game.Click("Settings");
-        Assert.Equal("70\u00B0 HIGH\n102\u00B0 WIDE", r.Text("FieldOfViewValue"));
+        Assert.Equal("70\u00B0 VERTICAL\n102\u00B0 WIDE", r.Text("FieldOfViewValue"));
 
         (r.rt.Application.screenWidth, r.rt.Application.screenHeight) = (960, 720);
         r.game.Frames(1);
-        Assert.Equal("70\u00B0 HIGH\n86\u00B0 WIDE", r.Text("FieldOfViewValue"));
+        Assert.Equal("70\u00B0 VERTICAL\n86\u00B0 WIDE", r.Text("FieldOfViewValue"));
         r.rt.Scenes.Find("FieldOfView")!.GetComponent<Slider>()!.value = 90f;
         r.game.Frames(1);
-        Assert.Equal("90\u00B0 HIGH\n106\u00B0 WIDE", r.Text("FieldOfViewValue"));
+        Assert.Equal("90\u00B0 VERTICAL\n106\u00B0 WIDE", r.Text("FieldOfViewValue"));
         Assert.Equal(90f, r.rt.PlayerOptions.values.fieldOfView);
     }
 
