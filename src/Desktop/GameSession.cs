@@ -32,7 +32,7 @@ internal sealed class GameSession : IDisposable
     public string logPath => Path.Combine(dataFolder, LogFileName);
 
     /// <summary>Sets everything up and asks for the menu; the first step builds it.</summary>
-    public static GameSession Open(DesktopOptions options, IUrlOpener? urlOpener)
+    public static GameSession Open(DesktopOptions options, IUrlOpener? urlOpener, IClipboard? clipboard = null)
     {
         var log = new Log();
         if (options.verbose) log.AddSink(new ConsoleLogSink());
@@ -62,6 +62,9 @@ internal sealed class GameSession : IDisposable
             playerOptions = OptionsFile.Open(ConfigFolder.Resolve(options.dataDir, log, Environment.GetEnvironmentVariable), log),
             offline = options.offline,
             urlOpener = urlOpener,
+            clipboard = clipboard,
+            wallClock = new WallClock(),
+            dataFolder = folder,
             autoplay = options.autoplay,
             debugGizmos = options.debugGizmos,
             touch = options.touch,

@@ -23,7 +23,8 @@ internal static class Program
         }
 
         // Headless runs are for tests and scripts: they never open a browser.
-        using var session = GameSession.Open(options, options.headless ? null : new DesktopUrlOpener());
+        using var session = GameSession.Open(options, options.headless ? null : new DesktopUrlOpener(),
+            options.headless ? null : new RaylibClipboard());
         try
         {
             var code = options.headless ? HeadlessRun.Run(session, options) : GameWindow.Run(session, options);

@@ -82,12 +82,14 @@ internal sealed class MenuScene : SceneDefinition
         var list = LevelPanel(root.transform, ui, menu);
         var loading = LoadingPanel(root.transform, "LoadingPanel");
         var shop = Reserved(root.transform, "ShopPanel");
-        var rewards = Reserved(root.transform, "RewardsPanel");
+        var rewards = RewardsPanels.Panel(root.transform, ui);
         var services = Reserved(root.transform, "ServicesPanel");
         var leave = LeavePanel(root.transform, ui, menu);
         ui.Refrences = [main, modes, list, loading, shop, rewards, services, leave];
 
         uiObj.AddComponent(ui);
+        RewardsPanels.Listeners(runtime);
+        MainPanelButtons.Build(main.transform, ui, ResetPanel.Build(canvas, ui));
 
         var menuManager = new MenuManager
         {
