@@ -17,6 +17,7 @@ internal static class MainPanelButtons
     {
         var rewards = Column(panel, 0, "Rewards", "REWARDS", () => Open(ui, 5));
         RewardMark(rewards);
+        Column(panel, 1, "Profile", "PROFILE", () => Open(ui, 6));
         UiPieces.Button(panel, "ResetProgress", "RESET PROGRESS", new Vector2(0f, 0f), new Vector2(150f, 44f), new Vector2(260f, 48f), () =>
         {
             ui.OnClick2();

@@ -79,11 +79,12 @@ internal sealed class MenuScene : SceneDefinition
         var settings = SettingsPanel.Build(canvas);
         var main = MainPanel(root.transform, ui, sound, settings);
         var modes = ModePanel(root.transform, ui, menu);
+        ServicesPanels.SurvivalBest(modes.transform.Find("SurvivalMode")!);
         var list = LevelPanel(root.transform, ui, menu);
         var loading = LoadingPanel(root.transform, "LoadingPanel");
         var shop = Reserved(root.transform, "ShopPanel");
         var rewards = RewardsPanels.Panel(root.transform, ui);
-        var services = Reserved(root.transform, "ServicesPanel");
+        var services = ServicesPanels.Panel(root.transform, ui);
         var leave = LeavePanel(root.transform, ui, menu);
         ui.Refrences = [main, modes, list, loading, shop, rewards, services, leave];
 
