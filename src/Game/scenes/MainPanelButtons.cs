@@ -3,6 +3,7 @@ using Gravewatch.Engine;
 using Gravewatch.Engine.UI;
 using Gravewatch.Frontend;
 using Gravewatch.Platform.Ui;
+using Gravewatch.Services;
 
 namespace Gravewatch.Scenes;
 
@@ -18,11 +19,46 @@ internal static class MainPanelButtons
         var rewards = Column(panel, 0, "Rewards", "REWARDS", () => Open(ui, 5));
         RewardMark(rewards);
         Column(panel, 1, "Profile", "PROFILE", () => Open(ui, 6));
+        var share = panel.sceneObject.AddComponent<ShareGameLink>();
+        share.CopiedNotice = CopiedNotice(panel);
+        Column(panel, 2, "Share", "SHARE", () =>
+        {
+            ui.OnClick();
+            share.Share();
+        });
+        Column(panel, 3, "Rate", "RATE", () =>
+        {
+            ui.OnClick();
+            share.RateUs();
+        });
+        Column(panel, 4, "More", "MORE GAMES", () =>
+        {
+            ui.OnClick();
+            share.More();
+        });
         UiPieces.Button(panel, "ResetProgress", "RESET PROGRESS", new Vector2(0f, 0f), new Vector2(150f, 44f), new Vector2(260f, 48f), () =>
         {
             ui.OnClick2();
             resetQuestion.SetActive(true);
         }, fontSize: 20);
+    }
+
+    /// <summary>Every button of these panels sends its analytics event when pressed.</summary>
+    public static void Analytics(Runtime runtime, params SceneObject[] panels)
+    {
+        var buttons = new List<Button>();
+        foreach (var p in panels) buttons.AddRange(p.GetComponentsInChildren<Button>(includeInactive: true));
+        new SceneObject(runtime, "AnalyticsManager").AddComponent(new AnalyticsManager { Buttons = [.. buttons] });
+    }
+
+    static SceneObject CopiedNotice(Transform panel)
+    {
+        var notice = UiPieces.Panel(panel, "LinkCopied", Left, new Vector2(X + 250f, Top - 2 * Step), new Vector2(220f, 44f), UiPieces.Night);
+        notice.raycastTarget = false;
+        UiPieces.Label(notice.transform, "Text", "Link copied", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(220f, 44f), 22, bold: true,
+            color: UiPieces.Gold);
+        notice.sceneObject.SetActive(false);
+        return notice.sceneObject;
     }
 
     static Button Column(Transform panel, int row, string name, string caption, Action onClick) =>

@@ -91,6 +91,7 @@ internal sealed class MenuScene : SceneDefinition
         uiObj.AddComponent(ui);
         RewardsPanels.Listeners(runtime);
         MainPanelButtons.Build(main.transform, ui, ResetPanel.Build(canvas, ui));
+        MainPanelButtons.Analytics(runtime, main, modes, rewards, services);
 
         var menuManager = new MenuManager
         {

@@ -228,6 +228,15 @@ internal sealed class SettingsPanel : Component
         panel.effectsVolume = SliderRow(box, "EffectsVolume", "EFFECTS VOLUME", left, Row(4), 0f, 1f, out panel.effectsValue);
         panel.fullscreenText = ToggleRow(box, "Fullscreen", "FULLSCREEN", left, Row(5), panel.ToggleFullscreen);
         panel.frameCapText = ToggleRow(box, "FrameCap", "FRAME CAP", left, Row(6), panel.NextFrameCap);
+        // Button presses to a local file in the data folder only; off until the player turns it on.
+        Text? analytics = null;
+        analytics = ToggleRow(box, "Analytics", "LOCAL ANALYTICS", left, Row(6) - 52f, () =>
+        {
+            rt.PlayerOptions.values.analytics = !rt.PlayerOptions.values.analytics;
+            rt.PlayerOptions.Save();
+            analytics!.text = rt.PlayerOptions.values.analytics ? "ON" : "OFF";
+        });
+        analytics.text = rt.PlayerOptions.values.analytics ? "ON" : "OFF";
 
         UiPieces.Label(box, "ControlsCaption", "CONTROLS  -  CLICK, THEN PRESS A KEY", top, new Vector2(270f, -100f), new Vector2(480f, 30f), 18, color: UiPieces.Dim);
         var texts = new Text[Actions.Length];
