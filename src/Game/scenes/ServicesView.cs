@@ -27,18 +27,22 @@ internal sealed class ServicesView : Component, IServicesScreens
     public Text[] careerRows = [], survivalRows = [];
 
     int _shownSignedIn = -1;
+    Action<AchievementInfo>? _unlocked;
 
     GameServicesClient Client => GameServicesClient.Of(runtime);
 
     protected override void OnEnable()
     {
         Client.screens = this;
+        // An unlock while the list is open shows at once.
+        Client.achievementUnlocked += _unlocked ??= _ => { if (achievementsScreen!.activeSelf) ShowAchievements(); };
         _shownSignedIn = -1;
         Refresh();
     }
 
     protected override void OnDisable()
     {
+        Client.achievementUnlocked -= _unlocked;
         if (Client.screens == this) Client.screens = null;
     }
 

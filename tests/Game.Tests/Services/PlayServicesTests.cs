@@ -102,6 +102,8 @@ public sealed class PlayServicesTests
         Assert.Equal("Beginner", Text("ServicesScreen/AchievementsScreen/Title"));
         Assert.Equal("Clear Mission level 4.", Text("ServicesScreen/AchievementsScreen/Detail"));
         Assert.Equal("LOCKED", Text("ServicesScreen/AchievementsScreen/State"));
+        PlayServicesManager.Instance!.UnlockAchievement(GPGSIds.achievement_beginner);
+        Assert.Equal("UNLOCKED 2026-01-01", Text("ServicesScreen/AchievementsScreen/State"));
 
         // Sign-in is hidden now; pressed anyway it does nothing.
         Client.SetGravityForPopups(top: false);
