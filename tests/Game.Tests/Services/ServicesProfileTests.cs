@@ -68,6 +68,23 @@ public sealed class ServicesProfileTests : IDisposable
         Assert.True(Run().client.localUserAuthenticated);
     }
 
+    [Fact]
+    public void OfflineMenu_KeepsTheButtonsSignedOut_AndSaysWhy()
+    {
+        SignInAndUnlock(Run().client, GPGSIds.achievement_beginner);
+        var w = new Frontend.MenuWorld(options: new RuntimeOptions { dataFolder = _folder.Path, wallClock = _clock, offline = true });
+        Assert.True(w.Click("Profile"));
+        Assert.True(w.Click("SignIn"));
+        w.f.Frames(1);
+
+        var m = Gravewatch.Services.PlayServicesManager.Instance!;
+        Assert.True(m.SignInButton!.activeSelf);
+        Assert.False(m.SignOutButton!.activeSelf);
+        Assert.False(m.Achievement!.interactable);
+        var status = Component.Find("ServicesPanel")!.transform.Find("ProfileCard/Status")!.sceneObject.GetComponent<Engine.UI.Text>()!;
+        Assert.Equal("offline: signing in needs a network", status.text);
+    }
+
     // A profile saved twice (so a backup exists), then the main file damaged as the case says.
     public static TheoryData<string, Func<byte[], byte[]>, string, bool> Damage => new()
     {
