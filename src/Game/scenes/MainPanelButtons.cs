@@ -19,7 +19,8 @@ internal static class MainPanelButtons
         var rewards = Column(panel, 0, "Rewards", "REWARDS", () => Open(ui, 5));
         RewardMark(rewards);
         Column(panel, 1, "Profile", "PROFILE", () => Open(ui, 6));
-        var share = panel.sceneObject.AddComponent<ShareGameLink>();
+        // On an object of its own that stays active, so the notice goes away even if the panel is left meanwhile.
+        var share = new SceneObject(panel.sceneObject.runtime, "ShareGameLink").AddComponent<ShareGameLink>();
         share.CopiedNotice = CopiedNotice(panel);
         Column(panel, 2, "Share", "SHARE", () =>
         {

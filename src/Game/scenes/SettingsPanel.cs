@@ -230,7 +230,7 @@ internal sealed class SettingsPanel : Component
         panel.frameCapText = ToggleRow(box, "FrameCap", "FRAME CAP", left, Row(6), panel.NextFrameCap);
         // Button presses to a local file in the data folder only; off until the player turns it on.
         Text? analytics = null;
-        analytics = ToggleRow(box, "Analytics", "LOCAL ANALYTICS", left, Row(6) - 52f, () =>
+        analytics = ToggleRow(box, "Analytics", "LOCAL ANALYTICS", left, Row(6) - 48f, () =>
         {
             rt.PlayerOptions.values.analytics = !rt.PlayerOptions.values.analytics;
             rt.PlayerOptions.Save();

@@ -95,6 +95,21 @@ public sealed class ShareAndAnalyticsTests : IDisposable
         Assert.Equal(0, ((MemoryClipboard)f.runtime.Application.clipboard).copies);
     }
 
+    [Fact]
+    public void LinkCopied_GoesAway_EvenWhenThePlayerLeavesTheMainPanel()
+    {
+        var w = new MenuWorld(_ => Platform.AdSdk.AdSdkSetup.Install(Runtime.Current));
+        var notice = w.ui.Refrences[0].transform.Find("LinkCopied")!.sceneObject;
+        Assert.True(w.Click("Share"));
+        w.f.Frames(1);
+        Assert.True(notice.activeSelf);
+        Assert.True(w.Click("Profile"));
+        w.f.RunFor(2.1f);
+        Assert.True(w.Click("Back"));
+        w.f.Frames(1);
+        Assert.False(notice.activeSelf);
+    }
+
     [Theory]
     [InlineData("Rate", "https://store.example/store/apps/details?id=com.gravewatch.game")]
     [InlineData("More", "https://store.example/store/apps/developer?id=Gravewatch")]

@@ -24,6 +24,8 @@ internal sealed class ServicesProfile
     {
         _runtime = runtime;
         _file = runtime.Options.dataFolder is { } folder ? SettingsStore.Open(folder, runtime.Log, fileName: FileName) : SettingsStore.InMemory();
+        // A file recovered from its backup is written whole again at once.
+        Save();
         if (!_file.HasKey(PlayerName))
         {
             // Stored once, so the name and the picture made from it stay the player's.
