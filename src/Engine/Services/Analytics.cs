@@ -31,9 +31,6 @@ public sealed class Analytics
 
     public bool enabled => _options.values.analytics && _path != null;
 
-    /// <summary>The file events go to, or null when there is no data folder.</summary>
-    public string? path => _path;
-
     public void CustomEvent(string name)
     {
         if (!enabled) return;

@@ -17,7 +17,7 @@ namespace Gravewatch.Scenes;
 
 /// <summary>
 /// The menu: a dusk graveyard behind the panels. UIManager's panels by number: 0 main, 1 modes, 2 the level list,
-/// 3 loading, 4 to 6 kept for the shop, rewards and services, 7 the leave question. MenuManager's own stack wraps
+/// 3 loading, 4 kept for the shop, 5 rewards, 6 game services, 7 the leave question. MenuManager's own stack wraps
 /// them: 0 all of UIManager's panels, 3 a picked level, 5 that level loading.
 /// </summary>
 internal sealed class MenuScene : SceneDefinition

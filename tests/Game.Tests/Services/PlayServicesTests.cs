@@ -73,6 +73,7 @@ public sealed class PlayServicesTests
         var w = Menu();
         Open(w);
         var m = PlayServicesManager.Instance!;
+        Assert.True(Client.activated);
         Assert.True(m.SignInButton!.activeSelf);
         Assert.False(m.SignOutButton!.activeSelf);
         Assert.False(w.Click("Achievements"));

@@ -56,9 +56,6 @@ public sealed class GameServicesClient
     /// <summary>The panel that shows the services' screens, when one is up.</summary>
     public IServicesScreens? screens { get; set; }
 
-    /// <summary>The board the next leaderboard screen opens on.</summary>
-    public string defaultLeaderboard => _defaultBoard;
-
     /// <summary>Raised once when an achievement unlocks, after it is stored.</summary>
     public event Action<AchievementInfo>? achievementUnlocked;
 

@@ -27,9 +27,6 @@ internal sealed class ServicesPopup : Component
 
     public bool showing => _card.sceneObject.activeSelf;
 
-    /// <summary>The title of the notice on screen, or null.</summary>
-    public string? shownTitle => showing ? _title.text : null;
-
     public static ServicesPopup Create(Runtime runtime)
     {
         var obj = new SceneObject(runtime, "ServicesPopup");

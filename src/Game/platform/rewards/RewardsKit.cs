@@ -13,12 +13,9 @@ public sealed class RewardsKit
 
     RewardsKit(Runtime runtime, RewardTable table)
     {
-        this.table = table;
         daily = new DailyRewards(runtime, table.daily);
         timed = new TimedRewards(runtime, table.timed);
     }
-
-    public RewardTable table { get; }
 
     public DailyRewards daily { get; }
 
