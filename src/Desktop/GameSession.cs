@@ -33,7 +33,7 @@ internal sealed class GameSession : IDisposable
     public string logPath => Path.Combine(dataFolder, LogFileName);
 
     /// <summary>Sets everything up and asks for the menu; the first step builds it.</summary>
-    public static GameSession Open(DesktopOptions options, IUrlOpener? urlOpener)
+    public static GameSession Open(DesktopOptions options, IUrlOpener? urlOpener, IClipboard? clipboard = null)
     {
         var log = new Log();
         if (options.verbose) log.AddSink(new ConsoleLogSink());
@@ -64,6 +64,9 @@ internal sealed class GameSession : IDisposable
             defaultBindings = GameBindings.Create,
             offline = options.offline,
             urlOpener = urlOpener,
+            clipboard = clipboard,
+            wallClock = new WallClock(),
+            dataFolder = folder,
             autoplay = options.autoplay,
             debugGizmos = options.debugGizmos,
             touch = options.touch,

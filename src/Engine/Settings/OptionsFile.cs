@@ -150,6 +150,7 @@ public sealed class OptionsFile
             case "effectsVolume": o.effectsVolume = Number(p.Value); break;
             case "fullscreen": o.fullscreen = p.Value.GetBoolean(); break;
             case "frameCap": o.frameCap = Whole(p.Value); break;
+            case "analytics": o.analytics = p.Value.GetBoolean(); break;
             case "bindings":
                 if (p.Value.ValueKind != JsonValueKind.Object) throw new FormatException("not an object");
                 foreach (var b in p.Value.EnumerateObject())
@@ -202,6 +203,7 @@ public sealed class OptionsFile
         w.WriteNumber("effectsVolume", o.effectsVolume);
         w.WriteBoolean("fullscreen", o.fullscreen);
         w.WriteNumber("frameCap", o.frameCap);
+        w.WriteBoolean("analytics", o.analytics);
         w.WriteStartObject("bindings");
         foreach (var (button, text) in o.bindings) w.WriteString(button, text);
         w.WriteEndObject();

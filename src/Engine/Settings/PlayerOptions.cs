@@ -16,6 +16,8 @@ public sealed class PlayerOptions
     public bool fullscreen;
     /// <summary>Frames a second at most; 0 leaves the pace to the display's vertical sync.</summary>
     public int frameCap;
+    /// <summary>Button presses go to a local file in the data folder; never sent anywhere.</summary>
+    public bool analytics;
     /// <summary>Named button to its sources in <see cref="Input.InputBindings.ToText"/>'s form; only changed buttons.</summary>
     public Dictionary<string, string> bindings { get; } = new(StringComparer.Ordinal);
 

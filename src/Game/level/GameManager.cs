@@ -59,6 +59,7 @@ public sealed class GameManager : Component
 
     bool _won;
     Routine _failing;
+    DateTimeOffset _startedAt;
     readonly ShowFor _shows = new();
 
     protected override void Awake()
@@ -72,6 +73,7 @@ public sealed class GameManager : Component
     protected override void Start()
     {
         Time.timeScale = 1f;
+        _startedAt = runtime.WallClock.now;
         Invoke(nameof(UnstopableSound), 2f);
         var mode = runtime.Settings.GetString(PrefKeys.Mode);
         if (IsMission(mode))
@@ -213,6 +215,9 @@ public sealed class GameManager : Component
 
     public void levelfail()
     {
+        // A Survival run ends at the player's death; a revive carries it on and reports it again.
+        if (IsSurvival(runtime.Settings.GetString(PrefKeys.Mode)))
+            GameServicesClient.Instance.ReportSurvivalRun(currentZombie, (int)Time.timeSinceLevelLoad, _startedAt);
         _failing = StartRoutine(MissionFailed());
         if (!runtime.Application.internetReachable)
         {
