@@ -50,7 +50,7 @@ internal static class GameWindow
             var frames = options.frames ?? int.MaxValue;
             var frameStart = FrameLog.Now();
             var frameSeconds = options.fixedFrameSeconds ?? 1f / 60f;
-            Raylib.PollInputEvents();
+            input.Poll();
             var closing = Raylib.WindowShouldClose();
             if (!closing) Advance(runtime, display, input, loadTimes, 1, frameSeconds);
             for (var frame = 1; !closing; frame++)
@@ -75,7 +75,7 @@ internal static class GameWindow
                 // while the rasteriser's threads hold every core its answer can take milliseconds to arrive.
                 if (!last)
                 {
-                    Raylib.PollInputEvents();
+                    input.Poll();
                     closing = Raylib.WindowShouldClose();
                 }
                 FrameFlush.Run();
@@ -84,7 +84,7 @@ internal static class GameWindow
                 // steps by is the last one measured.
                 if (!last && !closing) Advance(runtime, display, input, loadTimes, frame + 1, frameSeconds);
                 Raylib.SwapScreenBuffer();
-                display.Pace(frameStart);
+                display.Pace(frameStart, input);
 
                 // From one frame's presenting to the next: work, presenting and waiting for the display.
                 var now = FrameLog.Now();
@@ -112,7 +112,7 @@ internal static class GameWindow
     static void Advance(Runtime runtime, DisplayMode display, RaylibInputDevice input, LoadTimes loadTimes, int frame, float seconds)
     {
         var start = FrameLog.Now();
-        display.Update();
+        display.Update(input);
         runtime.Application.focused = Raylib.IsWindowFocused();
         input.Sync(runtime.Application);
         runtime.Step(seconds);
