@@ -210,7 +210,7 @@ internal static class LevelHud
     static SceneObject Panel(Transform canvas, string name, string title, GameManager gm, params string[] buttons)
     {
         var height = 200f + buttons.Length * 80f;
-        var panel = UiPieces.Panel(canvas, name, Centre, Vector2.Zero, new Vector2(520f, height), new Color(0.08f, 0.07f, 0.08f, 0.92f)).sceneObject;
+        var panel = UiPieces.Panel(canvas, name, Centre, Vector2.Zero, new Vector2(520f, height), new Color(0.08f, 0.07f, 0.08f)).sceneObject;
         var p = panel.transform;
         UiPieces.Label(p, "Title", title, new Vector2(0.5f, 1f), new Vector2(0f, -50f), new Vector2(480f, 70f), 54, bold: true);
         for (var i = 0; i < buttons.Length; i++)
