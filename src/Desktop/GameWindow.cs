@@ -33,7 +33,8 @@ internal static class GameWindow
         }
         // Escape belongs to the game (pause), not to the window.
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetWindowMinSize(MinWidth, MinHeight);
+        FitToMonitor(options.width, options.height, log);
+        Raylib.SetWindowMinSize(Math.Min(MinWidth, Raylib.GetScreenWidth()), Math.Min(MinHeight, Raylib.GetScreenHeight()));
         var display = new DisplayMode(runtime.PlayerOptions, options.fullscreen);
 
         var scene = new SceneRenderer(log);
@@ -106,6 +107,20 @@ internal static class GameWindow
             Raylib.CloseWindow();
         }
         return exitCode;
+    }
+
+    // The monitor is known only once a window is open: a window larger than it is shrunk and centred at once.
+    static void FitToMonitor(int width, int height, Engine.Logging.Log log)
+    {
+        var monitor = Raylib.GetCurrentMonitor();
+        var monitorWidth = Raylib.GetMonitorWidth(monitor);
+        var monitorHeight = Raylib.GetMonitorHeight(monitor);
+        var (w, h) = WindowFit.Fit(width, height, monitorWidth, monitorHeight);
+        if (w == width && h == height) return;
+        log.Write($"window: {width} x {height} does not fit the {monitorWidth} x {monitorHeight} monitor; opening {w} x {h}");
+        Raylib.SetWindowSize(w, h);
+        var corner = Raylib.GetMonitorPosition(monitor);
+        Raylib.SetWindowPosition((int)corner.X + (monitorWidth - w) / 2, (int)corner.Y + (monitorHeight - h) / 2);
     }
 
     // The window's size, focus and cursor lock follow the game; then the game steps on the input just polled.
