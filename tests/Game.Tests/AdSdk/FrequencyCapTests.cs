@@ -49,6 +49,25 @@ public sealed class FrequencyCapTests
     }
 
     [Fact]
+    public void AVideoShownUnasked_KeepsToTheCap_AndStaysLoaded()
+    {
+        using var f = new AdSdkFixture(AdSdkFixture.Config(showSeconds: 0f, perLevel: 1, gapSeconds: 60f));
+        var first = new InterstitialAd("unit-2");
+        first.LoadAd(new AdRequest());
+        var video = new FbRewardedVideoAd("video");
+        video.LoadAd();
+        f.RunFor(1.1f);
+        first.Show();
+        f.Tap(Key.Escape);
+
+        using (AdSdkSetup.Unasked(f.runtime)) Assert.False(video.Show());
+        Assert.Contains("ads: Audience Network rewarded video held back by the frequency cap", f.log.Lines);
+        Assert.True(video.IsValid(), "the held-back video was spent");
+        // Asked for by the player, the same video shows.
+        Assert.True(video.Show());
+    }
+
+    [Fact]
     public void ARewardedVideo_IsNeverCapped()
     {
         using var f = new AdSdkFixture(AdSdkFixture.Config(showSeconds: 0f, perLevel: 1, gapSeconds: 60f));

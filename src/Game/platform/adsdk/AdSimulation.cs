@@ -29,6 +29,7 @@ internal sealed class AdSimulation
     AdOverlay? _overlay;
     int _interstitialsThisLevel;
     double _lastInterstitial = double.NegativeInfinity;
+    int _unasked;
 
     AdSimulation(Runtime runtime)
     {
@@ -120,27 +121,39 @@ internal sealed class AdSimulation
             refusal = ShowingRefusal;
             return false;
         }
+        if (HeldBack(network, format, rewarded)) return false;
         var settings = SettingsOf(network);
-        var now = runtime.Clock.realTime;
-        if (!rewarded && Capped(settings, now))
-        {
-            refusal = CappedRefusal;
-            runtime.Log.Write($"ads: {TitleOf(network)} {format.ToLowerInvariant()} held back by the frequency cap");
-            return false;
-        }
-        if (!rewarded)
+        if (!rewarded || _unasked > 0)
         {
             _interstitialsThisLevel++;
-            _lastInterstitial = now;
+            _lastInterstitial = runtime.Clock.realTime;
         }
         overlay.closeAtOnce = closeAtOnce;
         overlay.Show(TitleOf(network), format, rewarded, closeAtOnce ? 0f : settings.showSeconds, settings.behaviour == AdBehaviour.Skip, viewer);
         return true;
     }
 
-    bool Capped(AdNetworkSettings settings, double now) =>
-        (settings.interstitialsPerLevel > 0 && _interstitialsThisLevel >= settings.interstitialsPerLevel)
-        || now - _lastInterstitial < settings.interstitialGapSeconds;
+    /// <summary>
+    /// Whether showing now would break the network's frequency cap (logged once per refusal): interstitials, and
+    /// rewarded videos the game shows unasked, count; a video the player chose to watch never does. Checked before
+    /// a loaded advert is spent, so a held-back one stays loaded.
+    /// </summary>
+    public bool HeldBack(AdNetwork network, string format, bool rewarded)
+    {
+        if (rewarded && _unasked == 0) return false;
+        var settings = SettingsOf(network);
+        var capped = (settings.interstitialsPerLevel > 0 && _interstitialsThisLevel >= settings.interstitialsPerLevel)
+            || runtime.Clock.realTime - _lastInterstitial < settings.interstitialGapSeconds;
+        if (!capped) return false;
+        refusal = CappedRefusal;
+        runtime.Log.Write($"ads: {TitleOf(network)} {format.ToLowerInvariant()} held back by the frequency cap");
+        return true;
+    }
+
+    /// <summary>Shows between this and <see cref="EndUnasked"/> come without the player asking: they count against the cap.</summary>
+    public void BeginUnasked() => _unasked++;
+
+    public void EndUnasked() => _unasked = Math.Max(0, _unasked - 1);
 
     public bool overlayShowing => _overlay is { destroyed: false, showing: true };
 
