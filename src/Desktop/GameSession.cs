@@ -5,6 +5,7 @@ using Gravewatch.Engine;
 using Gravewatch.Engine.Logging;
 using Gravewatch.Engine.Services;
 using Gravewatch.Engine.Settings;
+using Gravewatch.Level;
 
 namespace Gravewatch.Desktop;
 
@@ -72,15 +73,21 @@ internal sealed class GameSession : IDisposable
             touch = options.touch,
         });
         GameStartup.Install(runtime);
-        runtime.Scenes.LoadScene(StartScene(runtime, options.scene, log));
+        runtime.Scenes.LoadScene(StartScene(runtime, options, log));
         return new GameSession(log, logFile, folder, runtime);
     }
 
-    static int StartScene(Runtime runtime, int? scene, Log log)
+    static int StartScene(Runtime runtime, DesktopOptions options, Log log)
     {
-        if (scene is not { } index || runtime.Scenes.Has(index)) return scene ?? 0;
-        log.Write($"gravewatch: no scene with build index {index}, starting in the menu");
-        return 0;
+        if (options.level is { } level) return DirectStart.ForLevel(runtime.Settings, level);
+        if (options.scene is not { } index) return 0;
+        if (!runtime.Scenes.Has(index))
+        {
+            log.Write($"gravewatch: no scene with build index {index}, starting in the menu");
+            return 0;
+        }
+        if (index > 0) DirectStart.ForScene(runtime.Settings, index);
+        return index;
     }
 
     /// <summary>What the run cost the machine: collections are the garbage the frames made, the peak what it held.</summary>

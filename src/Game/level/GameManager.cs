@@ -2,6 +2,7 @@ using Gravewatch.Ads;
 using Gravewatch.Engine;
 using Gravewatch.Engine.Audio;
 using Gravewatch.Engine.UI;
+using Gravewatch.Platform.AdSdk;
 using Gravewatch.Platform.Beam;
 using Gravewatch.Platform.GameServices;
 using Gravewatch.Platform.Shooter;
@@ -210,7 +211,8 @@ public sealed class GameManager : Component
         isLevel = true;
         WaveImg!.SetActive(false);
         _AlertSign!.sceneObject.SetActive(false);
-        FacebookadManagervideo.instance?.ShowRewardedVideo();
+        // Videos the player did not ask for keep to the interstitials' cap.
+        using (AdSdkSetup.Unasked(runtime)) FacebookadManagervideo.instance?.ShowRewardedVideo();
     }
 
     public void levelfail()
@@ -239,7 +241,7 @@ public sealed class GameManager : Component
         if (runtime.Application.internetReachable)
         {
             yield return Wait.Seconds(2.5f);
-            AdsController.Instance?.OvraVideo();
+            using (AdSdkSetup.Unasked(runtime)) AdsController.Instance?.OvraVideo();
             Debug.Log("2.5");
             yield return Wait.Seconds(4f);
             Debug.Log("4.0f");

@@ -19,7 +19,8 @@ internal sealed class GameRun
     public readonly SettingsStore store = SettingsStore.InMemory();
     public readonly Runtime rt;
 
-    public GameRun(int seed = 3, bool offline = false)
+    /// <param name="closeAdverts">Adverts close themselves, as under --autoplay; off, they wait for their Close.</param>
+    public GameRun(int seed = 3, bool offline = false, bool closeAdverts = true)
     {
         // The level's coin counter is per thread and outlives a runtime: every game starts from none.
         ScoreScript.coins = 0;
@@ -29,6 +30,7 @@ internal sealed class GameRun
         rt = new Runtime(new RuntimeOptions { defaultBindings = GameBindings.Create, seed = seed, log = l, store = store, offline = offline });
         rt.Audio.device = new HeadlessAudioDevice(rt.Clock);
         GameStartup.Install(rt);
+        Gravewatch.Platform.AdSdk.AdSdkSetup.CloseAdvertsAtOnce(rt, closeAdverts);
         rt.Scenes.LoadScene(0);
         rt.Step(0f);
         Frames(2);
