@@ -13,6 +13,7 @@ namespace Gravewatch.Bench;
 ///        frame zombies [--zombies N] [--frames N]   (N zombies hunting the player: AI, navigation, physics)
 ///        frame fire [--frames N]   (the rifle held on full-auto into a hit box and a wall, with every effect)
 ///        frame menu [--no-fps] [--frames N]   (the game's menu as the program starts it: music, ambience, FPS counter)
+///        frame rewards [--frames N]   (the menu's rewards panel with its countdowns running)
 /// </summary>
 internal static class FrameBudget
 {
@@ -22,10 +23,11 @@ internal static class FrameBudget
     {
         if (args.Length == 0)
         {
-            Console.Error.WriteLine("usage: frame engine|routines|range|hits|zombies|fire|menu [--objects N] [--updaters N] [--routines N] [--zombies N] [--frames N]");
+            Console.Error.WriteLine("usage: frame engine|routines|range|hits|zombies|fire|rewards|menu [--objects N] [--updaters N] [--routines N] [--zombies N] [--frames N]");
             return 2;
         }
         var frames = Option(args, "--frames", 2000);
+        if (args[0] == "rewards") return Measure(RewardsCountdown.Start(), "rewards", frames);
         var runtime = new Runtime(new RuntimeOptions { defaultBindings = Gravewatch.Controls.GameBindings.Create, seed = 1 });
         if (args[0] == "range")
         {

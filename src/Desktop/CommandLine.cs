@@ -1,4 +1,5 @@
 using System.Globalization;
+using Gravewatch.Content.Levels;
 
 namespace Gravewatch.Desktop;
 
@@ -53,6 +54,10 @@ internal static class CommandLine
                     if (!TryInt(args, ref i, 0, int.MaxValue, out var scene, out error)) return false;
                     o = o with { scene = scene };
                     break;
+                case "--level":
+                    if (!TryInt(args, ref i, 1, LevelTable.Count, out var level, out error)) return false;
+                    o = o with { level = level };
+                    break;
                 case "--seed":
                     if (!TryInt(args, ref i, int.MinValue, int.MaxValue, out var seed, out error)) return false;
                     o = o with { seed = seed };
@@ -78,6 +83,8 @@ internal static class CommandLine
         if (windowed && fullscreen) error = "--windowed and --fullscreen cannot be used together";
         else if (o.headless && o.screenshot != null) error = "--headless has no window to take a --screenshot of";
         else if (o.headless && o.frames == null) error = "--headless needs --frames N";
+        else if (o.level is { } n && o.scene is { } s && s != LevelTable.Get(n)!.sceneIndex)
+            error = $"--level {n} is played in scene {LevelTable.Get(n)!.sceneIndex}, not --scene {s}";
         if (error.Length > 0) return false;
 
         if (windowed || fullscreen) o = o with { fullscreen = fullscreen };

@@ -45,6 +45,9 @@ internal sealed record DesktopOptions
     /// <summary>The build index to start in; null starts in the menu.</summary>
     public int? scene { get; init; }
 
+    /// <summary>The Mission level to start in, in the scene that holds it; null leaves the start to <see cref="scene"/>.</summary>
+    public int? level { get; init; }
+
     public bool help { get; init; }
 
     /// <summary>Steps the window's game by this much a frame instead of the measured time, so every run of a benchmark sees the same frames.</summary>

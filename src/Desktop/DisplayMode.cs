@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using Gravewatch.Desktop.Input;
+using Gravewatch.Engine.Input;
 using Gravewatch.Engine.Services;
 using Gravewatch.Engine.Settings;
 using Raylib_cs;
@@ -39,11 +41,11 @@ internal sealed class DisplayMode
 
     static bool isFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
 
-    public void Update()
+    public void Update(RaylibInputDevice input)
     {
         WindowChoices.Track(_app);
-        var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
+        var alt = input.KeyDown(Key.LeftAlt) || input.KeyDown(Key.RightAlt);
+        if (input.KeyPressed(Key.F11) || (alt && input.KeyPressed(Key.Enter)))
         {
             Raylib.ToggleBorderlessWindowed();
             _fullscreen = isFullscreen;
@@ -70,11 +72,22 @@ internal sealed class DisplayMode
         _frameCap = values.frameCap;
     }
 
-    /// <summary>Under a frame cap, waits out the rest of the frame that started at <paramref name="frameStart"/>.</summary>
-    public void Pace(long frameStart)
+    /// <summary>Longest wait between two polls of the window while a frame waits out its cap.</summary>
+    public const double PollSeconds = 0.004;
+
+    /// <summary>
+    /// Under a frame cap, waits out the rest of the frame that started at <paramref name="frameStart"/>, polling
+    /// the input meanwhile so a quick click between two frames is seen.
+    /// </summary>
+    public void Pace(long frameStart, RaylibInputDevice input)
     {
         if (_frameCap <= 0) return;
-        var left = 1.0 / _frameCap - Stopwatch.GetElapsedTime(frameStart).TotalSeconds;
-        if (left > 0) Raylib.WaitTime(left);
+        var end = 1.0 / _frameCap;
+        for (var left = end - Stopwatch.GetElapsedTime(frameStart).TotalSeconds; left > 0;
+             left = end - Stopwatch.GetElapsedTime(frameStart).TotalSeconds)
+        {
+            Raylib.WaitTime(Math.Min(left, PollSeconds));
+            input.Poll();
+        }
     }
 }

@@ -5,6 +5,7 @@ using Gravewatch.Engine;
 using Gravewatch.Engine.Logging;
 using Gravewatch.Engine.Services;
 using Gravewatch.Engine.Settings;
+using Gravewatch.Level;
 
 namespace Gravewatch.Desktop;
 
@@ -35,7 +36,7 @@ internal sealed class GameSession : IDisposable
     public string logPath => Path.Combine(dataFolder, LogFileName);
 
     /// <summary>Sets everything up and asks for the menu; the first step builds it.</summary>
-    public static GameSession Open(DesktopOptions options, IUrlOpener? urlOpener)
+    public static GameSession Open(DesktopOptions options, IUrlOpener? urlOpener, IClipboard? clipboard = null)
     {
         var log = new Log();
         if (options.verbose) log.AddSink(new ConsoleLogSink());
@@ -73,21 +74,30 @@ internal sealed class GameSession : IDisposable
             defaultBindings = GameBindings.Create,
             offline = options.offline,
             urlOpener = urlOpener,
+            clipboard = clipboard,
+            wallClock = new WallClock(),
+            dataFolder = folder,
             autoplay = options.autoplay,
             debugGizmos = options.debugGizmos,
             touch = options.touch,
         });
         runtime.Application.saveProblem = claim.problem;
         GameStartup.Install(runtime);
-        runtime.Scenes.LoadScene(StartScene(runtime, options.scene, log));
+        runtime.Scenes.LoadScene(StartScene(runtime, options, log));
         return new GameSession(log, logFile, claim, folder, runtime);
     }
 
-    static int StartScene(Runtime runtime, int? scene, Log log)
+    static int StartScene(Runtime runtime, DesktopOptions options, Log log)
     {
-        if (scene is not { } index || runtime.Scenes.Has(index)) return scene ?? 0;
-        log.Write($"gravewatch: no scene with build index {index}, starting in the menu");
-        return 0;
+        if (options.level is { } level) return DirectStart.ForLevel(runtime.Settings, level);
+        if (options.scene is not { } index) return 0;
+        if (!runtime.Scenes.Has(index))
+        {
+            log.Write($"gravewatch: no scene with build index {index}, starting in the menu");
+            return 0;
+        }
+        if (index > 0) DirectStart.ForScene(runtime.Settings, index);
+        return index;
     }
 
     /// <summary>What the run cost the machine: collections are the garbage the frames made, the peak what it held.</summary>

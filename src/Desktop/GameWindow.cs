@@ -33,7 +33,8 @@ internal static class GameWindow
         }
         // Escape belongs to the game (pause), not to the window.
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetWindowMinSize(MinWidth, MinHeight);
+        FitToMonitor(options.width, options.height, log);
+        Raylib.SetWindowMinSize(Math.Min(MinWidth, Raylib.GetScreenWidth()), Math.Min(MinHeight, Raylib.GetScreenHeight()));
         var display = new DisplayMode(runtime.PlayerOptions, runtime.Application, options.fullscreen, options.sizeGiven);
 
         var scene = new SceneRenderer(log);
@@ -50,7 +51,7 @@ internal static class GameWindow
             var frames = options.frames ?? int.MaxValue;
             var frameStart = FrameLog.Now();
             var frameSeconds = options.fixedFrameSeconds ?? 1f / 60f;
-            Raylib.PollInputEvents();
+            input.Poll();
             var closing = Raylib.WindowShouldClose();
             if (!closing) Advance(runtime, display, input, loadTimes, 1, frameSeconds);
             for (var frame = 1; !closing; frame++)
@@ -75,7 +76,7 @@ internal static class GameWindow
                 // while the rasteriser's threads hold every core its answer can take milliseconds to arrive.
                 if (!last)
                 {
-                    Raylib.PollInputEvents();
+                    input.Poll();
                     closing = Raylib.WindowShouldClose();
                 }
                 FrameFlush.Run();
@@ -84,7 +85,7 @@ internal static class GameWindow
                 // steps by is the last one measured.
                 if (!last && !closing) Advance(runtime, display, input, loadTimes, frame + 1, frameSeconds);
                 Raylib.SwapScreenBuffer();
-                display.Pace(frameStart);
+                display.Pace(frameStart, input);
 
                 // From one frame's presenting to the next: work, presenting and waiting for the display.
                 var now = FrameLog.Now();
@@ -108,11 +109,25 @@ internal static class GameWindow
         return exitCode;
     }
 
+    // The monitor is known only once a window is open: a window larger than it is shrunk and centred at once.
+    static void FitToMonitor(int width, int height, Engine.Logging.Log log)
+    {
+        var monitor = Raylib.GetCurrentMonitor();
+        var monitorWidth = Raylib.GetMonitorWidth(monitor);
+        var monitorHeight = Raylib.GetMonitorHeight(monitor);
+        var (w, h) = WindowFit.Fit(width, height, monitorWidth, monitorHeight);
+        if (w == width && h == height) return;
+        log.Write($"window: {width} x {height} does not fit the {monitorWidth} x {monitorHeight} monitor; opening {w} x {h}");
+        Raylib.SetWindowSize(w, h);
+        var corner = Raylib.GetMonitorPosition(monitor);
+        Raylib.SetWindowPosition((int)corner.X + (monitorWidth - w) / 2, (int)corner.Y + (monitorHeight - h) / 2);
+    }
+
     // The window's size, focus and cursor lock follow the game; then the game steps on the input just polled.
     static void Advance(Runtime runtime, DisplayMode display, RaylibInputDevice input, LoadTimes loadTimes, int frame, float seconds)
     {
         var start = FrameLog.Now();
-        display.Update();
+        display.Update(input);
         runtime.Application.focused = Raylib.IsWindowFocused();
         input.Sync(runtime.Application);
         runtime.Step(seconds);

@@ -23,7 +23,8 @@ internal static class Program
         }
 
         // Headless runs are for tests and scripts: they never open a browser.
-        using var session = GameSession.Open(options, options.headless ? null : new DesktopUrlOpener());
+        using var session = GameSession.Open(options, options.headless ? null : new DesktopUrlOpener(),
+            options.headless ? null : new RaylibClipboard());
         // The window can take a few seconds under software OpenGL: say at once that something is happening.
         if (!options.headless) Console.Out.WriteLine($"gravewatch: starting; the log is {session.logPath}");
         try

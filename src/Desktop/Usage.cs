@@ -18,6 +18,7 @@ internal static class Usage
           --frame-log FILE       write one line per frame: frame, milliseconds, draw calls, triangles
           --autoplay             the scripted player plays
           --scene N              start in the scene of build index N instead of the menu
+          --level N              start in Mission level N (1 to 25), in the scene that holds it
           --touch                show the on-screen touch controls, the mouse acting as one finger
           --debug-gizmos         draw colliders, paths and other debugging shapes
           --verbose              echo the log to the console

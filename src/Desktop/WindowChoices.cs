@@ -22,12 +22,16 @@ internal static class WindowChoices
         else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
     }
 
-    /// <summary>Resizes a window to the chosen size, centred on its monitor; no choice (0 by 0) leaves it as it is.</summary>
+    /// <summary>
+    /// Resizes a window to the chosen size, centred on its monitor; no choice (0 by 0) leaves it as it is. A size
+    /// chosen on a larger monitor is shrunk to this one, as a first window is.
+    /// </summary>
     public static void ApplySize(PlayerOptions values)
     {
-        var (width, height) = (values.windowWidth, values.windowHeight);
-        if (width <= 0 || height <= 0 || (Raylib.GetScreenWidth() == width && Raylib.GetScreenHeight() == height)) return;
+        if (values.windowWidth <= 0 || values.windowHeight <= 0) return;
         var monitor = Raylib.GetCurrentMonitor();
+        var (width, height) = WindowFit.Fit(values.windowWidth, values.windowHeight, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        if (Raylib.GetScreenWidth() == width && Raylib.GetScreenHeight() == height) return;
         var origin = Raylib.GetMonitorPosition(monitor);
         Raylib.SetWindowSize(width, height);
         var x = (int)origin.X + Math.Max(0, (Raylib.GetMonitorWidth(monitor) - width) / 2);

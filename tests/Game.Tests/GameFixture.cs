@@ -20,11 +20,16 @@ internal sealed class GameFixture
     public readonly SettingsStore store = SettingsStore.InMemory();
     public readonly Runtime runtime;
 
-    public GameFixture(Action<Runtime, Scene>? build = null, int seed = 7, bool touch = false)
+    public GameFixture(Action<Runtime, Scene>? build = null, int seed = 7, bool touch = false, RuntimeOptions? options = null)
     {
         var l = new Log();
         l.AddSink(log);
-        runtime = new Runtime(new RuntimeOptions { defaultBindings = GameBindings.Create, seed = seed, log = l, store = store, touch = touch });
+        runtime = new Runtime(new RuntimeOptions
+        {
+            defaultBindings = GameBindings.Create, seed = seed, log = l, store = store, touch = touch, wallClock = options?.wallClock,
+            clipboard = options?.clipboard, dataFolder = options?.dataFolder, playerOptions = options?.playerOptions,
+            offline = options?.offline ?? false, urlOpener = options?.urlOpener, contentRoot = options?.contentRoot,
+        });
         audio = new HeadlessAudioDevice(runtime.Clock);
         runtime.Audio.device = audio;
         runtime.Scenes.Register(new LambdaScene("Test", 0, build ?? ((_, _) => { })));

@@ -10,7 +10,8 @@ namespace Gravewatch.Desktop.Input;
 
 /// <summary>
 /// Keyboard, mouse, touch points and the first gamepad, read through the window. Call <see cref="Sync"/> once a frame
-/// before stepping. With <c>mouseAsTouch</c> (--touch) the mouse is one finger, down while its left button is, and
+/// before stepping, and <see cref="Poll"/> in place of the window's own poll, as often as the frame allows: presses
+/// seen by any poll count at the next read, so a click shorter than a frame is never lost. With <c>mouseAsTouch</c> (--touch) the mouse is one finger, down while its left button is, and
 /// stays free on screen; it no longer clicks, looks or fires as a mouse.
 /// </summary>
 internal sealed class RaylibInputDevice(bool mouseAsTouch = false) : IInputDevice
@@ -27,6 +28,13 @@ internal sealed class RaylibInputDevice(bool mouseAsTouch = false) : IInputDevic
         Raylib_cs.GamepadButton.LeftFaceUp, Raylib_cs.GamepadButton.LeftFaceDown,
         Raylib_cs.GamepadButton.LeftFaceLeft, Raylib_cs.GamepadButton.LeftFaceRight,
     ];
+
+    static readonly Key[] _keyOf = BuildKeyOf();
+    readonly PollLatch _keyLatch = new((int)Key.Count);
+    readonly PollLatch _mouseLatch = new(3);
+    readonly PollLatch _padLatch = new(_padButtons.Length);
+    Vector2 _delta;
+    float _wheel;
 
     CursorLockMode _appliedLock = CursorLockMode.None;
     bool _appliedVisible = true;
@@ -53,23 +61,52 @@ internal sealed class RaylibInputDevice(bool mouseAsTouch = false) : IInputDevic
         _appliedVisible = app.cursorVisible;
     }
 
+    /// <summary>Asks the window for its events and notes what they pressed and moved since the last poll.</summary>
+    public void Poll()
+    {
+        Raylib.PollInputEvents();
+        for (var k = 1; k < _keys.Length; k++)
+            if (_keys[k] != KeyboardKey.Null && Raylib.IsKeyDown(_keys[k])) _keyLatch.Saw(k);
+        // The window queues key presses, so a tap that came and went within this one poll still shows here.
+        for (var key = Raylib.GetKeyPressed(); key > 0; key = Raylib.GetKeyPressed())
+            if (key < _keyOf.Length) _keyLatch.Saw((int)_keyOf[key]);
+        for (var m = 0; m < 3; m++)
+            if (Raylib.IsMouseButtonDown((Raylib_cs.MouseButton)m) || Raylib.IsMouseButtonPressed((Raylib_cs.MouseButton)m)) _mouseLatch.Saw(m);
+        _wheel += Raylib.GetMouseWheelMove();
+        _delta += Raylib.GetMouseDelta();
+        if (!Raylib.IsGamepadAvailable(Pad)) return;
+        for (var b = 0; b < _padButtons.Length; b++)
+            if (Raylib.IsGamepadButtonDown(Pad, _padButtons[b])) _padLatch.Saw(b);
+    }
+
+    /// <summary>Whether the key went down since the game last read it (F11 and Alt+Enter, read before the step).</summary>
+    public bool KeyPressed(Key key) => _keys[(int)key] != KeyboardKey.Null && _keyLatch.Pressed((int)key, Raylib.IsKeyDown(_keys[(int)key]));
+
+    public bool KeyDown(Key key) => _keys[(int)key] != KeyboardKey.Null && Raylib.IsKeyDown(_keys[(int)key]);
+
     public void Read(InputFrame frame)
     {
         for (var k = 1; k < _keys.Length; k++)
-            if (_keys[k] != KeyboardKey.Null) frame.SetKey((Key)k, Raylib.IsKeyDown(_keys[k]));
+            if (_keys[k] != KeyboardKey.Null) frame.SetKey((Key)k, _keyLatch.Read(k, Raylib.IsKeyDown(_keys[k])));
 
-        frame.wheelDelta = Raylib.GetMouseWheelMove();
+        frame.wheelDelta = _wheel;
+        _wheel = 0f;
         frame.pointer = Raylib.GetMousePosition();
+        var left = _mouseLatch.Read(0, Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Left));
+        var right = _mouseLatch.Read(1, Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Right));
+        var middle = _mouseLatch.Read(2, Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Middle));
+        var delta = _delta;
+        _delta = Vector2.Zero;
         if (mouseAsTouch)
         {
-            if (Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Left)) frame.AddTouch(0, frame.pointer);
+            if (left) frame.AddTouch(0, frame.pointer);
         }
         else
         {
-            frame.SetMouseButton(PointerButton.Left, Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Left));
-            frame.SetMouseButton(PointerButton.Right, Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Right));
-            frame.SetMouseButton(PointerButton.Middle, Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Middle));
-            frame.mouseDelta = _skipDelta ? Vector2.Zero : Raylib.GetMouseDelta();
+            frame.SetMouseButton(PointerButton.Left, left);
+            frame.SetMouseButton(PointerButton.Right, right);
+            frame.SetMouseButton(PointerButton.Middle, middle);
+            frame.mouseDelta = _skipDelta ? Vector2.Zero : delta;
             _skipDelta = false;
             ReadTouches(frame);
         }
@@ -77,7 +114,7 @@ internal sealed class RaylibInputDevice(bool mouseAsTouch = false) : IInputDevic
         if (!Raylib.IsGamepadAvailable(Pad)) return;
         frame.gamepadConnected = true;
         for (var b = 0; b < _padButtons.Length; b++)
-            frame.SetGamepadButton((PadButton)b, Raylib.IsGamepadButtonDown(Pad, _padButtons[b]));
+            frame.SetGamepadButton((PadButton)b, _padLatch.Read(b, Raylib.IsGamepadButtonDown(Pad, _padButtons[b])));
         // The window reports sticks with y down and triggers from -1 (released) to 1.
         frame.SetGamepadAxis(PadAxis.LeftX, Raylib.GetGamepadAxisMovement(Pad, Raylib_cs.GamepadAxis.LeftX));
         frame.SetGamepadAxis(PadAxis.LeftY, -Raylib.GetGamepadAxisMovement(Pad, Raylib_cs.GamepadAxis.LeftY));
@@ -96,6 +133,15 @@ internal sealed class RaylibInputDevice(bool mouseAsTouch = false) : IInputDevic
     }
 
     static float Trigger(Raylib_cs.GamepadAxis axis) => Math.Clamp((Raylib.GetGamepadAxisMovement(Pad, axis) + 1f) * 0.5f, 0f, 1f);
+
+    // The window's key codes back to the game's keys.
+    static Key[] BuildKeyOf()
+    {
+        var of = new Key[_keys.Max(k => (int)k) + 1];
+        for (var k = 1; k < _keys.Length; k++)
+            if (_keys[k] != KeyboardKey.Null) of[(int)_keys[k]] = (Key)k;
+        return of;
+    }
 
     static KeyboardKey[] BuildKeyTable()
     {

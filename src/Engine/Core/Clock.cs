@@ -35,6 +35,15 @@ public sealed class Clock
 
     public float timeSinceLevelLoad => (float)(time - levelLoadTime);
 
+    /// <summary>
+    /// Game time stands still while held (a full-screen advert is up), whatever <see cref="timeScale"/> says; the
+    /// time scale the game set is left as it was, so it holds again once released.
+    /// </summary>
+    public bool held { get; set; }
+
+    /// <summary>Whether game time stands still this frame: held, or a time scale of 0.</summary>
+    public bool stopped => held || _timeScale == 0f;
+
     public float timeScale
     {
         get => _timeScale;
@@ -46,7 +55,7 @@ public sealed class Clock
         if (!(frameSeconds > 0f)) frameSeconds = 0f;
         realTime += frameSeconds;
         unscaledDeltaTime = MathF.Min(frameSeconds, MaxFrameTime);
-        deltaTime = unscaledDeltaTime * _timeScale;
+        deltaTime = held ? 0f : unscaledDeltaTime * _timeScale;
         time += deltaTime;
         smoothDeltaTime = frameCount == 0 ? deltaTime : smoothDeltaTime + (deltaTime - smoothDeltaTime) * SmoothingFactor;
         frameCount++;

@@ -31,6 +31,8 @@ public sealed class Runtime
         Audio = new Audio.AudioSystem(this);
         PlayerOptions = options.playerOptions ?? OptionsFile.InMemory(Log);
         PlayerOptions.ApplyTo(Input, Audio);
+        WallClock = options.wallClock ?? new SetWallClock();
+        Analytics = new Analytics(Log, PlayerOptions, WallClock, options.dataFolder);
         Rendering = new Rendering.RenderWorld(this) { debugGizmos = options.debugGizmos };
         _current = this;
         Scenes = new SceneManager(this);
@@ -53,6 +55,11 @@ public sealed class Runtime
     public OptionsFile PlayerOptions { get; }
 
     public SeededRandom Random { get; }
+
+    /// <summary>The date and time where the player is; nothing else in the game reads the calendar.</summary>
+    public IWallClock WallClock { get; }
+
+    public Analytics Analytics { get; }
 
     public Clock Clock { get; }
 

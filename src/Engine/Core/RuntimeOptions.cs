@@ -25,6 +25,15 @@ public sealed class RuntimeOptions
 
     public IUrlOpener? urlOpener { get; init; }
 
+    /// <summary>The system clipboard; null keeps copies in memory.</summary>
+    public IClipboard? clipboard { get; init; }
+
+    /// <summary>Where the player is in the calendar; null is a fixed day.</summary>
+    public IWallClock? wallClock { get; init; }
+
+    /// <summary>The player's data folder, for files of the game's own beside the settings; null writes none.</summary>
+    public string? dataFolder { get; init; }
+
     /// <summary>The scripted player plays (--autoplay).</summary>
     public bool autoplay { get; init; }
 

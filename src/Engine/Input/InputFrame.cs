@@ -78,6 +78,27 @@ public sealed class InputFrame
         touchCount = 0;
     }
 
+    /// <summary>
+    /// Drops from this frame the keys and buttons <paramref name="unheard"/> holds, and forgets from it those no
+    /// longer held, so a control held through a change of hands counts only once pressed again.
+    /// </summary>
+    internal void Suppress(InputFrame unheard)
+    {
+        Mask(_keys, unheard._keys);
+        Mask(_mouse, unheard._mouse);
+        Mask(_pad, unheard._pad);
+    }
+
+    static void Mask(bool[] now, bool[] unheard)
+    {
+        for (var i = 0; i < now.Length; i++)
+        {
+            if (!unheard[i]) continue;
+            if (now[i]) now[i] = false;
+            else unheard[i] = false;
+        }
+    }
+
     internal void CopyTo(InputFrame other)
     {
         Array.Copy(_keys, other._keys, _keys.Length);

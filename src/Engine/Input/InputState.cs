@@ -19,6 +19,9 @@ public sealed class InputState
     readonly InputFrame _frame = new();
     readonly InputFrame _previous = new();
     readonly Func<InputBindings> _defaults;
+    readonly InputFrame _captive = new();
+    readonly InputFrame _captivePrevious = new();
+    readonly InputFrame _unheard = new();
     InputBindings _bindings;
     bool[] _held = [];
     bool[] _wasHeld = [];
@@ -37,6 +40,7 @@ public sealed class InputState
         _log = log;
         _defaults = defaults ?? InputBindings.CreateStandard;
         _bindings = _defaults();
+        captive = new CapturedInput(_captive, _captivePrevious);
         Resize(reset: true);
     }
 
@@ -64,6 +68,35 @@ public sealed class InputState
 
     /// <summary>Pointer in window pixels, origin top-left, y down.</summary>
     public Vector2 mousePosition => _frame.pointer;
+
+    // ---- capture ----
+    /// <summary>
+    /// While captured (a full-screen advert is up), everything else reads nothing pressed and nothing moving,
+    /// virtual input included; the captor reads through <see cref="captive"/>.
+    /// </summary>
+    public bool captured { get; private set; }
+
+    /// <summary>What the device gives while captured; nothing otherwise.</summary>
+    public CapturedInput captive { get; }
+
+    /// <summary>Takes the input from the next frame on; what is held now counts for the captor only once pressed again.</summary>
+    public void Capture()
+    {
+        if (captured) return;
+        captured = true;
+        _frame.CopyTo(_captive);
+        _frame.CopyTo(_captivePrevious);
+    }
+
+    /// <summary>Gives the input back; what the captor still holds reaches nobody until it is released.</summary>
+    public void EndCapture()
+    {
+        if (!captured) return;
+        captured = false;
+        _captive.CopyTo(_unheard);
+        _captive.Clear();
+        _captivePrevious.Clear();
+    }
 
     /// <summary>Raw pointer motion this frame in pixels, y down.</summary>
     public Vector2 mouseDelta => _frame.mouseDelta;
@@ -97,10 +130,10 @@ public sealed class InputState
 
     // ---- named axes ----
     /// <summary>The axis with keys eased in and out; sticks and mouse as they are.</summary>
-    public float GetAxis(string name) => TryAxis(name, out var i) ? Look(i, _axisSmooth[i] + _virtualAxis[i]) : 0f;
+    public float GetAxis(string name) => TryAxis(name, out var i) && !captured ? Look(i, _axisSmooth[i] + _virtualAxis[i]) : 0f;
 
     /// <summary>The axis with keys at -1, 0 or 1, no easing.</summary>
-    public float GetAxisRaw(string name) => TryAxis(name, out var i) ? Look(i, _axisRaw[i] + _virtualAxis[i]) : 0f;
+    public float GetAxisRaw(string name) => TryAxis(name, out var i) && !captured ? Look(i, _axisRaw[i] + _virtualAxis[i]) : 0f;
 
     // ---- keys, mouse and pad directly ----
     public bool GetKey(Key key) => _frame.GetKey(key);
@@ -173,6 +206,13 @@ public sealed class InputState
         _frame.Clear();
         ReadDevice();
         if (_frame.touchCount > 0) touchSeen = true;
+        if (captured)
+        {
+            _captive.CopyTo(_captivePrevious);
+            _frame.CopyTo(_captive);
+            _frame.Clear();
+        }
+        else _frame.Suppress(_unheard);
         Resize(reset: false);
         var dt = Math.Clamp(frameSeconds, 0f, 1f / 3f);
 
@@ -181,7 +221,7 @@ public sealed class InputState
             var sources = _bindings.GetButtonAt(i).sources;
             // Held last frame by what binds it now too: a control rebound to a key still down is no fresh press.
             _wasHeld[i] = _held[i] || AnyHeld(_previous, sources);
-            _held[i] = _virtualHeld[i] || AnyHeld(_frame, sources);
+            _held[i] = !captured && (_virtualHeld[i] || AnyHeld(_frame, sources));
         }
         for (var i = 0; i < _axisRaw.Length; i++) UpdateAxis(i, dt);
     }

@@ -222,6 +222,12 @@ public sealed partial class PhysicsWorld
         c._home = ColliderHome.None;
     }
 
+    /// <summary>
+    /// A new scene is about to be built: its colliders are the level's own, not late arrivals, so they go to the
+    /// static tree even when the scene before left it built (a menu with no colliders does).
+    /// </summary>
+    internal void BeginScene() => _staticDirty = true;
+
     /// <summary>A static collider that moved, or gained a body, joins the moving set.</summary>
     internal void MakeDynamic(Collider c)
     {

@@ -222,6 +222,7 @@ public sealed class SceneManager
         old._roots.Clear();
         _shelves.Clear();
         _reservedColliders = 0;
+        _runtime.Physics.BeginScene();
 
         var scene = new Scene(def.name, def.buildIndex);
         activeScene = scene;

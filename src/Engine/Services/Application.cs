@@ -12,6 +12,7 @@ public sealed class Application
     {
         _log = log;
         _urlOpener = options.urlOpener;
+        clipboard = options.clipboard ?? new MemoryClipboard();
         internetReachable = !options.offline;
         resources = new Resources(log, options.contentRoot);
     }
@@ -29,6 +30,8 @@ public sealed class Application
     public int sleepTimeout { get; set; } = -2;
 
     public Resources resources { get; }
+
+    public IClipboard clipboard { get; }
 
     /// <summary>The window's size in pixels, which the program sets each frame; the UI scales to it.</summary>
     public int screenWidth { get; set; } = 1280;

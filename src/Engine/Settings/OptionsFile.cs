@@ -156,6 +156,7 @@ public sealed class OptionsFile
             case "frameCap": o.frameCap = Whole(p.Value); break;
             case "vsync": o.vsync = p.Value.GetBoolean(); break;
             case "showFps": o.showFps = p.Value.GetBoolean(); break;
+            case "analytics": o.analytics = p.Value.GetBoolean(); break;
             case "bindings":
                 if (p.Value.ValueKind != JsonValueKind.Object) throw new FormatException("not an object");
                 foreach (var b in p.Value.EnumerateObject())
@@ -213,6 +214,7 @@ public sealed class OptionsFile
         w.WriteNumber("frameCap", o.frameCap);
         w.WriteBoolean("vsync", o.vsync);
         w.WriteBoolean("showFps", o.showFps);
+        w.WriteBoolean("analytics", o.analytics);
         w.WriteStartObject("bindings");
         foreach (var (button, text) in o.bindings) w.WriteString(button, text);
         w.WriteEndObject();

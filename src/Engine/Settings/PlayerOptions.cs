@@ -24,6 +24,8 @@ public sealed class PlayerOptions
     public bool vsync = true;
     /// <summary>Frames a second in a corner of the screen.</summary>
     public bool showFps;
+    /// <summary>Button presses go to a local file in the data folder; never sent anywhere.</summary>
+    public bool analytics;
     /// <summary>Named button to its sources in <see cref="Input.InputBindings.ToText"/>'s form; only changed buttons.</summary>
     public Dictionary<string, string> bindings { get; } = new(StringComparer.Ordinal);
 

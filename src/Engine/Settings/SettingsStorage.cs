@@ -13,15 +13,17 @@ internal sealed class SettingsStorage
     private enum ReadStatus { Missing, Good, Damaged }
 
     private readonly string _folder;
+    private readonly string _fileName;
     private readonly string _backupPath;
     private readonly string _tempPath;
     private bool _failureLogged;
 
-    public SettingsStorage(string folder, Log log)
+    public SettingsStorage(string folder, Log log, string fileName = FileName)
     {
         _folder = folder;
+        _fileName = fileName;
         Log = log;
-        FilePath = Path.Combine(folder, FileName);
+        FilePath = Path.Combine(folder, fileName);
         _backupPath = FilePath + ".bak";
         _tempPath = FilePath + ".tmp";
     }
@@ -73,11 +75,11 @@ internal sealed class SettingsStorage
                 recovered = false; // first run
                 return values;
             }
-            Log.Write($"settings: {FileName} is missing; {outcome}");
+            Log.Write($"settings: {_fileName} is missing; {outcome}");
         }
         else
         {
-            Log.Write($"settings: {FileName} is damaged ({problem}){moved}; {outcome}");
+            Log.Write($"settings: {_fileName} is damaged ({problem}){moved}; {outcome}");
         }
         return backupStatus == ReadStatus.Good ? backupValues : values;
     }

@@ -47,13 +47,14 @@ public sealed class SettingsStore
     /// <summary>
     /// Opens the store saved in <paramref name="folder"/>, recovering from damage; never throws on bad files. With
     /// <paramref name="writeInBackground"/> saves are written by a thread of their own; <see cref="Close"/> then
-    /// waits for the last.
+    /// waits for the last. Another <paramref name="fileName"/> keeps a store of its own beside the settings, with
+    /// the same atomic saves and the same recovery.
     /// </summary>
-    public static SettingsStore Open(string folder, Log log, bool writeInBackground = false)
+    public static SettingsStore Open(string folder, Log log, bool writeInBackground = false, string fileName = SettingsStorage.FileName)
     {
         ArgumentNullException.ThrowIfNull(folder);
         ArgumentNullException.ThrowIfNull(log);
-        var storage = new SettingsStorage(folder, log);
+        var storage = new SettingsStorage(folder, log, fileName);
         var store = new SettingsStore(storage.Load(out bool recovered), storage, writeInBackground);
         if (recovered)
         {

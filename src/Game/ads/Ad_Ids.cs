@@ -8,6 +8,9 @@ namespace Gravewatch.Ads;
 public sealed class Ad_Ids
 {
     public const string ResourceName = "Ad_Ids";
+    /// <summary>The store's page of one game, and of one publisher: each followed by an identifier.</summary>
+    public const string DetailsPath = "/store/apps/details?id=";
+    public const string DeveloperPath = "/store/apps/developer?id=";
 
     [ThreadStatic] static Ad_Ids? Localinstance;
     // The runtime the cache was loaded in: a test on this thread that starts a new runtime loads afresh.
@@ -43,6 +46,9 @@ public sealed class Ad_Ids
             return Localinstance;
         }
     }
+
+    /// <summary>The store page under <see cref="StoreHost"/>; the identifier is escaped, so nothing in it changes the address.</summary>
+    public string StorePage(string pathAndKey, string id) => StoreHost.TrimEnd('/') + pathAndKey + Uri.EscapeDataString(id);
 
     public static Ad_Ids From(AdAccountIds accounts) => new()
     {

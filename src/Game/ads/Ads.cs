@@ -5,9 +5,6 @@ namespace Gravewatch.Ads;
 /// <summary>The promotion panel, shown 1.5 s after creation with one random promotion, and the store links.</summary>
 public sealed class Ads : Component
 {
-    const string DetailsPath = "/store/apps/details?id=";
-    const string DeveloperPath = "/store/apps/developer?id=";
-
     public SceneObject? Ads_Panel;
     public SceneObject[] Obj = [];
 
@@ -19,11 +16,11 @@ public sealed class Ads : Component
         if (Obj.Length > 0) Obj[Rng.Range(0, Obj.Length)].SetActive(true);
     }
 
-    public void Dorsulan() => OpenStore(DetailsPath);
+    public void Dorsulan() => OpenStore(Ad_Ids.DetailsPath);
 
-    public void Melkori() => OpenStore(DeveloperPath);
+    public void Melkori() => OpenStore(Ad_Ids.DeveloperPath);
 
-    public void Tavruse() => OpenStore(DetailsPath);
+    public void Tavruse() => OpenStore(Ad_Ids.DetailsPath);
 
     void OpenStore(string pathAndKey)
     {
@@ -34,6 +31,6 @@ public sealed class Ads : Component
             return;
         }
         // A bad host is refused, with its line, by the URL service.
-        runtime.Application.OpenURL(ids.StoreHost.TrimEnd('/') + pathAndKey + Uri.EscapeDataString(ids.ApplicationId));
+        runtime.Application.OpenURL(ids.StorePage(pathAndKey, ids.ApplicationId));
     }
 }

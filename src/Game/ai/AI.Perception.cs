@@ -74,7 +74,8 @@ public sealed partial class AI
         }
         playerIsBehind = false;
 
-        // Hits come in the cast's own order, not by distance.
+        // The cast reports in no particular order: the nearest hit decides what stands in between.
+        SortHitsByDistance();
         for (var i = 0; i < _hitCount; i++)
         {
             var hitTransform = hits[i].transform;
@@ -112,6 +113,18 @@ public sealed partial class AI
             timeout = now + 6f;
         }
         targetVisible = false;
+    }
+
+    // Insertion sort: a sight cast meets a handful of colliders.
+    void SortHitsByDistance()
+    {
+        for (var i = 1; i < _hitCount; i++)
+        {
+            var hit = hits[i];
+            var j = i - 1;
+            for (; j >= 0 && hits[j].distance > hit.distance; j--) hits[j + 1] = hits[j];
+            hits[j + 1] = hit;
+        }
     }
 
     bool HeardShot(float now, float d, Platform.Shooter.KitWalker walker)

@@ -49,7 +49,7 @@ public sealed class ScriptedPlayer : Component
 
     protected override void Update()
     {
-        if (_player == null || _look == null || _view == null || _player.dead || runtime.Clock.timeScale <= 0f)
+        if (_player == null || _look == null || _view == null || _player.dead || runtime.Clock.stopped)
         {
             Release();
             return;

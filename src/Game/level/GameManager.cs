@@ -2,6 +2,7 @@ using Gravewatch.Ads;
 using Gravewatch.Engine;
 using Gravewatch.Engine.Audio;
 using Gravewatch.Engine.UI;
+using Gravewatch.Platform.AdSdk;
 using Gravewatch.Platform.Beam;
 using Gravewatch.Platform.GameServices;
 using Gravewatch.Platform.Shooter;
@@ -59,6 +60,7 @@ public sealed class GameManager : Component
 
     bool _won;
     Routine _failing;
+    DateTimeOffset _startedAt;
     readonly ShowFor _shows = new();
 
     protected override void Awake()
@@ -72,6 +74,7 @@ public sealed class GameManager : Component
     protected override void Start()
     {
         Time.timeScale = 1f;
+        _startedAt = runtime.WallClock.now;
         Invoke(nameof(UnstopableSound), 2f);
         var mode = runtime.Settings.GetString(PrefKeys.Mode);
         if (IsMission(mode))
@@ -208,11 +211,15 @@ public sealed class GameManager : Component
         isLevel = true;
         WaveImg!.SetActive(false);
         _AlertSign!.sceneObject.SetActive(false);
-        FacebookadManagervideo.instance?.ShowRewardedVideo();
+        // Videos the player did not ask for keep to the interstitials' cap.
+        using (AdSdkSetup.Unasked(runtime)) FacebookadManagervideo.instance?.ShowRewardedVideo();
     }
 
     public void levelfail()
     {
+        // A Survival run ends at the player's death; a revive carries it on and reports it again.
+        if (IsSurvival(runtime.Settings.GetString(PrefKeys.Mode)))
+            GameServicesClient.Instance.ReportSurvivalRun(currentZombie, (int)Time.timeSinceLevelLoad, _startedAt);
         _failing = StartRoutine(MissionFailed());
         if (!runtime.Application.internetReachable)
         {
@@ -234,7 +241,7 @@ public sealed class GameManager : Component
         if (runtime.Application.internetReachable)
         {
             yield return Wait.Seconds(2.5f);
-            AdsController.Instance?.OvraVideo();
+            using (AdSdkSetup.Unasked(runtime)) AdsController.Instance?.OvraVideo();
             Debug.Log("2.5");
             yield return Wait.Seconds(4f);
             Debug.Log("4.0f");

@@ -54,6 +54,13 @@ public sealed class ScoreScript : Component
         t_banked = 0;
     }
 
+    /// <summary>Drops every count, carried ones too: after a full reset nothing earned before comes back.</summary>
+    public static void ForgetAll()
+    {
+        Own();
+        t_coins = t_banked = t_carried = 0;
+    }
+
     static void Own()
     {
         var runtime = Runtime.CurrentOrNull;

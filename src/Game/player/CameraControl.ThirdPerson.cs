@@ -109,7 +109,9 @@ public sealed partial class CameraControl
         if (tpSwitching) GlideBack(now, dt, sdt, walker, player);
         else
         {
-            targetDistance = AdjustLineOfSight(targetPos2, direction);
+            // Swept along the line the camera is placed on: from the raised follow target the sphere passed over
+            // walls lower than it (the town's fences) and left the camera inside them.
+            targetDistance = AdjustLineOfSight(camPos + player.up * offsetAmt.Y, direction);
             // Pulls in at once, lets go slowly.
             currentDistance = MathF.Min(targetDistance + 0.5f, Smoothing.SmoothDamp(currentDistance, targetDistance, ref distanceVelocity, 0.15f, dt));
             offsetAmt = new Vector2(MathUtil.Lerp(offsetAmt.X, offset.X, sdt * 6f), MathUtil.Lerp(offsetAmt.Y, offset.Y, sdt * 6f));

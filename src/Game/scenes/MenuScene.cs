@@ -18,7 +18,7 @@ namespace Gravewatch.Scenes;
 
 /// <summary>
 /// The menu: a dusk graveyard behind the panels. UIManager's panels by number: 0 main, 1 modes, 2 the level list,
-/// 3 loading, 4 to 6 kept for the shop, rewards and services, 7 the leave question. MenuManager's own stack wraps
+/// 3 loading, 4 kept for the shop, 5 rewards, 6 game services, 7 the leave question. MenuManager's own stack wraps
 /// them: 0 all of UIManager's panels, 3 a picked level, 5 that level loading.
 /// </summary>
 internal sealed class MenuScene : SceneDefinition
@@ -81,15 +81,19 @@ internal sealed class MenuScene : SceneDefinition
         var settings = SettingsPanel.Build(canvas);
         var main = MainPanel(root.transform, ui, sound, settings);
         var modes = ModePanel(root.transform, ui, menu);
+        ServicesPanels.SurvivalBest(modes.transform.Find("SurvivalMode")!);
         var list = LevelPanel(root.transform, ui, menu);
         var loading = LoadingPanel(root.transform, "LoadingPanel");
         var shop = Reserved(root.transform, "ShopPanel");
-        var rewards = Reserved(root.transform, "RewardsPanel");
-        var services = Reserved(root.transform, "ServicesPanel");
+        var rewards = RewardsPanels.Panel(root.transform, ui);
+        var services = ServicesPanels.Panel(root.transform, ui);
         var leave = LeavePanel(root.transform, ui, menu);
         ui.Refrences = [main, modes, list, loading, shop, rewards, services, leave];
 
         uiObj.AddComponent(ui);
+        RewardsPanels.Listeners(runtime);
+        MainPanelButtons.Build(main.transform, ui, ResetPanel.Build(canvas, ui));
+        MainPanelButtons.Analytics(runtime, main, modes, rewards, services);
 
         var menuManager = new MenuManager
         {

@@ -166,6 +166,15 @@ internal sealed partial class SettingsPanel : Component
         var display = new SettingsColumn(box, 260f, -120f);
         panel.fullscreenText = display.Toggle("Fullscreen", "FULLSCREEN", panel.ToggleFullscreen);
         panel.BuildDisplayRows(display);
+        // Button presses to a local file in the data folder only; off until the player turns it on.
+        Text? analytics = null;
+        analytics = display.Toggle("Analytics", "LOCAL ANALYTICS", () =>
+        {
+            rt.PlayerOptions.values.analytics = !rt.PlayerOptions.values.analytics;
+            rt.PlayerOptions.Save();
+            analytics!.text = rt.PlayerOptions.values.analytics ? "ON" : "OFF";
+        });
+        analytics.text = rt.PlayerOptions.values.analytics ? "ON" : "OFF";
         display.Button("Controls", "CONTROLS", panel.OpenControls);
 
         UiPieces.Button(box, "Close", "CLOSE", new Vector2(0.5f, 0f), new Vector2(0f, 46f), new Vector2(260f, 56f), panel.Close);

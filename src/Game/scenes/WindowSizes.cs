@@ -5,8 +5,8 @@ namespace Gravewatch.Scenes;
 /// <summary>The window sizes the settings panel offers for windowed play: the common ones that fit the monitor.</summary>
 internal static class WindowSizes
 {
-    /// <summary>Room the desktop's panels and the window's title bar take from the monitor.</summary>
-    public const int DesktopRoom = 80;
+    /// <summary>Room kept free of the window across and top to bottom (docks, task bars, the title bar), as for the first window.</summary>
+    public const int SideRoom = 40, PanelRoom = 120;
 
     // Smallest first, so the settings row steps up through them.
     static readonly (int width, int height)[] Common =
@@ -20,7 +20,7 @@ internal static class WindowSizes
         if (monitorWidth <= 0 || monitorHeight <= 0) (monitorWidth, monitorHeight) = (1920, 1080);
         var fit = new List<(int, int)>();
         foreach (var size in Common)
-            if (size.width <= monitorWidth && size.height <= monitorHeight - DesktopRoom) fit.Add(size);
+            if (size.width <= monitorWidth - SideRoom && size.height <= monitorHeight - PanelRoom) fit.Add(size);
         // A monitor smaller than every common size still gets the smallest.
         if (fit.Count == 0) fit.Add(Common[0]);
         return fit.ToArray();

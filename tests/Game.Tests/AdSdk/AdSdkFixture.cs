@@ -38,10 +38,12 @@ internal sealed class AdSdkFixture : IDisposable
     }
 
     /// <summary>ads.json with every network set alike and the two engine-ads placements.</summary>
-    public static string Config(float fill = 1f, float loadDelay = 1f, float showSeconds = 2f, string behaviour = "Finish")
+    public static string Config(float fill = 1f, float loadDelay = 1f, float showSeconds = 2f, string behaviour = "Finish",
+        int perLevel = 0, float gapSeconds = 0f)
     {
         var network = string.Format(CultureInfo.InvariantCulture,
-            "{{ \"fill\": {0}, \"loadDelay\": {1}, \"showSeconds\": {2}, \"behaviour\": \"{3}\" }}", fill, loadDelay, showSeconds, behaviour);
+            "{{ \"fill\": {0}, \"loadDelay\": {1}, \"showSeconds\": {2}, \"behaviour\": \"{3}\", \"interstitialsPerLevel\": {4}, \"interstitialGapSeconds\": {5} }}",
+            fill, loadDelay, showSeconds, behaviour, perLevel, gapSeconds);
         return $$"""
             {
               "admob": {{network}}, "audienceNetwork": {{network}}, "engineAds": {{network}}, "heyzap": {{network}},

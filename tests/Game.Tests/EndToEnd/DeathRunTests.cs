@@ -35,12 +35,14 @@ public sealed class DeathRunTests
     }
 
     [Fact]
-    public void Yes_Offline_LeavesThePlayerDead_AndSkipCannotBePressed()
+    public void Yes_Offline_LeavesThePlayerDead_AndNeitherVideoButtonCanBePressed()
     {
         var run = Killed(offline: true);
         run.rt.RunFor(1.2f, GameRun.Frame);
 
-        run.Click("Yes");
+        Assert.False(Gravewatch.Engine.UI.EventSystem.current!.SimulateClick("Yes"));
+        // The manager's own answer, were it asked anyway.
+        run.gm.buttons("Yes");
         run.rt.RunFor(1f, GameRun.Frame);
 
         Assert.True(run.player.dead);

@@ -19,8 +19,9 @@ internal sealed class GameRun
     public readonly SettingsStore store = SettingsStore.InMemory();
     public readonly Runtime rt;
 
+    /// <param name="closeAdverts">Adverts close themselves, as under --autoplay; off, they wait for their Close.</param>
     /// <param name="saveProblem">What the program found wrong with the data folder, as it tells the game before the menu.</param>
-    public GameRun(int seed = 3, bool offline = false, string? saveProblem = null)
+    public GameRun(int seed = 3, bool offline = false, bool closeAdverts = true, string? saveProblem = null)
     {
         // The level's coin counter is per thread and outlives a runtime: every game starts from none.
         ScoreScript.coins = 0;
@@ -31,6 +32,7 @@ internal sealed class GameRun
         rt.Audio.device = new HeadlessAudioDevice(rt.Clock);
         rt.Application.saveProblem = saveProblem;
         GameStartup.Install(rt);
+        Gravewatch.Platform.AdSdk.AdSdkSetup.CloseAdvertsAtOnce(rt, closeAdverts);
         rt.Scenes.LoadScene(0);
         rt.Step(0f);
         Frames(2);

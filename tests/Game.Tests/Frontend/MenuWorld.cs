@@ -11,7 +11,7 @@ internal sealed class MenuWorld
 {
     public readonly GameFixture f;
 
-    public MenuWorld(Action<SettingsStore>? stored = null, bool online = true)
+    public MenuWorld(Action<SettingsStore>? stored = null, bool online = true, RuntimeOptions? options = null)
     {
         // The keys are the player's before the first menu load; later loads find what the game left.
         var first = true;
@@ -21,7 +21,7 @@ internal sealed class MenuWorld
             if (first) stored?.Invoke(rt.Settings);
             first = false;
             new MenuScene().Build(rt, scene);
-        });
+        }, options: options);
         for (var i = 1; i <= 4; i++) f.runtime.Scenes.Register(new LambdaScene("Level" + i, i, (_, _) => { }));
         f.Frames(1); // Start hooks
     }

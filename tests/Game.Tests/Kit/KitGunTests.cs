@@ -90,4 +90,23 @@ public sealed class KitGunTests
         Assert.False(s.gun.meleeActive);
         Assert.Equal(0f, s.gun.meleeSwingDelay);
     }
+
+    [Fact]
+    public void MeleeSwing_IsSeenOnTheHeldGun_AndEndsAtRest()
+    {
+        var s = Range(out _, false);
+        var t = s.gun.transform;
+        var (position, rotation) = (t.localPosition, t.localRotation);
+
+        s.runtime.Input.SetVirtualButton("Melee", true);
+        s.fixture.Frames(2);
+        s.runtime.Input.SetVirtualButton("Melee", false);
+        s.fixture.RunFor(0.2f);
+        Assert.True(Vector3.Distance(position, t.localPosition) > 0.1f, "the gun did not move in the swing");
+        Assert.True(Quaternion.Dot(rotation, t.localRotation) < 0.95f, "the gun did not turn in the swing");
+
+        s.fixture.RunFor(0.5f);
+        Assert.Equal(position, t.localPosition);
+        Assert.Equal(rotation, t.localRotation);
+    }
 }

@@ -88,6 +88,8 @@ public sealed class AdNetworkConfig
                 case "loadDelay": n.loadDelay = p.Value.GetSingle(); break;
                 case "showSeconds": n.showSeconds = p.Value.GetSingle(); break;
                 case "behaviour": n.behaviour = Behaviour(p.Value.GetString()); break;
+                case "interstitialsPerLevel": n.interstitialsPerLevel = p.Value.GetInt32(); break;
+                case "interstitialGapSeconds": n.interstitialGapSeconds = p.Value.GetSingle(); break;
             }
         }
         return n;

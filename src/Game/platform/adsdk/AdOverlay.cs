@@ -10,8 +10,9 @@ namespace Gravewatch.Platform.AdSdk;
 
 /// <summary>
 /// The full-screen advert over everything: a countdown in real time, then a close button (a skip button meanwhile
-/// for skippable adverts). Game audio holds and the cursor is free while it is up. Mouse, keyboard (Escape, Enter)
-/// and gamepad (Start, South) all work, with or without the scene's event system.
+/// for skippable adverts). While it is up game time and audio hold, the cursor is free and the advert takes all
+/// input: mouse, touch, keyboard (Escape, Enter) and gamepad (Start, South, East); the game hears none of it, nor
+/// the press that closes it.
 /// </summary>
 internal sealed class AdOverlay : Component
 {
@@ -43,6 +44,7 @@ internal sealed class AdOverlay : Component
     bool _audioWasPaused;
     CursorLockMode _cursorWas;
     bool _cursorVisibleWas;
+    bool _clockWasHeld;
 
     public bool showing => _viewer != null;
 
@@ -84,6 +86,9 @@ internal sealed class AdOverlay : Component
         _progress = bar.AddComponent(new Image { color = Bar, raycastTarget = false, fillAmount = 0f });
     }
 
+    /// <summary>Closes the advert the moment its countdown ends, as a scripted player pressing Close at once would.</summary>
+    public bool closeAtOnce;
+
     public void Show(string network, string format, bool rewarded, float seconds, bool skippable, IAdViewer viewer)
     {
         _viewer = viewer;
@@ -104,11 +109,14 @@ internal sealed class AdOverlay : Component
         var audio = runtime.Audio;
         _audioWasPaused = audio.paused;
         audio.paused = true;
+        var clock = runtime.Clock;
+        _clockWasHeld = clock.held;
+        clock.held = true;
+        runtime.Input.Capture();
         var app = runtime.Application;
         _cursorWas = app.cursorLock;
         _cursorVisibleWas = app.cursorVisible;
-        app.cursorLock = CursorLockMode.None;
-        app.cursorVisible = true;
+        FreeCursor();
         Select(skippable ? _skip.sceneObject : sceneObject);
     }
 
@@ -117,10 +125,14 @@ internal sealed class AdOverlay : Component
         if (_viewer == null) return;
         Tick();
         if (_viewer == null) return;
-        var input = runtime.Input;
-        if (input.GetButtonDown("Cancel")) Leave();
-        else if (input.GetButtonDown("Submit") && !OwnButtonSelected()) Leave();
-        else if (EventSystem.current == null && input.GetMouseButtonUp(MouseButton.Left)) ClickAt(input.mousePosition);
+        // The level's look may have taken the cursor since the advert came up.
+        FreeCursor();
+        var input = runtime.Input.captive;
+        if (input.GetKeyDown(Key.Escape) || input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.KeypadEnter)
+            || input.GetGamepadButtonDown(GamepadButton.Start) || input.GetGamepadButtonDown(GamepadButton.South)
+            || input.GetGamepadButtonDown(GamepadButton.East)) Leave();
+        else if (input.GetMouseButtonUp(MouseButton.Left)) ClickAt(input.mousePosition);
+        else if (input.TryGetLift(out var finger)) ClickAt(finger);
     }
 
     void Tick()
@@ -143,6 +155,7 @@ internal sealed class AdOverlay : Component
         _close.sceneObject.SetActive(true);
         Select(_close.sceneObject);
         _viewer.Completed();
+        if (closeAtOnce) Close();
     }
 
     /// <summary>Escape or Enter: close once the advert has ended, skip while a skippable one runs.</summary>
@@ -170,6 +183,8 @@ internal sealed class AdOverlay : Component
         if (viewer == null) return;
         _viewer = null;
         runtime.Audio.paused = _audioWasPaused;
+        runtime.Clock.held = _clockWasHeld;
+        runtime.Input.EndCapture();
         var app = runtime.Application;
         app.cursorLock = _cursorWas;
         app.cursorVisible = _cursorVisibleWas;
@@ -179,7 +194,14 @@ internal sealed class AdOverlay : Component
         viewer.Closed(skipped);
     }
 
-    // Without an event system in the scene the overlay reads the mouse itself.
+    void FreeCursor()
+    {
+        var app = runtime.Application;
+        app.cursorLock = CursorLockMode.None;
+        app.cursorVisible = true;
+    }
+
+    // The overlay reads the pointer itself: the event system hears nothing while the advert holds the input.
     void ClickAt(Vector2 screenPoint)
     {
         var point = _canvas.ScreenToCanvas(screenPoint);
@@ -190,12 +212,6 @@ internal sealed class AdOverlay : Component
 
     static bool Hit(Button button, Vector2 canvasPoint) =>
         button.sceneObject.activeInHierarchy && button.GetComponent<RectTransform>() is { } rect && rect.canvasRect.Contains(canvasPoint);
-
-    bool OwnButtonSelected()
-    {
-        var selected = EventSystem.current?.currentSelectedGameObject;
-        return selected == _close.sceneObject || selected == _skip.sceneObject || selected == _learnMore.sceneObject;
-    }
 
     static void Select(SceneObject obj) => EventSystem.current?.SetSelectedGameObject(obj);
 }

@@ -12,6 +12,8 @@ internal sealed class AdSimulation
     public const string NoFill = "No fill";
     public const string NetworkError = "Network Error";
     public const string NoConfiguration = "No ad configuration";
+    public const string ShowingRefusal = "Another advert is showing";
+    public const string CappedRefusal = "Frequency cap reached";
 
     static readonly ConditionalWeakTable<Runtime, AdSimulation> ByRuntime = new();
 
@@ -25,6 +27,9 @@ internal sealed class AdSimulation
     AdAccountIds? _noAccounts;
     SceneObject? _root;
     AdOverlay? _overlay;
+    int _interstitialsThisLevel;
+    double _lastInterstitial = double.NegativeInfinity;
+    int _unasked;
 
     AdSimulation(Runtime runtime)
     {
@@ -33,7 +38,19 @@ internal sealed class AdSimulation
         heyzapInterstitial = new HeyzapFormat(this, "Interstitial", false);
         heyzapVideo = new HeyzapFormat(this, "Video", false);
         heyzapIncentivized = new HeyzapFormat(this, "Rewarded video", true);
+        closeAtOnce = runtime.Options.autoplay;
+        // Back at the menu (build index 0) a new level is about to be played.
+        runtime.Scenes.sceneLoaded += scene =>
+        {
+            if (scene.buildIndex == 0) _interstitialsThisLevel = 0;
+        };
     }
+
+    /// <summary>Adverts run no countdown and close themselves, so a scripted player never waits on one.</summary>
+    public bool closeAtOnce { get; set; }
+
+    /// <summary>Why the last <see cref="TryShow"/> that failed put nothing up.</summary>
+    public string refusal { get; private set; } = "";
 
     public Runtime runtime { get; }
 
@@ -91,16 +108,52 @@ internal sealed class AdSimulation
         EnsurePump();
     }
 
-    /// <summary>Puts the advert over the game; false when another advert is already up.</summary>
+    /// <summary>
+    /// Puts the advert over the game; false when another advert is already up, or when an interstitial would
+    /// break the network's frequency cap (logged).
+    /// </summary>
     public bool TryShow(AdNetwork network, string format, bool rewarded, IAdViewer viewer)
     {
         var overlay = _overlay;
         if (overlay == null || overlay.destroyed) overlay = _overlay = AdOverlay.Create(EnsurePump().sceneObject);
-        if (overlay.showing) return false;
+        if (overlay.showing)
+        {
+            refusal = ShowingRefusal;
+            return false;
+        }
+        if (HeldBack(network, format, rewarded)) return false;
         var settings = SettingsOf(network);
-        overlay.Show(TitleOf(network), format, rewarded, settings.showSeconds, settings.behaviour == AdBehaviour.Skip, viewer);
+        if (!rewarded || _unasked > 0)
+        {
+            _interstitialsThisLevel++;
+            _lastInterstitial = runtime.Clock.realTime;
+        }
+        overlay.closeAtOnce = closeAtOnce;
+        overlay.Show(TitleOf(network), format, rewarded, closeAtOnce ? 0f : settings.showSeconds, settings.behaviour == AdBehaviour.Skip, viewer);
         return true;
     }
+
+    /// <summary>
+    /// Whether showing now would break the network's frequency cap (logged once per refusal): interstitials, and
+    /// rewarded videos the game shows unasked, count; a video the player chose to watch never does. Checked before
+    /// a loaded advert is spent, so a held-back one stays loaded.
+    /// </summary>
+    public bool HeldBack(AdNetwork network, string format, bool rewarded)
+    {
+        if (rewarded && _unasked == 0) return false;
+        var settings = SettingsOf(network);
+        var capped = (settings.interstitialsPerLevel > 0 && _interstitialsThisLevel >= settings.interstitialsPerLevel)
+            || runtime.Clock.realTime - _lastInterstitial < settings.interstitialGapSeconds;
+        if (!capped) return false;
+        refusal = CappedRefusal;
+        runtime.Log.Write($"ads: {TitleOf(network)} {format.ToLowerInvariant()} held back by the frequency cap");
+        return true;
+    }
+
+    /// <summary>Shows between this and <see cref="EndUnasked"/> come without the player asking: they count against the cap.</summary>
+    public void BeginUnasked() => _unasked++;
+
+    public void EndUnasked() => _unasked = Math.Max(0, _unasked - 1);
 
     public bool overlayShowing => _overlay is { destroyed: false, showing: true };
 

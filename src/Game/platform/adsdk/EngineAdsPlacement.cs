@@ -37,7 +37,7 @@ internal sealed class EngineAdsPlacement : ISimulatedLoad, IAdViewer
         if (!_sim.TryShow(AdNetwork.EngineAds, _service.testMode ? "Test advert" : "Video", false, this))
         {
             ready = true;
-            _service.ShowFailed(id, "Another advert is showing");
+            _service.ShowFailed(id, _sim.refusal);
             return;
         }
         _sim.Post(() => _service.Notify(l => l.OnStart(id)));

@@ -48,7 +48,7 @@ public abstract class FbAd : IDisposable, ISimulatedLoad
     /// <summary>False when nothing valid is loaded, another advert is up or the network fails the show.</summary>
     private protected bool TryShow(string format, bool rewarded, IAdViewer viewer)
     {
-        if (!IsValid()) return false;
+        if (!IsValid() || _sim.HeldBack(AdNetwork.AudienceNetwork, format, rewarded)) return false;
         _loaded = false;
         if (_sim.SettingsOf(AdNetwork.AudienceNetwork).behaviour == AdBehaviour.Fail) return false;
         return _sim.TryShow(AdNetwork.AudienceNetwork, format, rewarded, viewer);

@@ -34,7 +34,7 @@ public sealed class InterstitialAd : ISimulatedLoad, IAdViewer
     /// <summary>Shows the loaded advert; it is used up even when the network fails to show it.</summary>
     public void Show()
     {
-        if (!_loaded || _destroyed) return;
+        if (!_loaded || _destroyed || _sim.HeldBack(AdNetwork.AdMob, "Interstitial", false)) return;
         _loaded = false;
         if (_sim.SettingsOf(AdNetwork.AdMob).behaviour == AdBehaviour.Fail) return;
         if (!_sim.TryShow(AdNetwork.AdMob, "Interstitial", false, this)) return;

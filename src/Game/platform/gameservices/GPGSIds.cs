@@ -14,4 +14,5 @@ public static class GPGSIds
     public const string achievement_zombie_hunter_pro = "CgkIgravewatch0009";
     public const string achievement_zombie_killer = "CgkIgravewatch0010";
     public const string leaderboard_career = "CgkIgravewatch0011";
+    public const string leaderboard_survival = "CgkIgravewatch0012";
 }

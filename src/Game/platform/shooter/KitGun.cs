@@ -97,6 +97,7 @@ public sealed class KitGun : Component
 
     KitWeaponInventory? _inventory;
     Vector3 _restPosition;
+    Quaternion _restRotation = Quaternion.Identity;
     float _kick;
     KitPlayer? _player;
     KitMouseLook? _look;
@@ -121,6 +122,7 @@ public sealed class KitGun : Component
             explodeSounds = [AudioSynth.Explosion(seed), AudioSynth.Explosion(seed + 1), AudioSynth.Explosion(seed + 2)];
         if (projectile) bounceSound ??= KitSounds.Bounce(seed);
         _restPosition = transform.localPosition;
+        _restRotation = transform.localRotation;
     }
 
     protected override void Start()
@@ -320,12 +322,26 @@ public sealed class KitGun : Component
                 _player?.ShowHitMarker();
         }
         if (now >= _swingEnd) EndSwing();
+        else SwingPose(now);
     }
+
+    // The blow shows on the held weapon: driven forward and across the view, then drawn back.
+    void SwingPose(float now)
+    {
+        var done = meleeSwingTime > 0f ? Math.Clamp(1f - (_swingEnd - now) / meleeSwingTime, 0f, 1f) : 1f;
+        var s = MathF.Sin(MathF.PI * done);
+        transform.localPosition = _restPosition + SwingReach * s;
+        transform.localRotation = _restRotation * MathUtil.Euler(-28f * s, 40f * s, 25f * s);
+    }
+
+    static readonly Vector3 SwingReach = new(-0.1f, 0.05f, 0.22f);
 
     void EndSwing()
     {
         meleeActive = false;
         _blowPending = false;
         meleeSwingDelay = _restSwingDelay;
+        transform.localPosition = _restPosition;
+        transform.localRotation = _restRotation;
     }
 }

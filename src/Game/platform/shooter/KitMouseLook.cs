@@ -50,7 +50,7 @@ public sealed class KitMouseLook : Component
 
     protected override void Update()
     {
-        var playing = runtime.Clock.timeScale > 0f && _player is not { dead: true };
+        var playing = !runtime.Clock.stopped && _player is not { dead: true };
         SetCursor(playing);
         if (!playing) return;
 

@@ -27,6 +27,11 @@ public static class KitPlayerRig
         var ads = body.AddComponent(new KitAimDownSights());
         var model = new SceneObject(rt, "Body Model", body.transform);
         model.AddComponent(new MeshRenderer(KitCharacter.BodyMesh, BodyMaterial));
+        // A fill light from behind the shoulder, on only with the model (third person): the dark jacket reads
+        // against the dusk streets and the walls.
+        var fill = new SceneObject(rt, "Fill Light", model.transform);
+        fill.transform.localPosition = new Vector3(-0.6f, 2.4f, -1.6f);
+        fill.AddComponent(new Light { type = LightType.Point, color = new Color(1f, 0.93f, 0.82f), intensity = 1.1f, range = 4f });
         var character = body.AddComponent(new KitCharacter { model = model });
 
         var (pivot, look, main, weaponCamera) = View(rt, walker);

@@ -62,7 +62,7 @@ public sealed class TouchControls : Component
 
     protected override void Update()
     {
-        var show = TouchInput.IsInUse(runtime) && runtime.Clock.timeScale > 0f && _canvas != null;
+        var show = TouchInput.IsInUse(runtime) && !runtime.Clock.stopped && _canvas != null;
         if (show != _showing)
         {
             _showing = show;

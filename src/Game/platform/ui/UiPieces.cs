@@ -13,7 +13,8 @@ internal static class UiPieces
     public static readonly Color Shade = new(0.04f, 0.05f, 0.06f, 0.72f);
     public static readonly Color Dim = new(0.8f, 0.75f, 0.68f);
     public static readonly Color Gold = new(0.95f, 0.78f, 0.35f);
-    public static readonly Color Night = new(0.06f, 0.05f, 0.08f, 0.94f);
+    // Opaque: a panel over a panel (settings over pause, over the menu) lets nothing beneath read through.
+    public static readonly Color Night = new(0.06f, 0.05f, 0.08f);
 
     public static SceneObject Canvas(Runtime rt, string name = "Canvas", int sortingOrder = 0)
     {

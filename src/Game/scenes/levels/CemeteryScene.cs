@@ -14,7 +14,7 @@ internal sealed class CemeteryScene : MissionScene
 {
     public const int Index = LevelTable.CemeteryScene;
 
-    static readonly LevelArena Layout = new()
+    internal static readonly LevelArena Layout = new()
     {
         playerStart = new Vector3(0f, 0.05f, -13f),
         navMin = new Vector3(-20f, -1f, -20f),

@@ -16,7 +16,7 @@ internal sealed class DocksScene : MissionScene
 
     const float QuayEdge = 12f;
 
-    static readonly LevelArena Layout = new()
+    internal static readonly LevelArena Layout = new()
     {
         playerStart = new Vector3(0f, 0.05f, -16f),
         navMin = new Vector3(-22f, -1f, -22f),

@@ -36,7 +36,7 @@ internal static class LevelHud
         var c = hud.transform;
 
         UiPieces.Panel(c, "CountersBack", TopLeft, new Vector2(158f, -62f), new Vector2(284f, 100f), UiPieces.Shade);
-        UiPieces.Label(c, "ZombiesCaption", "ZOMBIES LEFT", TopLeft, new Vector2(140f, -30f), new Vector2(130f, 24f), 18, TextAnchor.MiddleLeft, color: Muted);
+        var zombiesCaption = UiPieces.Label(c, "ZombiesCaption", "ZOMBIES LEFT", TopLeft, new Vector2(140f, -30f), new Vector2(130f, 24f), 18, TextAnchor.MiddleLeft, color: Muted);
         gm.TotalZombie = UiPieces.Label(c, "TotalZombie", "0", TopLeft, new Vector2(140f, -70f), new Vector2(130f, 52f), 46, TextAnchor.MiddleLeft, bold: true);
         UiPieces.Label(c, "KillsCaption", "KILLS", TopLeft, new Vector2(250f, -30f), new Vector2(80f, 24f), 18, TextAnchor.MiddleLeft, color: Muted);
         gm.TotalKill = UiPieces.Label(c, "TotalKill", "0", TopLeft, new Vector2(250f, -70f), new Vector2(80f, 52f), 46, TextAnchor.MiddleLeft, bold: true, color: UiPieces.Ink);
@@ -114,8 +114,14 @@ internal static class LevelHud
         var cleared = UiPieces.Panel(canvas, "ClearedBanner", new Vector2(0.5f, 0.6f), Vector2.Zero, new Vector2(640f, 100f), UiPieces.Blood).sceneObject;
         UiPieces.Label(cleared.transform, "Text", "ALL ZOMBIES DOWN", Centre, Vector2.Zero, new Vector2(640f, 100f), 52, bold: true);
         cleared.SetActive(false);
-        var afterFail = UiPieces.Label(canvas, "FailHint", "WATCH A VIDEO TO FIGHT ON, OR SKIP THE LEVEL", new Vector2(0.5f, 0.12f), Vector2.Zero, new Vector2(800f, 40f), 24, color: Muted).sceneObject;
+        var failHint = UiPieces.Label(canvas, "FailHint", "WATCH A VIDEO TO FIGHT ON, OR SKIP THE LEVEL", new Vector2(0.5f, 0.12f), Vector2.Zero, new Vector2(800f, 40f), 24, color: Muted);
+        var afterFail = failHint.sceneObject;
         afterFail.SetActive(false);
+        canvas.sceneObject.AddComponent(new FailedPanelButtons
+        {
+            panel = failed, revive = failed.transform.Find("Yes")!.sceneObject.GetComponent<Button>(), skip = failed.transform.Find("SkipLevel")!.sceneObject.GetComponent<Button>(),
+            zombiesCaption = zombiesCaption, hint = failHint,
+        });
         backdrop.SetActive(false);
 
         // What only makes sense while playing: hidden when the level is failed.
@@ -204,7 +210,7 @@ internal static class LevelHud
     static SceneObject Panel(Transform canvas, string name, string title, GameManager gm, params string[] buttons)
     {
         var height = 200f + buttons.Length * 80f;
-        var panel = UiPieces.Panel(canvas, name, Centre, Vector2.Zero, new Vector2(520f, height), new Color(0.08f, 0.07f, 0.08f, 0.92f)).sceneObject;
+        var panel = UiPieces.Panel(canvas, name, Centre, Vector2.Zero, new Vector2(520f, height), new Color(0.08f, 0.07f, 0.08f)).sceneObject;
         var p = panel.transform;
         UiPieces.Label(p, "Title", title, new Vector2(0.5f, 1f), new Vector2(0f, -50f), new Vector2(480f, 70f), 54, bold: true);
         for (var i = 0; i < buttons.Length; i++)

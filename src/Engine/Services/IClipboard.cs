@@ -1,0 +1,7 @@
+namespace Gravewatch.Engine.Services;
+
+/// <summary>The system clipboard; the desktop supplies the window library's.</summary>
+public interface IClipboard
+{
+    void SetText(string text);
+}
