@@ -12,6 +12,7 @@ namespace Gravewatch.Bench;
 ///        frame hits [--zombies N] [--frames N]   (every zombie takes a player hit every frame)
 ///        frame zombies [--zombies N] [--frames N]   (N zombies hunting the player: AI, navigation, physics)
 ///        frame fire [--frames N]   (the rifle held on full-auto into a hit box and a wall, with every effect)
+///        frame menu [--no-fps] [--frames N]   (the game's menu as the program starts it: music, ambience, FPS counter)
 ///        frame rewards [--frames N]   (the menu's rewards panel with its countdowns running)
 /// </summary>
 internal static class FrameBudget
@@ -22,7 +23,7 @@ internal static class FrameBudget
     {
         if (args.Length == 0)
         {
-            Console.Error.WriteLine("usage: frame engine|routines|range|hits|zombies|fire|rewards [--objects N] [--updaters N] [--routines N] [--zombies N] [--frames N]");
+            Console.Error.WriteLine("usage: frame engine|routines|range|hits|zombies|fire|rewards|menu [--objects N] [--updaters N] [--routines N] [--zombies N] [--frames N]");
             return 2;
         }
         var frames = Option(args, "--frames", 2000);
@@ -35,6 +36,15 @@ internal static class FrameBudget
             runtime.Scenes.LoadScene(9);
             runtime.Step(Step);
             return Measure(runtime, "range", frames);
+        }
+        if (args[0] == "menu")
+        {
+            runtime.PlayerOptions.values.showFps = Array.IndexOf(args, "--no-fps") < 0;
+            runtime.Audio.device = new Engine.Audio.HeadlessAudioDevice(runtime.Clock);
+            GameStartup.Install(runtime);
+            runtime.Scenes.LoadScene(0);
+            runtime.Step(Step);
+            return Measure(runtime, runtime.PlayerOptions.values.showFps ? "menu with the FPS counter" : "menu", frames);
         }
         Action<Runtime> build = args[0] switch
         {

@@ -40,11 +40,11 @@ internal static class CommandLine
                 case "--verbose": o = o with { verbose = true }; break;
                 case "--width":
                     if (!TryInt(args, ref i, MinWidth, MaxSide, out var width, out error)) return false;
-                    o = o with { width = width };
+                    o = o with { width = width, sizeGiven = true };
                     break;
                 case "--height":
                     if (!TryInt(args, ref i, MinHeight, MaxSide, out var height, out error)) return false;
-                    o = o with { height = height };
+                    o = o with { height = height, sizeGiven = true };
                     break;
                 case "--frames":
                     if (!TryInt(args, ref i, 1, int.MaxValue, out var frames, out error)) return false;

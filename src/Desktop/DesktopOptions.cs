@@ -13,6 +13,9 @@ internal sealed record DesktopOptions
 
     public int height { get; init; } = DefaultHeight;
 
+    /// <summary>True when --width or --height chose the window's size, which then wins over the player's setting.</summary>
+    public bool sizeGiven { get; init; }
+
     public string? dataDir { get; init; }
 
     public bool offline { get; init; }

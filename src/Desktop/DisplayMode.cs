@@ -1,28 +1,40 @@
 using System.Diagnostics;
 using Gravewatch.Desktop.Input;
 using Gravewatch.Engine.Input;
+using Gravewatch.Engine.Services;
 using Gravewatch.Engine.Settings;
 using Raylib_cs;
 
 namespace Gravewatch.Desktop;
 
 /// <summary>
-/// Full screen and the frame cap follow the player's options, whether the settings panel or F11 /
+/// Full screen, the window's size, vertical sync and the frame cap follow the player's options, whether the settings panel or F11 /
 /// Alt+Enter changes them. Full screen is borderless at the desktop's resolution, so the monitor never switches mode.
 /// </summary>
 internal sealed class DisplayMode
 {
     readonly OptionsFile _options;
+    readonly Application _app;
     int _version;
     bool _fullscreen;
     int _frameCap;
+    // The window size last chosen; a window the player dragged to another size keeps it until a new choice.
+    (int, int) _size;
 
-    /// <summary>Call once the window is open; <paramref name="forced"/> (--windowed, --fullscreen) wins for this run only.</summary>
-    public DisplayMode(OptionsFile options, bool? forced)
+    /// <summary>
+    /// Call once the window is open; <paramref name="forced"/> (--windowed, --fullscreen) and <paramref name="sizeGiven"/>
+    /// (--width, --height) win for this run only.
+    /// </summary>
+    public DisplayMode(OptionsFile options, Application app, bool? forced, bool sizeGiven)
     {
         _options = options;
+        _app = app;
         _version = options.version;
         _fullscreen = options.values.fullscreen;
+        WindowChoices.Track(app);
+        WindowChoices.ApplyVsync(options.values.vsync);
+        _size = (options.values.windowWidth, options.values.windowHeight);
+        if (!sizeGiven) WindowChoices.ApplySize(options.values);
         if (forced ?? _fullscreen) Raylib.ToggleBorderlessWindowed();
         _frameCap = options.values.frameCap;
     }
@@ -31,6 +43,7 @@ internal sealed class DisplayMode
 
     public void Update(RaylibInputDevice input)
     {
+        WindowChoices.Track(_app);
         var alt = input.KeyDown(Key.LeftAlt) || input.KeyDown(Key.RightAlt);
         if (input.KeyPressed(Key.F11) || (alt && input.KeyPressed(Key.Enter)))
         {
@@ -50,6 +63,12 @@ internal sealed class DisplayMode
             _fullscreen = values.fullscreen;
             if (_fullscreen != isFullscreen) Raylib.ToggleBorderlessWindowed();
         }
+        if (!_fullscreen && _size != (values.windowWidth, values.windowHeight))
+        {
+            _size = (values.windowWidth, values.windowHeight);
+            WindowChoices.ApplySize(values);
+        }
+        WindowChoices.ApplyVsync(values.vsync);
         _frameCap = values.frameCap;
     }
 

@@ -16,11 +16,13 @@ internal sealed class GameSession : IDisposable
     public const string StartupProfileName = "startup.jit";
 
     readonly FileLogSink _logFile;
+    readonly DataFolderClaim _claim;
 
-    GameSession(Log log, FileLogSink logFile, string dataFolder, Runtime runtime)
+    GameSession(Log log, FileLogSink logFile, DataFolderClaim claim, string dataFolder, Runtime runtime)
     {
         this.log = log;
         _logFile = logFile;
+        _claim = claim;
         this.dataFolder = dataFolder;
         this.runtime = runtime;
     }
@@ -44,6 +46,7 @@ internal sealed class GameSession : IDisposable
         log.AddSink(early);
         var folder = DataFolder.Resolve(options.dataDir, GameStartup.FolderName, log, Environment.GetEnvironmentVariable);
         log.RemoveSink(early);
+        var claim = DataFolderClaim.Take(folder);
         // Methods compiled at the last start-up are compiled again on spare cores while this one runs: about
         // 50 ms less before the first frame. The profile is the data folder's; without it nothing changes.
         ProfileOptimization.SetProfileRoot(folder);
@@ -55,12 +58,18 @@ internal sealed class GameSession : IDisposable
         // The program may pick a seed from the wall clock; the game only ever sees the seed.
         var seed = options.seed ?? Random.Shared.Next();
         log.Write($"gravewatch: data folder {folder}, seed {seed}");
+        // With no log file to read, standard error and the menu are where the player learns of it.
+        if (claim.problem is { } problem)
+        {
+            log.Write($"gravewatch: progress cannot be saved: {problem}; this run keeps it until the game closes");
+            Console.Error.WriteLine($"gravewatch: progress cannot be saved: {problem}");
+        }
 
         var runtime = new Runtime(new RuntimeOptions
         {
             seed = seed,
             log = log,
-            store = SettingsStore.Open(folder, log, writeInBackground: true),
+            store = claim.canSave ? SettingsStore.Open(folder, log, writeInBackground: true) : SettingsStore.OpenWithoutSaving(folder, log),
             playerOptions = OptionsFile.Open(ConfigFolder.Resolve(options.dataDir, GameStartup.FolderName, log, Environment.GetEnvironmentVariable), log, GameBindings.CurrentName),
             defaultBindings = GameBindings.Create,
             offline = options.offline,
@@ -72,9 +81,10 @@ internal sealed class GameSession : IDisposable
             debugGizmos = options.debugGizmos,
             touch = options.touch,
         });
+        runtime.Application.saveProblem = claim.problem;
         GameStartup.Install(runtime);
         runtime.Scenes.LoadScene(StartScene(runtime, options, log));
-        return new GameSession(log, logFile, folder, runtime);
+        return new GameSession(log, logFile, claim, folder, runtime);
     }
 
     static int StartScene(Runtime runtime, DesktopOptions options, Log log)
@@ -110,5 +120,6 @@ internal sealed class GameSession : IDisposable
         runtime.Shutdown();
         log.RemoveSink(_logFile);
         _logFile.Dispose();
+        _claim.Dispose();
     }
 }

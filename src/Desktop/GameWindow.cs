@@ -35,7 +35,7 @@ internal static class GameWindow
         Raylib.SetExitKey(KeyboardKey.Null);
         FitToMonitor(options.width, options.height, log);
         Raylib.SetWindowMinSize(Math.Min(MinWidth, Raylib.GetScreenWidth()), Math.Min(MinHeight, Raylib.GetScreenHeight()));
-        var display = new DisplayMode(runtime.PlayerOptions, options.fullscreen);
+        var display = new DisplayMode(runtime.PlayerOptions, runtime.Application, options.fullscreen, options.sizeGiven);
 
         var scene = new SceneRenderer(log);
         var ui = new UiRenderer();

@@ -15,5 +15,6 @@ public static class GameStartup
         // The ad networks' accounts must be known before any scene's components ask for them.
         AdSdkSetup.Install(runtime);
         GameScenes.Register(runtime);
+        FpsCounter.Create(runtime);
     }
 }

@@ -180,6 +180,12 @@ internal sealed class UiRenderer
             runtime.Log.Write($"ui: font '{name}' is missing; using the built-in font");
             return false;
         }
+        // The native loader trusts every offset in the file: a damaged one would take the process down.
+        if (FontCheck.Problem(data) is { } problem)
+        {
+            runtime.Log.Write($"ui: font '{name}' is damaged ({problem}); using the built-in font");
+            return false;
+        }
         font = Rasterize(data, codepoints);
         if (!Raylib.IsFontValid(font))
         {

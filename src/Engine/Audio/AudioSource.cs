@@ -33,6 +33,8 @@ public sealed class AudioSource : Component
     public int priority = 128;
     /// <summary>Keeps playing through <see cref="AudioListener.pause"/> (menu sounds).</summary>
     public bool ignoreListenerPause;
+    /// <summary>Music: the music volume scales it rather than the effects volume.</summary>
+    public bool music;
 
     internal Voice? _main;
     bool _warnedNoClip;

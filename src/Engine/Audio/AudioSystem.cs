@@ -16,6 +16,7 @@ public sealed class AudioSystem
     IAudioDevice? _device;
     float _volume = 1f;
     float _effectsVolume = 1f;
+    float _musicVolume = 1f;
     bool _warnedNoListener;
 
     internal AudioSystem(Runtime runtime) => _runtime = runtime;
@@ -53,6 +54,13 @@ public sealed class AudioSystem
     {
         get => _effectsVolume;
         set => _effectsVolume = Math.Clamp(value, 0f, 1f);
+    }
+
+    /// <summary>Scales the sources marked as music, 0 to 1.</summary>
+    public float musicVolume
+    {
+        get => _musicVolume;
+        set => _musicVolume = Math.Clamp(value, 0f, 1f);
     }
 
     /// <summary>The ear: the most recently enabled listener.</summary>
@@ -164,7 +172,10 @@ public sealed class AudioSystem
         var s = v.source;
         var position = s.transform.position;
         var blend = Math.Clamp(s.spatialBlend, 0f, 1f);
-        var gain = s.mute ? 0f : MathF.Max(0f, s.volume * v.volumeScale) * _volume * (v.oneShot || !s.loop ? _effectsVolume : 1f);
+        // Nothing is heard while the window is in the background; voices keep their places and come back with it.
+        var silent = s.mute || !_runtime.Application.focused;
+        var kind = s.music && !v.oneShot ? _musicVolume : v.oneShot || !s.loop ? _effectsVolume : 1f;
+        var gain = silent ? 0f : MathF.Max(0f, s.volume * v.volumeScale) * _volume * kind;
         var pan = Math.Clamp(s.panStereo, -1f, 1f);
         if (blend > 0f)
         {

@@ -218,8 +218,10 @@ public sealed class InputState
 
         for (var i = 0; i < _held.Length; i++)
         {
-            _wasHeld[i] = _held[i];
-            _held[i] = !captured && (_virtualHeld[i] || AnyHeld(_bindings.GetButtonAt(i).sources));
+            var sources = _bindings.GetButtonAt(i).sources;
+            // Held last frame by what binds it now too: a control rebound to a key still down is no fresh press.
+            _wasHeld[i] = _held[i] || AnyHeld(_previous, sources);
+            _held[i] = !captured && (_virtualHeld[i] || AnyHeld(_frame, sources));
         }
         for (var i = 0; i < _axisRaw.Length; i++) UpdateAxis(i, dt);
     }
@@ -243,7 +245,7 @@ public sealed class InputState
     void UpdateAxis(int i, float dt)
     {
         var axis = _bindings.GetAxisAt(i);
-        var digital = (AnyHeld(axis.positive) ? 1f : 0f) - (AnyHeld(axis.negative) ? 1f : 0f);
+        var digital = (AnyHeld(_frame, axis.positive) ? 1f : 0f) - (AnyHeld(_frame, axis.negative) ? 1f : 0f);
 
         // Keys ease toward their target and snap through zero when reversed.
         var eased = _axisKeys[i];
@@ -285,20 +287,20 @@ public sealed class InputState
         return value;
     }
 
-    bool AnyHeld(List<InputSource> sources)
+    static bool AnyHeld(InputFrame frame, List<InputSource> sources)
     {
         for (var i = 0; i < sources.Count; i++)
-            if (IsHeld(sources[i])) return true;
+            if (IsHeld(frame, sources[i])) return true;
         return false;
     }
 
-    bool IsHeld(InputSource source) => source.kind switch
+    static bool IsHeld(InputFrame frame, InputSource source) => source.kind switch
     {
-        InputSourceKind.Key => _frame.GetKey((Key)source.code),
-        InputSourceKind.MouseButton => _frame.GetMouseButton((MouseButton)source.code),
-        InputSourceKind.GamepadButton => _frame.GetGamepadButton((GamepadButton)source.code),
-        InputSourceKind.GamepadAxisPositive => _frame.GetGamepadAxis((GamepadAxis)source.code) > ButtonThreshold,
-        InputSourceKind.GamepadAxisNegative => _frame.GetGamepadAxis((GamepadAxis)source.code) < -ButtonThreshold,
+        InputSourceKind.Key => frame.GetKey((Key)source.code),
+        InputSourceKind.MouseButton => frame.GetMouseButton((MouseButton)source.code),
+        InputSourceKind.GamepadButton => frame.GetGamepadButton((GamepadButton)source.code),
+        InputSourceKind.GamepadAxisPositive => frame.GetGamepadAxis((GamepadAxis)source.code) > ButtonThreshold,
+        InputSourceKind.GamepadAxisNegative => frame.GetGamepadAxis((GamepadAxis)source.code) < -ButtonThreshold,
         _ => false,
     };
 

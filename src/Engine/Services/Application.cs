@@ -38,6 +38,14 @@ public sealed class Application
 
     public int screenHeight { get; set; } = 720;
 
+    /// <summary>The size of the monitor the window is on, as the program sets it; 0 by 0 when not known.</summary>
+    public int monitorWidth { get; set; }
+
+    public int monitorHeight { get; set; }
+
+    /// <summary>Why progress cannot be saved this run, as the program found at start; null while saving works.</summary>
+    public string? saveProblem { get; set; }
+
     /// <summary>Whether the window has the keyboard, as the program sets it each frame; a level pauses when it is lost.</summary>
     public bool focused { get; set; } = true;
 

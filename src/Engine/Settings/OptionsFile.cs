@@ -78,6 +78,7 @@ public sealed class OptionsFile
         foreach (var (button, text) in values.bindings) input.bindings.TryRebindFromText(button, text);
         audio.volume = values.masterVolume;
         audio.effectsVolume = values.effectsVolume;
+        audio.musicVolume = values.musicVolume;
     }
 
     static PlayerOptions Load(string path, Log log, Func<string, string> currentName)
@@ -148,8 +149,13 @@ public sealed class OptionsFile
             case "fieldOfView": o.fieldOfView = Number(p.Value); break;
             case "masterVolume": o.masterVolume = Number(p.Value); break;
             case "effectsVolume": o.effectsVolume = Number(p.Value); break;
+            case "musicVolume": o.musicVolume = Number(p.Value); break;
             case "fullscreen": o.fullscreen = p.Value.GetBoolean(); break;
+            case "windowWidth": o.windowWidth = Whole(p.Value); break;
+            case "windowHeight": o.windowHeight = Whole(p.Value); break;
             case "frameCap": o.frameCap = Whole(p.Value); break;
+            case "vsync": o.vsync = p.Value.GetBoolean(); break;
+            case "showFps": o.showFps = p.Value.GetBoolean(); break;
             case "analytics": o.analytics = p.Value.GetBoolean(); break;
             case "bindings":
                 if (p.Value.ValueKind != JsonValueKind.Object) throw new FormatException("not an object");
@@ -201,8 +207,13 @@ public sealed class OptionsFile
         w.WriteNumber("fieldOfView", o.fieldOfView);
         w.WriteNumber("masterVolume", o.masterVolume);
         w.WriteNumber("effectsVolume", o.effectsVolume);
+        w.WriteNumber("musicVolume", o.musicVolume);
         w.WriteBoolean("fullscreen", o.fullscreen);
+        w.WriteNumber("windowWidth", o.windowWidth);
+        w.WriteNumber("windowHeight", o.windowHeight);
         w.WriteNumber("frameCap", o.frameCap);
+        w.WriteBoolean("vsync", o.vsync);
+        w.WriteBoolean("showFps", o.showFps);
         w.WriteBoolean("analytics", o.analytics);
         w.WriteStartObject("bindings");
         foreach (var (button, text) in o.bindings) w.WriteString(button, text);

@@ -32,12 +32,18 @@ internal sealed class SettingsStorage
 
     public Log Log { get; }
 
-    /// <summary>Reads the saved values; <paramref name="recovered"/> is set when the main file was not usable.</summary>
-    public Dictionary<string, SettingValue> Load(out bool recovered)
+    /// <summary>
+    /// Reads the saved values; <paramref name="recovered"/> is set when the main file was not usable. Without
+    /// <paramref name="tidy"/> nothing on disk changes, for a run that must leave the folder to another.
+    /// </summary>
+    public Dictionary<string, SettingValue> Load(out bool recovered, bool tidy = true)
     {
-        TryCreateFolder();
-        // A temporary file is only ever a save that did not finish.
-        DeleteQuietly(_tempPath);
+        if (tidy)
+        {
+            TryCreateFolder();
+            // A temporary file is only ever a save that did not finish.
+            DeleteQuietly(_tempPath);
+        }
 
         var status = Read(FilePath, out var values, out string problem);
         recovered = status != ReadStatus.Good;
@@ -47,7 +53,7 @@ internal sealed class SettingsStorage
         }
 
         string moved = "";
-        if (status == ReadStatus.Damaged)
+        if (status == ReadStatus.Damaged && tidy)
         {
             string? aside = MoveAside(FilePath);
             moved = aside is null ? "; could not move it aside" : $"; moved aside to {Path.GetFileName(aside)}";

@@ -34,6 +34,14 @@ public sealed class SettingsStore
     /// <summary>True while some change has not been written to disk.</summary>
     public bool IsDirty => _savePending || (_writer != null ? _writer.written < _version : _dirty);
 
+    /// <summary>Reads the store saved in <paramref name="folder"/> and never writes it: changes last until the game closes.</summary>
+    public static SettingsStore OpenWithoutSaving(string folder, Log log)
+    {
+        ArgumentNullException.ThrowIfNull(folder);
+        ArgumentNullException.ThrowIfNull(log);
+        return new(new SettingsStorage(folder, log).Load(out _, tidy: false), null, false);
+    }
+
     public static SettingsStore InMemory() => new(new Dictionary<string, SettingValue>(StringComparer.Ordinal), null, false);
 
     /// <summary>

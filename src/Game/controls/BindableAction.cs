@@ -10,6 +10,7 @@ public readonly record struct BindableAction(string binding, string caption)
         new("Fire1", "FIRE"), new("Aim", "AIM"), new("Reload", "RELOAD"), new("ThrowGrenade", "GRENADE"), new("Melee", "MELEE"),
         new("Use", "USE"), new("Jump", "JUMP"), new("Sprint", "SPRINT"), new("Crouch", "CROUCH"), new("Prone", "PRONE"),
         new("LeanLeft", "LEAN LEFT"), new("LeanRight", "LEAN RIGHT"), new("ToggleView", "CAMERA VIEW"), new(GameBindings.Pause, "PAUSE"),
+        new(GameBindings.FpsCounter, "FPS COUNTER"),
         new("NextWeapon", "NEXT WEAPON"), new("PreviousWeapon", "PREVIOUS WEAPON"),
         new("Weapon 1", "WEAPON 1"), new("Weapon 2", "WEAPON 2"), new("Weapon 3", "WEAPON 3"), new("Weapon 4", "WEAPON 4"),
         new("Weapon 5", "WEAPON 5"), new("Weapon 6", "WEAPON 6"), new("Weapon 7", "WEAPON 7"), new("Weapon 8", "WEAPON 8"),

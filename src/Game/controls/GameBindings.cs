@@ -8,6 +8,9 @@ public static class GameBindings
     /// <summary>Pauses a level and steps back in the menus.</summary>
     public const string Pause = "Cancel";
 
+    /// <summary>Shows and hides the frames-a-second counter.</summary>
+    public const string FpsCounter = "FpsCounter";
+
     static readonly string[] _weaponSlots = ["Weapon 1", "Weapon 2", "Weapon 3", "Weapon 4", "Weapon 5", "Weapon 6", "Weapon 7", "Weapon 8", "Weapon 9"];
 
     /// <summary>The button that picks weapon slot <paramref name="slot"/> (1 to 9): "Weapon 1" to "Weapon 9".</summary>
@@ -39,6 +42,7 @@ public static class GameBindings
         b.Bind("LeanLeft", InputSource.Of(Key.Q));
         b.Bind("LeanRight", InputSource.Of(Key.E));
         b.Bind("ToggleView", InputSource.Of(Key.T), InputSource.Of(GamepadButton.DpadUp));
+        b.Bind(FpsCounter, InputSource.Of(Key.F3));
         for (var slot = 1; slot <= 9; slot++)
             b.Bind(WeaponSlot(slot), InputSource.Of(Key.Alpha0 + slot));
         b.Bind("NextWeapon", InputSource.Of(GamepadButton.DpadRight));

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Gravewatch.Ads;
 using Gravewatch.Content.Levels;
+using Gravewatch.Content.Music;
 using Gravewatch.Content.Zombies;
 using Gravewatch.Engine;
 using Gravewatch.Engine.Audio;
@@ -58,6 +59,7 @@ internal sealed class MenuScene : SceneDefinition
         AdObjects(runtime);
 
         new SceneObject(runtime, "MenuAmbience").AddComponent(new AudioSource { clip = Ambience.Value, loop = true, volume = 0.6f });
+        MusicTracks.Play(runtime, MusicTracks.Menu);
 
         var menuObj = new SceneObject(runtime, "MainMenu");
         var menu = menuObj.AddComponent<MainMenu>();
@@ -134,6 +136,7 @@ internal sealed class MenuScene : SceneDefinition
         UiPieces.Label(p, "Title", "GRAVEWATCH", new Vector2(0.5f, 0.78f), Vector2.Zero, new Vector2(900f, 120f), 96, bold: true);
         UiPieces.Label(p, "Tagline", "hold the line until the last of them falls", new Vector2(0.5f, 0.68f), Vector2.Zero,
             new Vector2(900f, 40f), 26, color: UiPieces.Dim);
+        SaveNotice.Build(p);
         var at = new Vector2(0.5f, 0.45f);
         var size = new Vector2(320f, 66f);
         UiPieces.Button(p, "Play", "PLAY", at, Vector2.Zero, size, () =>

@@ -15,12 +15,13 @@ namespace Gravewatch.Scenes;
 /// the controls on a page of their own, all kept in the player's options file. Sliders save once the mouse lets
 /// go. Escape (the pause control) steps back: out of a rebinding, out of the controls, then closes.
 /// </summary>
-internal sealed class SettingsPanel : Component
+internal sealed partial class SettingsPanel : Component
 {
     static readonly int[] FrameCaps = [0, 30, 60, 120, 144, 240];
 
-    public Slider? sensitivity, fieldOfView, masterVolume, effectsVolume;
-    public Text? sensitivityValue, fieldOfViewValue, masterValue, effectsValue, invertYText, fullscreenText, frameCapText;
+    public Slider? sensitivity, fieldOfView, masterVolume, effectsVolume, musicVolume;
+    public Text? sensitivityValue, fieldOfViewValue, masterValue, effectsValue, musicValue, invertYText, fullscreenText, frameCapText;
+    public Text? resolutionText, vsyncText, fpsCounterText;
     public BindingsPage? bindings;
 
     bool _dirty;
@@ -85,6 +86,7 @@ internal sealed class SettingsPanel : Component
         fieldOfView!.onValueChanged.AddListener(v => { options.values.fieldOfView = v; Changed(); });
         masterVolume!.onValueChanged.AddListener(v => { options.values.masterVolume = v; Changed(); });
         effectsVolume!.onValueChanged.AddListener(v => { options.values.effectsVolume = v; Changed(); });
+        musicVolume!.onValueChanged.AddListener(v => { options.values.musicVolume = v; Changed(); });
     }
 
     protected override void Update()
@@ -95,6 +97,7 @@ internal sealed class SettingsPanel : Component
         if (back && !backedThisFrame) Back();
         // A drag writes the file once, when it ends.
         if (_dirty && !input.GetMouseButton(MouseButton.Left)) Commit();
+        if (ShapeChanged()) RefreshTexts();
     }
 
     void Changed()
@@ -104,6 +107,7 @@ internal sealed class SettingsPanel : Component
         // Heard at once while dragging; the rest waits for the save.
         runtime.Audio.volume = o.masterVolume;
         runtime.Audio.effectsVolume = o.effectsVolume;
+        runtime.Audio.musicVolume = o.musicVolume;
         RefreshTexts();
     }
 
@@ -122,6 +126,7 @@ internal sealed class SettingsPanel : Component
         fieldOfView!.SetValueWithoutNotify(o.fieldOfView);
         masterVolume!.SetValueWithoutNotify(o.masterVolume);
         effectsVolume!.SetValueWithoutNotify(o.effectsVolume);
+        musicVolume!.SetValueWithoutNotify(o.musicVolume);
         RefreshTexts();
     }
 
@@ -129,12 +134,11 @@ internal sealed class SettingsPanel : Component
     {
         var o = options.values;
         sensitivityValue!.text = o.mouseSensitivity.ToString("0.00", CultureInfo.InvariantCulture);
-        fieldOfViewValue!.text = MathF.Round(o.fieldOfView).ToString(CultureInfo.InvariantCulture);
         masterValue!.text = Percent(o.masterVolume);
         effectsValue!.text = Percent(o.effectsVolume);
         invertYText!.text = o.invertY ? "ON" : "OFF";
         fullscreenText!.text = o.fullscreen ? "ON" : "OFF";
-        frameCapText!.text = o.frameCap == 0 ? "VSYNC" : o.frameCap.ToString(CultureInfo.InvariantCulture);
+        RefreshDisplayTexts();
     }
 
     static string Percent(float v) => MathF.Round(v * 100f).ToString(CultureInfo.InvariantCulture) + "%";
@@ -157,10 +161,11 @@ internal sealed class SettingsPanel : Component
         panel.fieldOfView = look.Slider("FieldOfView", "FIELD OF VIEW", PlayerOptions.MinFieldOfView, PlayerOptions.MaxFieldOfView, out panel.fieldOfViewValue);
         panel.masterVolume = look.Slider("MasterVolume", "MASTER VOLUME", 0f, 1f, out panel.masterValue);
         panel.effectsVolume = look.Slider("EffectsVolume", "EFFECTS VOLUME", 0f, 1f, out panel.effectsValue);
+        panel.musicVolume = look.Slider("MusicVolume", "MUSIC VOLUME", 0f, 1f, out panel.musicValue);
 
         var display = new SettingsColumn(box, 260f, -120f);
         panel.fullscreenText = display.Toggle("Fullscreen", "FULLSCREEN", panel.ToggleFullscreen);
-        panel.frameCapText = display.Toggle("FrameCap", "FRAME CAP", panel.NextFrameCap);
+        panel.BuildDisplayRows(display);
         // Button presses to a local file in the data folder only; off until the player turns it on.
         Text? analytics = null;
         analytics = display.Toggle("Analytics", "LOCAL ANALYTICS", () =>

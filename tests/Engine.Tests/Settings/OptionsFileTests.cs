@@ -23,6 +23,10 @@ public sealed class OptionsFileTests
         o.effectsVolume = 0.25f;
         o.fullscreen = true;
         o.frameCap = 144;
+        o.musicVolume = 0.3f;
+        o.vsync = false;
+        o.showFps = true;
+        (o.windowWidth, o.windowHeight) = (1600, 900);
         o.bindings["Reload"] = "Key:T,Pad:West";
     }
 
@@ -38,6 +42,7 @@ public sealed class OptionsFileTests
         var again = OptionsFile.Open(dir.Path, log);
         var o = again.values;
         Assert.Equal((2.5f, true, 85f, 0.4f, 0.25f, true, 144), (o.mouseSensitivity, o.invertY, o.fieldOfView, o.masterVolume, o.effectsVolume, o.fullscreen, o.frameCap));
+        Assert.Equal((0.3f, false, true, 1600, 900), (o.musicVolume, o.vsync, o.showFps, o.windowWidth, o.windowHeight));
         Assert.Equal("Key:T,Pad:West", o.bindings["Reload"]);
         Assert.Empty(sink.Lines);
         Assert.False(File.Exists(dir.File(OptionsFile.FileName + ".tmp")));
@@ -49,6 +54,7 @@ public sealed class OptionsFileTests
         Assert.Equal("Key:G,Pad:RightShoulder", rt.Input.bindings.ToText("ThrowGrenade")); // untouched buttons keep the defaults
         Assert.Equal(0.4f, rt.Audio.volume);
         Assert.Equal(0.25f, rt.Audio.effectsVolume);
+        Assert.Equal(0.3f, rt.Audio.musicVolume);
     }
 
     [Fact]

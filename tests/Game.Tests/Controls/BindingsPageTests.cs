@@ -145,4 +145,24 @@ public sealed class BindingsPageTests
 
         Assert.Equal("UP/A/S/D MOVE   MOUSE LOOK   MOUSE LEFT FIRE   K RELOAD   G GRENADE   V MELEE   P PAUSE", ControlsHint.Compose(b));
     }
+
+    [Theory]
+    [InlineData(GameBindings.Pause)]
+    [InlineData(GameBindings.FpsCounter)]
+    public void A_key_held_as_a_player_holds_it_binds_and_does_not_then_fire_the_control_it_now_is(string row)
+    {
+        var p = new Page();
+        FpsCounter.Create(p.rt); // as the program has it over every scene
+        p.ClickRow(row);
+
+        // A press lasts several frames: the control rebound on its first must not read it as a fresh press of its own.
+        p.device.Press(Key.P);
+        p.world.f.Frames(6);
+        p.device.Release(Key.P);
+        p.world.f.Frames(1);
+
+        Assert.Equal("Key:P", p.rt.Input.bindings.ToText(row).Split(',')[0]);
+        Assert.True(p.settings.isOpen && p.page.isOpen, "the page stays open");
+        Assert.False(p.rt.PlayerOptions.values.showFps);
+    }
 }

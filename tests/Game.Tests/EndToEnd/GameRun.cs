@@ -20,7 +20,8 @@ internal sealed class GameRun
     public readonly Runtime rt;
 
     /// <param name="closeAdverts">Adverts close themselves, as under --autoplay; off, they wait for their Close.</param>
-    public GameRun(int seed = 3, bool offline = false, bool closeAdverts = true)
+    /// <param name="saveProblem">What the program found wrong with the data folder, as it tells the game before the menu.</param>
+    public GameRun(int seed = 3, bool offline = false, bool closeAdverts = true, string? saveProblem = null)
     {
         // The level's coin counter is per thread and outlives a runtime: every game starts from none.
         ScoreScript.coins = 0;
@@ -29,6 +30,7 @@ internal sealed class GameRun
         l.AddSink(log);
         rt = new Runtime(new RuntimeOptions { defaultBindings = GameBindings.Create, seed = seed, log = l, store = store, offline = offline });
         rt.Audio.device = new HeadlessAudioDevice(rt.Clock);
+        rt.Application.saveProblem = saveProblem;
         GameStartup.Install(rt);
         Gravewatch.Platform.AdSdk.AdSdkSetup.CloseAdvertsAtOnce(rt, closeAdverts);
         rt.Scenes.LoadScene(0);

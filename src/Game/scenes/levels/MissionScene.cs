@@ -1,3 +1,4 @@
+using Gravewatch.Content.Music;
 using Gravewatch.Engine;
 using Gravewatch.Engine.Rendering;
 using Gravewatch.Engine.Scenes;
@@ -21,5 +22,6 @@ internal abstract class MissionScene : SceneDefinition
         LevelSceneBuilder.NavMeshAndRoster(runtime, arena);
         var levels = LevelSceneBuilder.MissionLevels(runtime, arena, buildIndex);
         LevelSceneBuilder.Manager(runtime, player, levels);
+        MusicTracks.Play(runtime, MusicTracks.Level);
     }
 }

@@ -1,3 +1,4 @@
+using Gravewatch.Content.Music;
 using System.Numerics;
 using Gravewatch.Ai;
 using Gravewatch.Content.Levels;
@@ -61,6 +62,7 @@ internal sealed class SurvivalScene : SceneDefinition
         watch.standWatch = true;
 
         LevelSceneBuilder.Manager(runtime, player, [], root);
+        MusicTracks.Play(runtime, MusicTracks.Level);
     }
 
     static void Spawner(Runtime rt, Transform parent, Template template, Transform[] gates, int maxAlive, float interval, float delay) =>
