@@ -74,4 +74,23 @@ public sealed class GunTableTests
         Assert.Equal(1, store.GetInt("AK47"));
         Assert.Equal("UnLocked", store.GetString("WeaponIsUnlock5"));
     }
+
+    [Theory]
+    [InlineData(null, 0, "", "MP5")]
+    [InlineData("Assault", 5, "AK47", "AK47")]
+    [InlineData("Assault", 5, "", "MP5")]
+    [InlineData("Assault", 0, "", "MP5")]
+    [InlineData("Exective", 1, "BeamGun", "BeamGun")]
+    [InlineData("Exective", 1, "RailGun", "RailGun")]
+    [InlineData("Exective", 2, "", "MP5")]
+    [InlineData("Exective", 9, "FlameGun", "FlamGun")]
+    [InlineData("Sniper", 5, "AK47", "MP5")]
+    public void StartingGun_IsTheStoredOwnedGun_ElseTheFamilysFirstOwned_ElseTheMp5(string? family, int slot, string owned, string expected)
+    {
+        var store = SettingsStore.InMemory();
+        if (family != null) store.SetString("Weapons", family);
+        store.SetInt(family == "Exective" ? "AssaultWeapon" : "Weapon", slot);
+        if (owned != "") store.SetInt(owned, 1);
+        Assert.Equal(expected, GunOwnership.StartingGun(store).Name);
+    }
 }

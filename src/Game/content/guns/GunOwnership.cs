@@ -24,4 +24,20 @@ public static class GunOwnership
     /// <summary>"WeaponIsUnlock" + index, the index in plain decimal.</summary>
     public static string CarouselKey(int carouselIndex) =>
         CarouselPrefix + carouselIndex.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>
+    /// The gun the next level starts with: the stored one ("Weapons" with "Weapon" or "AssaultWeapon") when the
+    /// player owns it, else the first owned gun of that family in shop order, else the MP5. Nothing stored: the MP5.
+    /// </summary>
+    public static GunData StartingGun(SettingsStore store)
+    {
+        var family = store.GetString("Weapons");
+        if (family != GunData.Assault && family != GunData.Exective) return GunTable.Starter;
+        var slot = store.GetInt(family == GunData.Assault ? "Weapon" : "AssaultWeapon", 0);
+        var stored = GunTable.BySlot(family, slot);
+        if (stored != null && IsOwned(store, stored)) return stored;
+        foreach (var gun in GunTable.All)
+            if (gun.Family == family && IsOwned(store, gun)) return gun;
+        return GunTable.Starter;
+    }
 }
