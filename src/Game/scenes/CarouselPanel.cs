@@ -58,11 +58,13 @@ internal static class CarouselPanel
         UiPieces.Button(at, "Previous", "<", Middle, new Vector2(-540f, 60f), new Vector2(70f, 110f), () =>
         {
             ui.OnClick();
+            wb.NotEnough!.SetActive(false);
             wb.Previous();
         }, fontSize: 48);
         UiPieces.Button(at, "Next", ">", Middle, new Vector2(200f, 60f), new Vector2(70f, 110f), () =>
         {
             ui.OnClick();
+            wb.NotEnough!.SetActive(false);
             wb.Next();
         }, fontSize: 48);
 
@@ -71,16 +73,17 @@ internal static class CarouselPanel
         {
             var index = i;
             picks[i] = UiPieces.Button(at, "Pick" + GunTable.Carousel[i].Name, GunTable.Carousel[i].Label, Middle,
-                new Vector2(-525f + i * 150f, -250f), new Vector2(140f, 50f), () =>
+                new Vector2(-525f + i * 150f, -222f), new Vector2(140f, 50f), () =>
                 {
                     ui.OnClick();
+                    wb.NotEnough!.SetActive(false);
                     wb.CustomGunSelect(index);
                 }, fontSize: 18);
         }
 
         // The figures of the gun on show.
         var side = UiPieces.Panel(at, "Spec", Middle, new Vector2(430f, 60f), new Vector2(340f, 330f), UiPieces.Shade).transform;
-        UiPieces.Label(side, "PowerCaption", "POWER", new Vector2(0.5f, 1f), new Vector2(-70f, -36f), new Vector2(160f, 30f), 20, TextAnchor.MiddleLeft,
+        UiPieces.Label(side, "PowerCaption", "FIREPOWER", new Vector2(0.5f, 1f), new Vector2(-70f, -36f), new Vector2(160f, 30f), 20, TextAnchor.MiddleLeft,
             color: UiPieces.Dim);
         var track = UiPieces.Panel(side, "PowerTrack", new Vector2(0.5f, 1f), new Vector2(0f, -66f), new Vector2(300f, 16f), new Color(0.2f, 0.18f, 0.2f));
         track.raycastTarget = false;

@@ -153,7 +153,7 @@ internal sealed class MenuScene : SceneDefinition
         UiPieces.Label(p, "Tagline", "hold the line until the last of them falls", new Vector2(0.5f, 0.68f), Vector2.Zero,
             new Vector2(900f, 40f), 26, color: UiPieces.Dim);
         // Tinted while the trainer keeps the missions closed.
-        UiPieces.Panel(p, "TitleRule", new Vector2(0.5f, 0.78f), new Vector2(0f, -64f), new Vector2(520f, 4f), Color.White).raycastTarget = false;
+        UiPieces.Panel(p, "TitleRule", new Vector2(0.5f, 0.78f), new Vector2(0f, -46f), new Vector2(520f, 3f), Color.White).raycastTarget = false;
         var at = new Vector2(0.5f, 0.45f);
         var size = new Vector2(320f, 66f);
         UiPieces.Button(p, "Play", "PLAY", at, Vector2.Zero, size, () =>

@@ -20,7 +20,7 @@ internal static class ShopPanels
 {
     static readonly Vector2 Middle = new(0.5f, 0.5f);
     static readonly string[] BarNames = ["DAMAGE", "FIRE RATE", "RELOAD", "SPREAD", "ACCURACY"];
-    static readonly Color LockShade = new(0.05f, 0.05f, 0.06f, 0.88f);
+    static readonly Color LockShade = new(0.07f, 0.06f, 0.07f);
 
     /// <summary>Where the shop goes back to: the panel and depth it was opened from.</summary>
     sealed class Door
@@ -166,8 +166,7 @@ internal static class ShopPanels
             SetGunButton(shop, gun.SelectionIndex, button);
             if (gun.ShopEntry < 0) continue;
             var entry = gun.ShopEntry;
-            var lockButton = UiPieces.Button(button.transform, "Lock", "LOCKED   " + gun.Price.ToString(CultureInfo.InvariantCulture), Middle,
-                Vector2.Zero, new Vector2(260f, 54f), () =>
+            var lockButton = UiPieces.Button(button.transform, gun.Name + "Lock", gun.Label, Middle, Vector2.Zero, new Vector2(260f, 54f), () =>
                 {
                     notEnough.SetActive(false);
                     confirm?.SetActive(false);
@@ -175,7 +174,12 @@ internal static class ShopPanels
                     shop.GunsPrice(entry);
                 }, fontSize: 22);
             lockButton.GetComponent<Image>()!.color = LockShade;
-            lockButton.transform.Find("Text")!.sceneObject.GetComponent<Text>()!.color = UiPieces.Gold;
+            var name = lockButton.transform.Find("Text")!.sceneObject.GetComponent<Text>()!;
+            name.alignment = TextAnchor.MiddleLeft;
+            name.color = UiPieces.Dim;
+            name.GetComponent<RectTransform>()!.anchoredPosition = new Vector2(16f, 0f);
+            UiPieces.Label(lockButton.transform, "Price", "LOCKED  " + gun.Price.ToString(CultureInfo.InvariantCulture), Middle, new Vector2(-12f, 0f),
+                new Vector2(236f, 54f), 18, TextAnchor.MiddleRight, bold: true, color: UiPieces.Gold);
             locks[entry] = lockButton;
         }
         shop.WeaponLock = locks;

@@ -36,7 +36,7 @@ public abstract class ArmouryShop : Component
     public Button[] Purchase = [];
     public SceneObject? NotEnoughCash;
 
-    readonly bool[] _oddValueLogged = new bool[GunTable.Count - 1];
+    static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Runtime, bool[]> OddValuesLogged = new();
 
     protected override void Awake()
     {
@@ -112,8 +112,10 @@ public abstract class ArmouryShop : Component
             var owned = GunOwnership.IsOwned(store, gun);
             if (!owned && value != 0)
             {
-                if (!_oddValueLogged[k]) Debug.Log($"Shop: {gun.OwnershipKey} holds {value}, neither bought nor locked; left as it is");
-                _oddValueLogged[k] = true;
+                // Once a run for both counters: the value is the player's to keep.
+                var logged = OddValuesLogged.GetValue(runtime, _ => new bool[GunTable.Count - 1]);
+                if (!logged[k]) Debug.Log($"Shop: {gun.OwnershipKey} holds {value}, neither bought nor locked; left as it is");
+                logged[k] = true;
                 continue;
             }
             if (k < WeaponLock.Length) WeaponLock[k].sceneObject.SetActive(!owned);
