@@ -57,12 +57,19 @@ public sealed class MenuManager : Component
     SceneObject? TopPanel()
     {
         if (Settings is { activeSelf: true }) return Settings;
-        for (var i = Refrences.Length - 1; i > 0; i--)
-            if (Refrences[i].activeSelf) return Refrences[i];
+        var own = OwnPanelShown();
+        if (own > 0) return Refrences[own];
         var panels = UIManager.instance?.Refrences ?? [];
         for (var i = panels.Length - 1; i >= 0; i--)
             if (panels[i].activeInHierarchy) return panels[i];
         return null;
+    }
+
+    int OwnPanelShown()
+    {
+        for (var i = Refrences.Length - 1; i > 0; i--)
+            if (Refrences[i].activeSelf) return i;
+        return -1;
     }
 
     /// <summary>Shows panel <paramref name="index"/> alone; an index outside the array shows none.</summary>
@@ -80,9 +87,11 @@ public sealed class MenuManager : Component
     {
         if (CurrentActivePanel <= 0)
         {
-            // Only the leave question's confirm quits.
+            // A panel of its own shown at the top (a trainer step's) goes back to the menu; at the menu, only the
+            // leave question's confirm quits.
+            var atMenu = Refrences.Length == 0 || Refrences[0].activeSelf && OwnPanelShown() < 0;
             EnablePanel(0);
-            UIManager.instance?.EnablePanels(7);
+            if (atMenu) UIManager.instance?.EnablePanels(7);
             return;
         }
         CurrentActivePanel--;
