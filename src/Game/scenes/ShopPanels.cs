@@ -110,13 +110,14 @@ internal static class ShopPanels
 
         public void CloseConfirm() => confirm.SetActive(false);
 
-        /// <summary>On opening: locks from the stored keys, the previewed gun's price shown again when it is still locked.</summary>
+        /// <summary>On opening: locks from the stored keys, the next level's gun in the preview, no price up.</summary>
         public void Refresh()
         {
             CloseConfirm();
             notEnough.SetActive(false);
             shop.CheckWeapon();
             shop.DisableGunsPrice();
+            shop.EnableGunsImage(GunOwnership.StartingGun(shop.runtime.Settings).SelectionIndex - 1);
         }
     }
 
@@ -176,10 +177,11 @@ internal static class ShopPanels
             lockButton.GetComponent<Image>()!.color = LockShade;
             var name = lockButton.transform.Find("Text")!.sceneObject.GetComponent<Text>()!;
             name.alignment = TextAnchor.MiddleLeft;
+            name.fontSize = 20;
             name.color = UiPieces.Dim;
             name.GetComponent<RectTransform>()!.anchoredPosition = new Vector2(16f, 0f);
-            UiPieces.Label(lockButton.transform, "Price", "LOCKED  " + gun.Price.ToString(CultureInfo.InvariantCulture), Middle, new Vector2(-12f, 0f),
-                new Vector2(236f, 54f), 18, TextAnchor.MiddleRight, bold: true, color: UiPieces.Gold);
+            UiPieces.Label(lockButton.transform, "Price", "LOCKED " + gun.Price.ToString(CultureInfo.InvariantCulture), Middle, new Vector2(-12f, 0f),
+                new Vector2(236f, 54f), 16, TextAnchor.MiddleRight, bold: true, color: UiPieces.Gold);
             locks[entry] = lockButton;
         }
         shop.WeaponLock = locks;
@@ -265,9 +267,10 @@ internal static class ShopPanels
         var side = list.transform.Find("LevelInfo")!;
         var label = UiPieces.Label(side, "StartingGun", "", new Vector2(0.5f, 1f), new Vector2(0f, -252f), new Vector2(280f, 36f), 24, bold: true);
         list.AddComponent(new StartingGunLabel { label = label });
+        UiPieces.Button(list.transform, "Shop", "SHOP", new Vector2(1f, 0f), new Vector2(-130f, 50f), new Vector2(200f, 56f), () => openShop(2));
+        // Over everything else on the list.
         var (_, close, no, openChanger) = Changer(rt, list.transform, ui);
         UiPieces.Button(side, "ChangeGun", "CHANGE GUN", new Vector2(0.5f, 1f), new Vector2(0f, -300f), new Vector2(240f, 46f), openChanger, fontSize: 22);
-        UiPieces.Button(list.transform, "Shop", "SHOP", new Vector2(1f, 0f), new Vector2(-130f, 50f), new Vector2(200f, 56f), () => openShop(2));
         var back = list.transform.Find("Back")!.sceneObject.GetComponent<Button>()!;
         list.AddComponent(new PanelBack { buttons = [no, close, back] });
     }
