@@ -96,19 +96,19 @@ internal static class CarouselPanel
         wb.GunPrice = UiPieces.Label(side, "GunPrice", "", new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(300f, 40f), 28, bold: true,
             color: UiPieces.Gold);
 
-        wb.SelectButton = UiPieces.Button(at, "Select", "SELECT", Middle, new Vector2(430f, -160f), new Vector2(240f, 60f), () =>
+        wb.SelectButton = UiPieces.Button(at, "Select", "SELECT", Middle, new Vector2(430f, -137f), new Vector2(240f, 56f), () =>
         {
             ui.OnClick();
             wb.Select();
         }).sceneObject;
-        wb.BuyButton = UiPieces.Button(at, "Buy", "BUY", Middle, new Vector2(430f, -160f), new Vector2(240f, 60f), () =>
+        wb.BuyButton = UiPieces.Button(at, "Buy", "BUY", Middle, new Vector2(430f, -137f), new Vector2(240f, 56f), () =>
         {
             ui.OnClick();
             wb.BuyPopUp();
         }).sceneObject;
-        wb.BuyNotAvailableYet = UiPieces.Label(at, "BuyNotAvailableYet", "NOT FOR SALE YET", Middle, new Vector2(430f, -205f), new Vector2(300f, 30f), 20,
+        wb.BuyNotAvailableYet = UiPieces.Label(at, "BuyNotAvailableYet", "NOT FOR SALE YET", Middle, new Vector2(430f, -180f), new Vector2(300f, 30f), 20,
             color: UiPieces.Dim).sceneObject;
-        wb.NotEnough = UiPieces.Label(p, "NotEnough", "NOT ENOUGH CASH", Middle, new Vector2(430f, -205f), new Vector2(300f, 30f), 24, bold: true,
+        wb.NotEnough = UiPieces.Label(p, "NotEnough", "NOT ENOUGH CASH", Middle, new Vector2(430f, -180f), new Vector2(300f, 30f), 24, bold: true,
             color: new Color(0.95f, 0.35f, 0.3f)).sceneObject;
         wb.NotEnough.SetActive(false);
 
