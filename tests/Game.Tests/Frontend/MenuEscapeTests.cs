@@ -102,4 +102,31 @@ public sealed class MenuEscapeTests
         Assert.False(settings.activeSelf);
         Assert.Equal("0 at 0", State(w));
     }
+
+    [Fact]
+    public void TheShop_GoesBackToTheListItWasOpenedFrom_AfterAReturnFromALevel()
+    {
+        var w = new MenuWorld(s => s.SetString("LevelSelection", "Shown"));
+        var keys = new ScriptedInputDevice();
+        w.f.runtime.Input.device = keys;
+        Assert.Equal("2 at 1", State(w));
+
+        Assert.True(w.Click("Shop"));
+        Assert.Equal("4 at 2", State(w));
+        Escape(w, keys);
+        Assert.Equal("2 at 1", State(w));
+        Escape(w, keys);
+        Assert.Equal("0 at 0", State(w));
+    }
+
+    [Fact]
+    public void MenuManagersBack_AtTheMenu_AsksToLeave_AndNeverQuits()
+    {
+        var (w, _) = Menu();
+
+        MenuManager.Instance!.Back();
+
+        Assert.Equal("7 at 0", State(w));
+        Assert.False(w.f.runtime.Application.quitRequested);
+    }
 }
