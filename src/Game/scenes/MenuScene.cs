@@ -83,9 +83,14 @@ internal sealed class MenuScene : SceneDefinition
         var modes = ModePanel(root.transform, ui, menu);
         var list = LevelPanel(root.transform, ui, menu);
         var loading = LoadingPanel(root.transform, "LoadingPanel");
+        var shop = Reserved(root.transform, "ShopPanel");
+        var rewards = Reserved(root.transform, "RewardsPanel");
+        var services = Reserved(root.transform, "ServicesPanel");
+        var leave = LeavePanel(root.transform, ui, menu);
+        ui.Refrences = [main, modes, list, loading, shop, rewards, services, leave];
         var mission = modes.transform.Find("MissionMode")!.sceneObject.GetComponent<Button>()!;
         var carousel = CarouselPanel.Build(runtime, canvas, ui, mission);
-        var (shop, _, openShop) = ShopPanels.Shop(runtime, root.transform, ui, () =>
+        var openShop = ShopPanels.Shop(runtime, shop, ui, () =>
         {
             var mm = MenuManager.Instance!;
             mm.PanelIncrement();
@@ -94,12 +99,9 @@ internal sealed class MenuScene : SceneDefinition
         });
         ShopPanels.ShopButton(main.transform, openShop);
         ShopPanels.LevelList(runtime, list, ui, openShop);
-        var rewards = Reserved(root.transform, "RewardsPanel");
-        var services = Reserved(root.transform, "ServicesPanel");
-        var leave = LeavePanel(root.transform, ui, menu);
-        ui.Refrences = [main, modes, list, loading, shop, rewards, services, leave];
 
         uiObj.AddComponent(ui);
+
         // Escape presses these: at the main panel the leave question, over it staying.
         main.AddComponent(new PanelBack { buttons = [main.transform.Find("Quit")!.sceneObject.GetComponent<Button>()!] });
         leave.AddComponent(new PanelBack { buttons = [leave.transform.Find("Stay")!.sceneObject.GetComponent<Button>()!] });
@@ -110,7 +112,6 @@ internal sealed class MenuScene : SceneDefinition
             main = main.transform, modes = modes.transform, shop = shop.transform, carousel = carousel.parent, canvas = canvas,
             mission = mission, picks = carousel.picks, background = main.transform.Find("TitleRule")!.sceneObject.GetComponent<Image>()!,
         }, ui);
-
         var menuManager = new MenuManager
         {
             Weapons = highlight,

@@ -28,10 +28,13 @@ internal static class ShopPanels
         public int panel, depth;
     }
 
-    /// <summary>The shop panel, with its <see cref="ShopMenu"/> on an object of its own so it starts with the menu.</summary>
-    public static (SceneObject panel, ShopMenu shop, Action<int> open) Shop(Runtime rt, Transform root, UIManager ui, Action openCarousel)
+    /// <summary>
+    /// Fills the shop's panel; its <see cref="ShopMenu"/> sits on an object of its own so it starts with the menu.
+    /// Returns the opening, given the UIManager panel it goes back to.
+    /// </summary>
+    public static Action<int> Shop(Runtime rt, SceneObject panel, UIManager ui, Action openCarousel)
     {
-        var panel = UiPieces.Rect(root, "ShopPanel", Middle, Vector2.Zero, new Vector2(1280f, 720f));
+        panel.AddComponent(new RectTransform { sizeDelta = new Vector2(1280f, 720f) });
         var p = panel.transform;
         UiPieces.Label(p, "Heading", "ARMOURY", new Vector2(0.5f, 1f), new Vector2(0f, -52f), new Vector2(700f, 70f), 52, bold: true);
         var shop = new ShopMenu();
@@ -62,7 +65,7 @@ internal static class ShopPanels
         panel.AddComponent(new PanelBack { buttons = [counter.no, back] });
 
         new SceneObject(rt, "ShopMenu").AddComponent(shop);
-        return (panel, shop, from =>
+        return from =>
         {
             ui.OnClick();
             door.panel = from;
@@ -72,7 +75,7 @@ internal static class ShopPanels
             counter.Refresh();
             shop.RemainingCash();
             shop.CurrentSelectedGun();
-        });
+        };
     }
 
     /// <summary>The gun changer over the level list; closing it (or equipping) shows the list again.</summary>
