@@ -129,4 +129,21 @@ public sealed class MenuEscapeTests
         Assert.Equal("7 at 0", State(w));
         Assert.False(w.f.runtime.Application.quitRequested);
     }
+
+    [Fact]
+    public void Escape_ClosesTheGunChanger_BeforeItLeavesTheList()
+    {
+        var (w, keys) = Menu();
+        w.Click("Play");
+        w.Click("MissionMode");
+        Assert.True(w.Click("ChangeGun"));
+        var changer = Gravewatch.Shop.WeaponSelection.Instance!.Equip!.transform.parent!.sceneObject;
+        Assert.True(changer.activeSelf);
+
+        Escape(w, keys);
+        Assert.False(changer.activeSelf);
+        Assert.Equal("2 at 2", State(w));
+        Escape(w, keys);
+        Assert.Equal("1 at 1", State(w));
+    }
 }
