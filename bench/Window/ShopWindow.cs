@@ -8,7 +8,8 @@ namespace Gravewatch.Bench.Window;
 /// <summary>
 /// The menu in its window at 1280 x 720, in turns of S seconds: the main panel, the shop with its gun turning, the
 /// carousel with its gun turning, R rounds of the three, so the machine's load falls alike on each. Reads the frame
-/// log back and prints each view's median and p99 frame time and its draw calls.
+/// log back and prints each view's median and p99 frame time and its draw calls, the bytes allocated per frame while
+/// it shows (its first frame apart) and by switching to it (the switch and that first frame), from its second turn on.
 /// Usage: window shop [--seconds S] [--rounds R] [--frame-log FILE]   (a window needs a display: xvfb-run)
 /// </summary>
 internal static class ShopWindow
@@ -42,6 +43,9 @@ internal static class ShopWindow
             }
             if (code != 0) return code;
             Report(frameLog, turns, seconds);
+            for (var v = 0; v < Views.Length; v++)
+                Console.WriteLine($"window shop, {Views[v]}: {Turns.switchBytes[v]} bytes allocated switching to it after its first turn, " +
+                                  $"{Turns.showingBytes[v] / Math.Max(1, Turns.showingFrames[v]):0.0} bytes a frame while it shows");
             return 0;
         }
         finally
@@ -78,6 +82,10 @@ internal static class ShopWindow
 
     sealed class Turns : Component
     {
+        public static readonly long[] switchBytes = new long[Views.Length];
+        public static readonly long[] showingBytes = new long[Views.Length];
+        public static readonly long[] showingFrames = new long[Views.Length];
+
         public int seconds, rounds;
         public List<(int, int)> log = [];
 
@@ -89,20 +97,34 @@ internal static class ShopWindow
             for (var r = 0; r < rounds; r++)
                 for (var view = 0; view < Views.Length; view++)
                 {
-                    Show(view);
+                    // Noted first: the note's list growing is the bench's, not the menu's.
                     log.Add((runtime.Clock.frameCount, view));
-                    for (var f = 0; f < seconds * FramesPerSecond; f++) yield return Wait.Frame;
+                    var before = GC.GetAllocatedBytesForCurrentThread();
+                    Show(view);
+                    yield return Wait.Frame;
+                    var shown = GC.GetAllocatedBytesForCurrentThread();
+                    if (r > 0) switchBytes[view] += shown - before;
+                    for (var f = 1; f < seconds * FramesPerSecond; f++) yield return Wait.Frame;
+                    if (r == 0) continue;
+                    showingBytes[view] += GC.GetAllocatedBytesForCurrentThread() - shown;
+                    showingFrames[view] += seconds * FramesPerSecond - 1;
                 }
             runtime.Application.Quit();
         }
 
+        // Each turn follows the last: main panel, then SHOP, then GUNS, then BACK twice to the main panel.
         static void Show(int view)
         {
             var events = EventSystem.current!;
-            // Back to the main panel from wherever the last turn left.
-            while (events.SimulateClick("Back")) { }
-            if (view >= 1) events.SimulateClick("Shop");
-            if (view == 2) events.SimulateClick("Guns");
+            switch (view)
+            {
+                case 0:
+                    if (!events.SimulateClick("Back")) return; // the first turn: already there
+                    events.SimulateClick("Back");
+                    break;
+                case 1: events.SimulateClick("Shop"); break;
+                case 2: events.SimulateClick("Guns"); break;
+            }
         }
     }
 }

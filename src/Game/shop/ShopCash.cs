@@ -13,7 +13,20 @@ public static class ShopCash
 {
     public static int Balance(SettingsStore store) => Math.Max(0, store.GetInt(PrefKeys.TotalCash, 0));
 
-    public static string Text(SettingsStore store) => Balance(store).ToString(CultureInfo.InvariantCulture);
+    /// <summary>The balance in decimal; the same balance gives the same string, so showing it again allocates nothing.</summary>
+    public static string Text(SettingsStore store)
+    {
+        var balance = Balance(store);
+        var last = _last;
+        if (last.balance == balance) return last.text;
+        last = new Shown(balance, balance.ToString(CultureInfo.InvariantCulture));
+        _last = last;
+        return last.text;
+    }
+
+    sealed record Shown(int balance, string text);
+
+    static Shown _last = new(0, "0");
 
     /// <summary>Takes <paramref name="price"/> when the balance covers it; false, storing nothing, when not.</summary>
     public static bool Pay(SettingsStore store, int price)

@@ -43,12 +43,24 @@ public sealed class WeaponBehaviours : Component
     public AudioClip? Solid, ThatsBeauty;
 
     AudioSource? _audio;
+    // Per gun: its four figures and its price line, written once.
+    string[] _figures = [];
+    string[] _priceLines = [];
 
     public static WeaponBehaviours? Instance => FindCached(ref GlobalRefrence);
 
     protected override void Awake()
     {
         _audio = GetComponent<AudioSource>();
+        _figures = new string[Stats.Length * 4];
+        for (var i = 0; i < Stats.Length; i++)
+        {
+            _figures[4 * i] = Figure(Stats[i].Power);
+            _figures[4 * i + 1] = Figure(Stats[i].Range);
+            _figures[4 * i + 2] = Figure(Stats[i].Magazine);
+            _figures[4 * i + 3] = Figure(Stats[i].Reload);
+        }
+        _priceLines = [.. Prices.Select(p => "PRICE  " + p.ToString(CultureInfo.InvariantCulture))];
         var stored = runtime.Settings.GetInt(PrefKeys.CurrentSelectedGun, 0);
         if ((uint)stored >= (uint)WeaponArray.Length)
         {
@@ -67,13 +79,14 @@ public sealed class WeaponBehaviours : Component
         WeaponArray[CurrentIndex].SetActive(true);
         var s = Stats[CurrentIndex];
         if (Power != null) Power.fillAmount = s.Fill;
-        SetFigure(_Power, s.Power);
-        SetFigure(_Range, s.Range);
-        SetFigure(_Magazine, s.Magazine);
-        SetFigure(_Reload, s.Reload);
+        var at = 4 * CurrentIndex;
+        SetText(_Power, _figures[at]);
+        SetText(_Range, _figures[at + 1]);
+        SetText(_Magazine, _figures[at + 2]);
+        SetText(_Reload, _figures[at + 3]);
         UpdateCoins();
         var owned = Owned(CurrentIndex);
-        if (GunPrice != null) GunPrice.text = owned ? "OWNED" : "PRICE  " + PriceOf(CurrentIndex).ToString(CultureInfo.InvariantCulture);
+        SetText(GunPrice, owned ? "OWNED" : CurrentIndex < _priceLines.Length ? _priceLines[CurrentIndex] : "");
         if (owned)
         {
             SelectButton?.SetActive(true);
@@ -229,9 +242,12 @@ public sealed class WeaponBehaviours : Component
 
     int PriceOf(int index) => (uint)index < (uint)Prices.Length ? Prices[index] : 0;
 
-    static void SetFigure(Text? label, float value)
+    // A general decimal of at most seven significant digits, no trailing zeros, and "%".
+    static string Figure(float value) => value.ToString("G7", CultureInfo.InvariantCulture) + "%";
+
+    static void SetText(Text? label, string text)
     {
-        if (label != null) label.text = value.ToString("G7", CultureInfo.InvariantCulture) + "%";
+        if (label != null) label.text = text;
     }
 
     static int[] TablePrices()
