@@ -132,4 +132,21 @@ public sealed class TrainerTests
         foreach (var hint in hints)
             Assert.All(hint.GetComponentsInChildren<Graphic>(true), g => Assert.False(g.raycastTarget, hint.name));
     }
+
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void StepOne_FollowsItsSwitch(bool show, bool shown)
+    {
+        SceneObject hint = null!;
+        var f = new GameFixture((rt, _) =>
+        {
+            hint = new SceneObject(rt, "Hint");
+            hint.SetActive(!shown);
+            new SceneObject(rt, "Trainer").AddComponent(new TrainerMainMenu { Show_01 = show, ObjectsToEnable_01 = [hint] });
+        });
+        f.Frames(1);
+
+        Assert.Equal(shown, hint.activeSelf);
+    }
 }
