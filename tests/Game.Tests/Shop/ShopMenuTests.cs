@@ -58,6 +58,9 @@ public sealed class ShopMenuTests
         Assert.Equal(!bought, w.shop.NotEnoughCash!.activeSelf);
         Assert.Equal(!bought, w.Locked(w.shop, 2));
         Assert.Equal(left.ToString(), w.menu.ui.RewardText!.text);
+        // The M4 is the trainer's gun step, here as in the carousel.
+        Assert.Equal(bought, w.store.HasKey(PrefKeys.SecondTimeDone));
+        Assert.Equal(bought, w.log.Contains("m4 unlock"));
     }
 
     [Fact]
