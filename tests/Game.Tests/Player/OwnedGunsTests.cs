@@ -73,6 +73,8 @@ public sealed class OwnedGunsTests
             Assert.Contains(Held(inventory), names);
         }
         Assert.Equal(1, inventory.weapons.Count(g => g.sceneObject.activeSelf));
+        // The grenade stays in the off hand whatever is held.
+        Assert.Equal("Grenade", inventory.offhandGrenade!.sceneObject.name);
     }
 
     static string Held(KitWeaponInventory inventory) => inventory.CurrentGunComponent!.sceneObject.name;
