@@ -21,9 +21,13 @@ public static class GunOwnership
         store.SetString(CarouselKey(gun.CarouselIndex), CarouselValue);
     }
 
-    /// <summary>"WeaponIsUnlock" + index, the index in plain decimal.</summary>
+    /// <summary>"WeaponIsUnlock" + index, the index in plain decimal; the eight guns' keys are made once.</summary>
     public static string CarouselKey(int carouselIndex) =>
-        CarouselPrefix + carouselIndex.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        (uint)carouselIndex < (uint)CarouselKeys.Length ? CarouselKeys[carouselIndex] : MakeKey(carouselIndex);
+
+    static readonly string[] CarouselKeys = [.. Enumerable.Range(0, GunTable.Count).Select(MakeKey)];
+
+    static string MakeKey(int index) => CarouselPrefix + index.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>
     /// The gun the next level starts with: the stored one ("Weapons" with "Weapon" or "AssaultWeapon") when the
