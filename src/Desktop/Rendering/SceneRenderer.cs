@@ -10,9 +10,9 @@ namespace Gravewatch.Desktop.Rendering;
 /// Draws the enabled cameras of the scene, lowest depth first: each culls the mesh renderers to its view,
 /// sorts them by (material, mesh, fading) and draws every run of equal keys with one instanced call, using the
 /// cheapest variant of the lit shader the run allows.
-/// Cameras with a target texture draw into it first, so the UI can show their pictures this frame. Clears the
-/// screen itself (sky, background colour, or depth only for overlay cameras). Reads the scene; never changes it.
-/// Call after BeginDrawing, before the UI.
+/// Clears the screen itself (sky, background colour, or depth only for overlay cameras). A camera with a target
+/// texture is left out here: <see cref="DrawView"/> draws it where the UI shows its picture. Reads the scene; never
+/// changes it. Call after BeginDrawing, before the UI.
 /// </summary>
 internal sealed unsafe class SceneRenderer
 {
@@ -23,7 +23,6 @@ internal sealed unsafe class SceneRenderer
     readonly TextureCache _textures = new();
     readonly DrawList _drawList = new(InitialCapacity);
     readonly EffectRenderer _effects;
-    readonly RenderTargets _targets;
     readonly Vector4[] _pointPosRange = new Vector4[LitShaderSource.MaxPointLights];
     readonly Vector4[] _pointColor = new Vector4[LitShaderSource.MaxPointLights];
     readonly LitShader?[] _programs = new LitShader?[(int)LitFeatures.All + 1];
@@ -40,10 +39,9 @@ internal sealed unsafe class SceneRenderer
     Vector3 _sunDir, _sunColor;
     int _pointCount;
 
-    public SceneRenderer(Log log, RenderTargets targets)
+    public SceneRenderer(Log log)
     {
         _log = log;
-        _targets = targets;
         _effects = new EffectRenderer(log);
     }
 
@@ -63,14 +61,20 @@ internal sealed unsafe class SceneRenderer
         var world = runtime.Rendering;
         var lighting = world.lighting;
         var count = SortCameras(world);
-        for (var i = 0; i < count; i++)
-            if (_cameras[i].targetTexture != null) DrawIntoTexture(runtime, _cameras[i], lighting, solid.ok);
         var drawn = 0;
         for (var i = 0; i < count; i++)
         {
             var camera = _cameras[i];
             if (camera.targetTexture != null) continue;
-            Clear(camera, lighting, drawn == 0, false);
+            switch (camera.clearFlags)
+            {
+                case CameraClearFlags.SolidColor: Clear(camera.backgroundColor); break;
+                case CameraClearFlags.Skybox: Clear(lighting.sky); break;
+                default:
+                    if (drawn == 0) Clear(lighting.sky); // nothing below it: last frame's pixels would show
+                    else if (camera.clearFlags == CameraClearFlags.Depth) DepthClear.Run(_log);
+                    break;
+            }
             if (solid.ok) DrawCamera(runtime, camera, lighting, screenWidth, screenHeight);
             drawn++;
         }
@@ -78,39 +82,37 @@ internal sealed unsafe class SceneRenderer
         Array.Clear(_cameras, 0, count);
         Rlgl.DisableDepthTest(); // the UI draws flat over the view
         _meshes.Sweep(_frame);
-        _targets.Sweep(_frame);
         stats = new RenderStats(_drawCalls, _triangles);
     }
 
-    void DrawIntoTexture(Runtime runtime, Camera camera, SceneLighting lighting, bool canDraw)
+    /// <summary>
+    /// Draws a camera that has a target texture straight into a window rectangle (pixels from the top-left), cut to
+    /// <paramref name="clip"/>, over what is already there: its depth is cleared there, its colour only when the
+    /// camera's background is not see-through. Under a software rasteriser a second framebuffer costs milliseconds a
+    /// frame; this costs the view's few draw calls. Call while the UI draws, where its picture is shown.
+    /// </summary>
+    public void DrawView(Runtime runtime, Camera camera, Rectangle dest, Rectangle clip, int screenWidth, int screenHeight)
     {
-        var texture = camera.targetTexture!;
-        if (!_targets.ForDrawing(texture, _frame, out var target)) return;
-        Raylib.BeginTextureMode(target);
-        Clear(camera, lighting, true, true);
-        if (canDraw) DrawCamera(runtime, camera, lighting, texture.width, texture.height);
-        Raylib.EndTextureMode();
+        var texture = camera.targetTexture;
+        if (texture == null || _instances == null || !Program(LitFeatures.None).ok) return;
+        Rlgl.DrawRenderBatchActive(); // the UI under the view goes first
+        Raylib.BeginScissorMode((int)clip.X, (int)clip.Y, (int)MathF.Ceiling(clip.Width), (int)MathF.Ceiling(clip.Height));
+        if (camera.clearFlags == CameraClearFlags.SolidColor && camera.backgroundColor.a > 0f) Clear(camera.backgroundColor);
+        else DepthClear.Run(_log);
+        // GL counts viewport rows from the bottom.
+        var bottom = screenHeight - (int)MathF.Round(dest.Y + dest.Height);
+        Rlgl.Viewport((int)MathF.Round(dest.X), bottom, (int)MathF.Round(dest.Width), (int)MathF.Round(dest.Height));
+        DrawCamera(runtime, camera, runtime.Rendering.lighting, texture.width, texture.height);
+        Rlgl.Viewport(0, 0, screenWidth, screenHeight);
+        Raylib.EndScissorMode();
+        Rlgl.DisableDepthTest();
+        stats = new RenderStats(_drawCalls, _triangles);
     }
 
-    // The first camera of a picture clears it whatever its flags: nothing below it, last frame's pixels would show.
-    void Clear(Camera camera, SceneLighting lighting, bool first, bool intoTexture)
-    {
-        switch (camera.clearFlags)
-        {
-            case CameraClearFlags.SolidColor: Clear(camera.backgroundColor, intoTexture); break;
-            case CameraClearFlags.Skybox: Clear(lighting.sky); break;
-            default:
-                if (first) Clear(lighting.sky);
-                else if (camera.clearFlags == CameraClearFlags.Depth) DepthClear.Run(_log);
-                break;
-        }
-    }
-
-    // A see-through background stays see-through in a texture, so the panel shows behind the picture.
-    static void Clear(Engine.Rendering.Color c, bool keepAlpha = false)
+    static void Clear(Engine.Rendering.Color c)
     {
         var rc = GizmoDrawer.ToRaylib(c);
-        Rlgl.ClearColor(rc.R, rc.G, rc.B, keepAlpha ? rc.A : (byte)255);
+        Rlgl.ClearColor(rc.R, rc.G, rc.B, 255);
         Rlgl.ClearScreenBuffers();
     }
 
@@ -242,7 +244,6 @@ internal sealed unsafe class SceneRenderer
             _programs[i] = null;
         }
         _effects.Unload();
-        _targets.Unload();
         _instances = null;
     }
 }

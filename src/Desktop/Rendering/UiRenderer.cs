@@ -10,7 +10,8 @@ using UiText = Gravewatch.Engine.UI.Text;
 namespace Gravewatch.Desktop.Rendering;
 
 /// <summary>
-/// Draws the UI canvases over the 3D view, after the scene, before the swap. Reads the draw list; changes
+/// Draws the UI canvases over the 3D view, after the scene, before the swap; a raw image's camera draws its view in
+/// the image's place, in draw order, so what lies over the image stays over it. Reads the draw list; changes
 /// nothing. Fonts load on the first draw, textures on first use; <see cref="Unload"/> frees them before the
 /// window closes. Canvases map to the window through the size on the application, which the program sets.
 /// </summary>
@@ -23,7 +24,7 @@ internal sealed class UiRenderer
     const float LineSpacing = 1.15f;
 
     readonly UiDrawList _list = new();
-    readonly RenderTargets _targets;
+    readonly SceneRenderer _scene;
     readonly Dictionary<string, Texture2D?> _textures = new(StringComparer.Ordinal);
     byte[] _utf8 = new byte[256];
     Font _regular;
@@ -32,7 +33,7 @@ internal sealed class UiRenderer
     bool _ownsBold;
     bool _fontsLoaded;
 
-    public UiRenderer(RenderTargets targets) => _targets = targets;
+    public UiRenderer(SceneRenderer scene) => _scene = scene;
 
     public void Draw(Runtime runtime, int screenWidth, int screenHeight)
     {
@@ -45,7 +46,7 @@ internal sealed class UiRenderer
             switch (item.graphic)
             {
                 case UiImage image: DrawImage(runtime, image, item); break;
-                case RawImage raw: DrawRaw(raw, item); break;
+                case RawImage raw: DrawView(runtime, raw, item, screenWidth, screenHeight); break;
                 case UiText text: DrawText(text, item); break;
             }
         }
@@ -80,15 +81,23 @@ internal sealed class UiRenderer
         Raylib.DrawTexturePro(tex, source, dest, Vector2.Zero, 0f, tint);
     }
 
-    // A camera's picture is stored bottom row first: read it upside down.
-    void DrawRaw(RawImage raw, in UiDrawItem item)
+    // The camera drawing for the image lays its view over the whole image; a mask cuts what shows.
+    void DrawView(Runtime runtime, RawImage raw, in UiDrawItem item, int screenWidth, int screenHeight)
     {
-        if (item.rect.isEmpty || raw.texture == null || !_targets.TryGetDrawn(raw.texture, out var picture)) return;
-        var dest = ToRaylib(item.canvas.CanvasToScreen(item.rect));
-        var uv = item.uv;
-        var source = new Rectangle(uv.x * picture.Width, (1f - uv.y - uv.height) * picture.Height,
-            uv.width * picture.Width, -uv.height * picture.Height);
-        Raylib.DrawTexturePro(picture, source, dest, Vector2.Zero, 0f, ToRaylib(item.color));
+        if (item.rect.isEmpty || raw.texture == null || item.uv.width <= 0f || item.uv.height <= 0f) return;
+        var world = runtime.Rendering;
+        for (var i = 0; i < world.cameraCount; i++)
+        {
+            var camera = world.GetCamera(i);
+            if (camera.targetTexture != raw.texture) continue;
+            var (drawn, uv) = (item.rect, item.uv);
+            var width = drawn.width / uv.width;
+            var height = drawn.height / uv.height;
+            var whole = new Engine.UI.Rect(drawn.x - uv.x * width, drawn.yMax + uv.y * height - height, width, height);
+            _scene.DrawView(runtime, camera, ToRaylib(item.canvas.CanvasToScreen(whole)), ToRaylib(item.canvas.CanvasToScreen(drawn)),
+                screenWidth, screenHeight);
+            return;
+        }
     }
 
     Texture2D? TextureFor(Runtime runtime, string name)

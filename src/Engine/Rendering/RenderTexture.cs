@@ -1,9 +1,10 @@
 namespace Gravewatch.Engine.Rendering;
 
 /// <summary>
-/// An off-screen picture of a fixed size in pixels: a camera whose <see cref="Camera.targetTexture"/> is this draws
-/// into it instead of the window, and a <see cref="UI.RawImage"/> shows it. The renderer makes the GPU copy on first
-/// use and frees it once nothing has drawn or shown it for a while.
+/// A picture a camera draws for the UI instead of for the window: a camera whose <see cref="Camera.targetTexture"/>
+/// is this draws it, a <see cref="UI.RawImage"/> shows it. Its size in pixels gives the view its aspect. How the
+/// picture is made is the renderer's: the desktop one draws the view straight into the image's rectangle, and a
+/// picture no image shows is not drawn at all.
 /// </summary>
 public sealed class RenderTexture
 {
