@@ -1,8 +1,10 @@
 using Gravewatch.Content.Guns;
 using Gravewatch.Content.Levels;
+using Gravewatch.Engine;
 using Gravewatch.Engine.UI;
 using Gravewatch.Frontend;
 using Gravewatch.Level;
+using Gravewatch.Platform.Shooter;
 using Gravewatch.Shop;
 
 namespace Gravewatch.Game.Tests.EndToEnd;
@@ -51,6 +53,7 @@ public sealed class ArmouryRunTests
         Assert.True(run.RunUntil(() => run.scene == LevelTable.TownScene, 2f));
         run.Frames(2);
         Assert.Equal((5, "Assault"), (run.store.GetInt(PrefKeys.Weapon), run.store.GetString(PrefKeys.Weapons)));
+        Assert.Equal("AK47", Component.FindFirst<KitWeaponInventory>()!.CurrentGunComponent!.sceneObject.name);
         Assert.Equal(50, run.store.GetInt(PrefKeys.TotalCash));
         run.NoExceptions();
     }
