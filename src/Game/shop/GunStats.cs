@@ -2,7 +2,7 @@ using Gravewatch.Content.Guns;
 
 namespace Gravewatch.Shop;
 
-/// <summary>What the carousel's specification panel shows for one gun: the power bar's fill and four figures in percent.</summary>
+/// <summary>What the carousel's figures panel shows for one gun: the power bar's fill and four figures in percent.</summary>
 public sealed class GunStats
 {
     public string Name = "";
