@@ -14,6 +14,7 @@ namespace Gravewatch.Bench;
 ///        frame fire [--frames N]   (the rifle held on full-auto into a hit box and a wall, with every effect)
 ///        frame menu [--no-fps] [--frames N]   (the game's menu as the program starts it: music, ambience, FPS counter)
 ///        frame rewards [--frames N]   (the menu's rewards panel with its countdowns running)
+///        frame shop [--openings N] [--frames N]   (the menu's shop opened and closed, then held open)
 /// </summary>
 internal static class FrameBudget
 {
@@ -28,6 +29,7 @@ internal static class FrameBudget
         }
         var frames = Option(args, "--frames", 2000);
         if (args[0] == "rewards") return Measure(RewardsCountdown.Start(), "rewards", frames);
+        if (args[0] == "shop") return Menu.ShopOpening.Run(args[1..]);
         var runtime = new Runtime(new RuntimeOptions { defaultBindings = Gravewatch.Controls.GameBindings.Create, seed = 1 });
         if (args[0] == "range")
         {
