@@ -19,6 +19,8 @@ internal static class DefaultBindings
         b.Bind("Prone", InputSource.Of(Key.Z), InputSource.Of(GamepadButton.DpadDown));
         b.Bind("LeanLeft", InputSource.Of(Key.Q));
         b.Bind("LeanRight", InputSource.Of(Key.E));
+        b.Bind("SlowMotion", InputSource.Of(Key.X));
+        b.Bind("FreeCamera", InputSource.Of(Key.F8));
         b.Bind("ToggleView", InputSource.Of(Key.T), InputSource.Of(GamepadButton.DpadUp));
         b.Bind("Cancel", InputSource.Of(Key.Escape), InputSource.Of(GamepadButton.Start));
         b.Bind("Submit", InputSource.Of(Key.Enter), InputSource.Of(Key.KeypadEnter), InputSource.Of(GamepadButton.South));

@@ -17,7 +17,7 @@ namespace Gravewatch.Scenes;
 internal sealed class SettingsPanel : Component
 {
     /// <summary>The buttons a player may rebind, in the order listed.</summary>
-    public static readonly string[] Actions = ["Fire1", "Aim", "Reload", "ThrowGrenade", "Melee", "Use", "Jump", "Sprint", "Crouch", "Prone", "ToggleView"];
+    public static readonly string[] Actions = ["Fire1", "Aim", "Reload", "ThrowGrenade", "Melee", "Use", "Jump", "Sprint", "Crouch", "Prone", "ToggleView", "SlowMotion"];
 
     static readonly int[] FrameCaps = [0, 30, 60, 120, 144, 240];
 
@@ -234,7 +234,7 @@ internal sealed class SettingsPanel : Component
         for (var i = 0; i < Actions.Length; i++)
         {
             var action = Actions[i];
-            var y = -138f - i * 40f;
+            var y = -138f - i * 36f;
             UiPieces.Label(box, action + "Caption", Caption(action), top, new Vector2(160f, y), new Vector2(220f, 34f), 20, TextAnchor.MiddleLeft);
             var button = UiPieces.Button(box, "Bind" + action, "", top, new Vector2(390f, y), new Vector2(220f, 34f), () => panel.BeginRebind(action), fontSize: 18);
             texts[i] = button.transform.Find("Text")!.sceneObject.GetComponent<Text>()!;
@@ -278,6 +278,7 @@ internal sealed class SettingsPanel : Component
         "Fire1" => "FIRE",
         "ThrowGrenade" => "GRENADE",
         "ToggleView" => "CAMERA VIEW",
+        "SlowMotion" => "SLOW MOTION",
         _ => action.ToUpperInvariant(),
     };
 }

@@ -74,6 +74,8 @@ internal sealed class CemeteryScene : MissionScene
             var grave = ScenePieces.Solid(rt, "Gravestone", at + new Vector3(0f, height * 0.5f, 0f), new Vector3(0.6f, height, 0.18f), stone);
             grave.transform.localRotation = MathUtil.Euler(random.Range(-8f, 8f), random.Range(-12f, 12f), random.Range(-6f, 6f));
         }
+        // An ossuary platform by the east wall: a ladder on its south face, a ramp down to the graves.
+        Lookout.Build(rt, "Ossuary", new Vector3(16f, 0f, -3f), 0f, new Vector3(4f, 3f, 4f), crypt, wall);
         Vector3[] trees = [new(-15f, 0f, -15f), new(-9f, 0f, 15f), new(14f, 0f, -11f), new(16f, 0f, 15f), new(-16f, 0f, 3f)];
         foreach (var at in trees)
         {

@@ -77,6 +77,8 @@ internal sealed class DocksScene : MissionScene
         Container(rt, new Vector3(6f, 0f, -5f), 0f, green);
         Container(rt, new Vector3(6f, 2.6f, -5f), 10f, blue);
         Container(rt, new Vector3(-9f, 0f, 9f), 0f, blue);
+        // A loading gantry in the south-west corner, its ladder facing the quay and its ramp running east.
+        Lookout.Build(rt, "Gantry", new Vector3(-16f, 0f, -17f), 180f, new Vector3(4f, 3f, 4f), crane, wood);
 
         // A gantry crane astride the quay edge, its boom out over the water.
         foreach (var x in new[] { -3f, 3f })

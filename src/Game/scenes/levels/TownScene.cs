@@ -77,6 +77,8 @@ internal sealed class TownScene : MissionScene
         Crates(rt, new Vector3(7.5f, 0f, -1.5f), rust);
         Crates(rt, new Vector3(-9.5f, 0f, 5f), rust);
         Crates(rt, new Vector3(6.5f, 0f, -7f), rust);
+        // A lookout over the east end of the cross street, with a ramp the dead walk up.
+        Lookout.Build(rt, "Lookout", new Vector3(16.5f, 0f, -4.5f), 0f, new Vector3(4f, 3f, 4f), brick, wood);
     }
 
     static void House(Runtime rt, Vector3 at, Vector3 size, Material walls, Material roof, Material glow)
