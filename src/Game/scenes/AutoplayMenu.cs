@@ -3,7 +3,7 @@ using Gravewatch.Engine.UI;
 
 namespace Gravewatch.Scenes;
 
-/// <summary>With --autoplay, goes through the menu as a scripted player: Play, Mission, level 1, Fight.</summary>
+/// <summary>With --autoplay, goes through the menu as a scripted player: the character on a first run, then Play, Mission, level 1, Fight.</summary>
 internal sealed class AutoplayMenu : Component
 {
     public string[] buttons = ["Play", "MissionMode", "Level1", "Confirm"];
@@ -14,6 +14,13 @@ internal sealed class AutoplayMenu : Component
 
     IEnumerator<Wait> Press()
     {
+        // A first run asks for a character before the menu can be used.
+        if (Find("CharacterSelect") is { activeInHierarchy: true })
+        {
+            for (var i = 0; i < frames; i++) yield return Wait.Frame;
+            EventSystem.current?.SimulateClick("SelectPlayer");
+            yield return Wait.Seconds(2.1f);
+        }
         for (var b = 0; b < buttons.Length; b++)
         {
             for (var i = 0; i < frames; i++) yield return Wait.Frame;

@@ -26,6 +26,7 @@ internal sealed class CemeteryScene : MissionScene
             [new(8f, 0f, -4f), new(13f, 0f, 4f), new(8f, 0f, 12f)],
         ],
         watchPosts = [new(3.2f, 0f, 5.5f), new(-2.6f, 0f, -5.5f)],
+        ammoSpots = [new(4f, 0f, -12f), new(-10f, 0f, 4f), new(10f, 0f, -8f)],
     };
 
     static readonly Color Sky = new(0.36f, 0.27f, 0.3f);

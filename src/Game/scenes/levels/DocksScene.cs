@@ -28,6 +28,8 @@ internal sealed class DocksScene : MissionScene
             [new(8.5f, 0f, -9f), new(16f, 0f, 0f), new(6.5f, 0f, 8f)],
         ],
         watchPosts = [new(3f, 0f, 10f), new(-11f, 0f, -2f)],
+        stragglerCircle = new(2f, 0f, 8.5f, 3f),
+        ammoSpots = [new(3f, 0f, -14f), new(-8f, 0f, -4f), new(12f, 0f, -8f)],
     };
 
     static readonly Color Sky = new(0.34f, 0.3f, 0.36f);

@@ -42,6 +42,7 @@ internal static class LevelContent
             }
         }
 
+        if (arena.stragglerCircle.W > 0f && groups.Length > 1) PathSpawner.Build(rt, groups[1].transform, arena.stragglerCircle);
         root.AddComponent(new LevelsManager
         {
             EnemyWaves = groups,
