@@ -69,7 +69,8 @@ public sealed class LevelSceneTests
         Assert.All(spawners, s => Assert.True(s.totalToSpawn <= 0 && s.huntPlayer));
         rt.RunFor(12f, LevelScenes.Frame);
         var roster = Component.FindFirst<KitEnemyRoster>()!;
-        Assert.True(roster.npcs.Count(n => n.huntPlayer) >= 3, "hunters came through the gates");
+        // The yard is open: hunters that have seen the player are no longer merely hunting, so count the arrivals.
+        Assert.True(roster.npcs.Count(n => !n.walkOnPatrol && !n.standWatch) >= 3, "hunters came through the gates");
         Assert.Contains(roster.npcs, n => n.walkOnPatrol);
         Assert.DoesNotContain(log.Lines, line => line.Contains("Exception", StringComparison.Ordinal));
     }

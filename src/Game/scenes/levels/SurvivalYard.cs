@@ -13,13 +13,13 @@ internal static class SurvivalYard
 {
     internal static readonly LevelArena Layout = new()
     {
-        playerStart = new Vector3(0f, 0.05f, -10f),
+        playerStart = new Vector3(0f, 0.05f, -15f),
         navMin = new Vector3(-20f, -1f, -20f),
         navMax = new Vector3(20f, 4f, 20f),
-        gates = [new(0f, 0f, 17f), new(-17f, 0f, -2f), new(17f, 0f, -12f)],
+        gates = [new(0f, 0f, 17f), new(-17f, 0f, 6f), new(17f, 0f, 10f)],
         routes = [[new(-10f, 0f, -12f), new(-11f, 0f, 6f), new(-4f, 0f, 6f), new(-4f, 0f, -6f)]],
-        watchPosts = [new(6f, 0f, 4f)],
-        ammoSpots = [new(-3f, 0f, -14f), new(8f, 0f, -3f), new(-12f, 0f, 10f)],
+        watchPosts = [new(4f, 0f, 8f)],
+        ammoSpots = [new(-3f, 0f, -12f), new(8f, 0f, -3f), new(-12f, 0f, 10f)],
     };
 
     internal static readonly Color Sky = new(0.26f, 0.24f, 0.33f);
@@ -39,10 +39,10 @@ internal static class SurvivalYard
         ScenePieces.Solid(rt, "WallSouth", new Vector3(0f, 1.1f, -19f), new Vector3(38f, 2.2f, 0.6f), stone);
         ScenePieces.Solid(rt, "WallNorthWest", new Vector3(-11f, 1.1f, 19f), new Vector3(16f, 2.2f, 0.6f), stone);
         ScenePieces.Solid(rt, "WallNorthEast", new Vector3(11f, 1.1f, 19f), new Vector3(16f, 2.2f, 0.6f), stone);
-        ScenePieces.Solid(rt, "WallWestSouth", new Vector3(-19f, 1.1f, -11f), new Vector3(0.6f, 2.2f, 16f), stone);
-        ScenePieces.Solid(rt, "WallWestNorth", new Vector3(-19f, 1.1f, 11f), new Vector3(0.6f, 2.2f, 16f), stone);
-        ScenePieces.Solid(rt, "WallEastSouth", new Vector3(19f, 1.1f, -16f), new Vector3(0.6f, 2.2f, 6f), stone);
-        ScenePieces.Solid(rt, "WallEastNorth", new Vector3(19f, 1.1f, 4f), new Vector3(0.6f, 2.2f, 30f), stone);
+        ScenePieces.Solid(rt, "WallWestSouth", new Vector3(-19f, 1.1f, -8f), new Vector3(0.6f, 2.2f, 22f), stone);
+        ScenePieces.Solid(rt, "WallWestNorth", new Vector3(-19f, 1.1f, 14f), new Vector3(0.6f, 2.2f, 10f), stone);
+        ScenePieces.Solid(rt, "WallEastSouth", new Vector3(19f, 1.1f, -5.5f), new Vector3(0.6f, 2.2f, 27f), stone);
+        ScenePieces.Solid(rt, "WallEastNorth", new Vector3(19f, 1.1f, 15.5f), new Vector3(0.6f, 2.2f, 7f), stone);
 
         ScenePieces.Solid(rt, "Barn", new Vector3(-7f, 3f, 13f), new Vector3(10f, 6f, 7f), barn);
         ScenePieces.Box(rt, "BarnDoor", new Vector3(-7f, 1.6f, 9.45f), new Vector3(3f, 3.2f, 0.1f), timber);
