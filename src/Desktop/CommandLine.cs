@@ -34,6 +34,7 @@ internal static class CommandLine
                 case "--offline": o = o with { offline = true }; break;
                 case "--headless": o = o with { headless = true }; break;
                 case "--autoplay": o = o with { autoplay = true }; break;
+                case "--campaign": o = o with { campaign = true }; break;
                 case "--touch": o = o with { touch = true }; break;
                 case "--debug-gizmos": o = o with { debugGizmos = true }; break;
                 case "--verbose": o = o with { verbose = true }; break;
@@ -77,7 +78,8 @@ internal static class CommandLine
 
         if (windowed && fullscreen) error = "--windowed and --fullscreen cannot be used together";
         else if (o.headless && o.screenshot != null) error = "--headless has no window to take a --screenshot of";
-        else if (o.headless && o.frames == null) error = "--headless needs --frames N";
+        else if (o.campaign && !o.autoplay) error = "--campaign needs --autoplay";
+        else if (o.headless && o.frames == null && !o.campaign) error = "--headless needs --frames N";
         if (error.Length > 0) return false;
 
         if (windowed || fullscreen) o = o with { fullscreen = fullscreen };

@@ -32,6 +32,9 @@ internal sealed record DesktopOptions
 
     public bool autoplay { get; init; }
 
+    /// <summary>With autoplay: Mission levels 1 to 25 in order, one line each, then quit.</summary>
+    public bool campaign { get; init; }
+
     public bool debugGizmos { get; init; }
 
     /// <summary>The mouse acts as one finger and the touch controls show.</summary>

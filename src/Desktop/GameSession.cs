@@ -36,6 +36,7 @@ internal sealed class GameSession : IDisposable
     {
         var log = new Log();
         if (options.verbose) log.AddSink(new ConsoleLogSink());
+        else if (options.campaign) log.AddSink(new CampaignConsole());
 
         // The log file lives in the data folder, so lines about finding it wait in memory.
         var early = new MemoryLogSink();
@@ -63,6 +64,7 @@ internal sealed class GameSession : IDisposable
             offline = options.offline,
             urlOpener = urlOpener,
             autoplay = options.autoplay,
+            campaign = options.campaign,
             debugGizmos = options.debugGizmos,
             touch = options.touch,
         });

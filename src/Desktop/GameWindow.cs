@@ -44,6 +44,7 @@ internal static class GameWindow
         runtime.Input.device = input;
         using var frameLog = options.frameLog != null ? FrameLog.Open(options.frameLog, log) : null;
         var loadTimes = new LoadTimes(log);
+        var collector = new LoadCollector();
         var exitCode = 0;
         try
         {
@@ -52,7 +53,7 @@ internal static class GameWindow
             var frameSeconds = options.fixedFrameSeconds ?? 1f / 60f;
             Raylib.PollInputEvents();
             var closing = Raylib.WindowShouldClose();
-            if (!closing) Advance(runtime, display, input, loadTimes, 1, frameSeconds);
+            if (!closing) Advance(runtime, display, input, loadTimes, collector, 1, frameSeconds);
             for (var frame = 1; !closing; frame++)
             {
                 var width = Raylib.GetScreenWidth();
@@ -82,7 +83,7 @@ internal static class GameWindow
 
                 // The next frame's step runs while this one is rasterised, on the input just read; the frame time it
                 // steps by is the last one measured.
-                if (!last && !closing) Advance(runtime, display, input, loadTimes, frame + 1, frameSeconds);
+                if (!last && !closing) Advance(runtime, display, input, loadTimes, collector, frame + 1, frameSeconds);
                 Raylib.SwapScreenBuffer();
                 display.Pace(frameStart);
 
@@ -105,11 +106,12 @@ internal static class GameWindow
             (audio as IDisposable)?.Dispose();
             Raylib.CloseWindow();
         }
-        return exitCode;
+        return exitCode != 0 ? exitCode : runtime.Application.exitCode;
     }
 
     // The window's size, focus and cursor lock follow the game; then the game steps on the input just polled.
-    static void Advance(Runtime runtime, DisplayMode display, RaylibInputDevice input, LoadTimes loadTimes, int frame, float seconds)
+    static void Advance(Runtime runtime, DisplayMode display, RaylibInputDevice input, LoadTimes loadTimes, LoadCollector collector, int frame,
+        float seconds)
     {
         var start = FrameLog.Now();
         display.Update();
@@ -117,5 +119,6 @@ internal static class GameWindow
         input.Sync(runtime.Application);
         runtime.Step(seconds);
         loadTimes.AfterStep(runtime, frame, start);
+        collector.AfterStep(runtime);
     }
 }

@@ -9,13 +9,16 @@ internal static class HeadlessRun
     {
         var runtime = session.runtime;
         using var frameLog = options.frameLog != null ? FrameLog.Open(options.frameLog, session.log) : null;
-        var frames = options.frames ?? 0;
+        // A campaign runs until it quits, unless a frame count cuts it short.
+        var frames = options.frames ?? (options.campaign ? int.MaxValue : 0);
+        var collector = new LoadCollector();
         for (var frame = 1; frame <= frames && !runtime.Application.quitRequested; frame++)
         {
             var start = FrameLog.Now();
             runtime.Step(FrameSeconds);
+            collector.AfterStep(runtime);
             frameLog?.Write(frame, FrameLog.MillisecondsSince(start), 0, 0);
         }
-        return 0;
+        return runtime.Application.exitCode;
     }
 }

@@ -17,6 +17,7 @@ internal static class Usage
           --headless             run without a window, sound or input (needs --frames N)
           --frame-log FILE       write one line per frame: frame, milliseconds, draw calls, triangles
           --autoplay             the scripted player plays
+          --campaign             with --autoplay: play Mission levels 1 to 25 in order, a line each, then quit
           --scene N              start in the scene of build index N instead of the menu
           --touch                show the on-screen touch controls, the mouse acting as one finger
           --debug-gizmos         draw colliders, paths and other debugging shapes

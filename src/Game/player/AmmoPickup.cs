@@ -11,6 +11,9 @@ namespace Gravewatch.Player;
 /// </summary>
 public sealed class AmmoPickup : Component
 {
+    /// <summary>The boxes' parent in a level, by which the scripted player finds them.</summary>
+    public const string HolderName = "AmmoPickups";
+
     public int magazines = 2;
     public float respawnSeconds = 30f;
     /// <summary>What shows while the box is there.</summary>

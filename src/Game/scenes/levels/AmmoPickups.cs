@@ -17,9 +17,10 @@ internal static class AmmoPickups
     {
         if (spots.Length == 0) return;
         var sound = AudioSynth.Pickup(51);
+        var holder = new SceneObject(rt, AmmoPickup.HolderName);
         for (var i = 0; i < spots.Length; i++)
         {
-            var box = new SceneObject(rt, "AmmoPickup");
+            var box = new SceneObject(rt, "AmmoPickup", holder.transform);
             box.transform.position = spots[i];
             box.AddComponent(new BoxCollider { size = new Vector3(1.2f, 1.6f, 1.2f), center = new Vector3(0f, 0.8f, 0f), isTrigger = true });
             var model = new SceneObject(rt, "Box", box.transform);

@@ -113,6 +113,8 @@ internal static class LevelSceneBuilder
         var beam = Component.Find("PlayerControl")?.GetComponent<PlayerControl>()?.BeamKitControl?.GetComponent<KitPlayer>();
         LevelHud.Build(rt, gm, beam);
         TutorialOverlay.Build(rt, gm);
+        if (rt.Options.autoplay)
+            new SceneObject(rt, "Autoplay Panels").AddComponent(new AutoplayPanels { manager = gm, tutorialFirst = gm.SkipLevel[1], tutorialSecond = gm.SkipLevel[2] });
         // The menu's rewarded video goes with the menu: revive and skip ask this scene's own.
         new SceneObject(rt, "FacebookadManagervideo").AddComponent(new FacebookadManagervideo { AdsId = AdSdkSetup.Accounts(rt).audienceRewardedVideoId });
         return gm;
