@@ -84,7 +84,7 @@ public sealed class CampaignRun : Component
         }
         if (_seconds > giveUpSeconds)
         {
-            Debug.Log($"{Prefix} level {_level} not won in {giveUpSeconds:F0} s ({manager.x} kills, {_deaths} deaths); campaign lost");
+            Debug.Log($"{Prefix} level {_level} not won in {giveUpSeconds:F0} s ({manager.x} kills, {_deaths} deaths, player at {manager.MainPlayer?.transform.position.ToString("F1", CultureInfo.InvariantCulture)}, zombies left at {Left()}); campaign lost");
             End(LostExitCode);
         }
     }
@@ -108,6 +108,16 @@ public sealed class CampaignRun : Component
     {
         _over = true;
         runtime.Application.Quit(code);
+    }
+
+    static string Left()
+    {
+        var roster = FindFirst<KitEnemyRoster>();
+        if (roster == null) return "none";
+        var at = new List<string>();
+        foreach (var npc in roster.npcs)
+            if (!npc.destroyed && npc.isActiveAndEnabled) at.Add(npc.transform.position.ToString("F1", CultureInfo.InvariantCulture));
+        return at.Count == 0 ? "none" : string.Join(" ", at);
     }
 
     static string GunName(KitPlayer? player)

@@ -83,8 +83,10 @@ public sealed class ScriptedPlayer : Component
         var target = PickTarget(eye, out var visible);
         Reload(input, target == null || !visible);
 
-        var pickup = LowOnAmmo() ? NearestPickup() : null;
-        if (pickup != null && !ThreatWithin(eye, 9f))
+        // Low, it fetches ammunition in a lull; dry, it runs for it whatever follows.
+        var dry = Dry();
+        var pickup = dry || LowOnAmmo() ? NearestPickup() : null;
+        if (pickup != null && (dry || !ThreatWithin(eye, 9f)))
         {
             WalkTo(input, pickup.transform.position, eye, now);
             return;
@@ -123,7 +125,9 @@ public sealed class ScriptedPlayer : Component
         }
         else onTarget = _aim.Track(_look, _view.forward, chest - eye, target, fireCone, now, Time.deltaTime, _random) && Steady(distance);
 
-        if (distance < backOffDistance) Retreat(input, target.transform.position, onTarget);
+        // With nothing to shoot, the blade: close in rather than back away.
+        if (dry) Move(input, 0f, distance > meleeDistance * 0.7f ? 1f : 0f, false);
+        else if (distance < backOffDistance) Retreat(input, target.transform.position, onTarget);
         else Move(input, 0f, distance > approachDistance ? 1f : 0f, onTarget);
     }
 
@@ -247,6 +251,12 @@ public sealed class ScriptedPlayer : Component
     {
         var gun = _inventory?.CurrentGunComponent;
         return gun != null && gun.bulletsPerClip > 0 && !gun.projectile && gun.ammo + gun.bulletsLeft < gun.bulletsPerClip;
+    }
+
+    bool Dry()
+    {
+        var gun = _inventory?.CurrentGunComponent;
+        return gun != null && gun.bulletsPerClip > 0 && !gun.projectile && gun.ammo + gun.bulletsLeft == 0;
     }
 
     AmmoPickup? NearestPickup()

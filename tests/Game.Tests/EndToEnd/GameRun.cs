@@ -18,14 +18,14 @@ internal sealed class GameRun
     public readonly SettingsStore store = SettingsStore.InMemory();
     public readonly Runtime rt;
 
-    public GameRun(int seed = 3, bool offline = false)
+    public GameRun(int seed = 3, bool offline = false, bool autoplay = false, bool campaign = false)
     {
         // The level's coin counter is per thread and outlives a runtime: every game starts from none.
         ScoreScript.coins = 0;
         ScoreScript.TakeUnbanked();
         var l = new Log();
         l.AddSink(log);
-        rt = new Runtime(new RuntimeOptions { seed = seed, log = l, store = store, offline = offline });
+        rt = new Runtime(new RuntimeOptions { seed = seed, log = l, store = store, offline = offline, autoplay = autoplay, campaign = campaign });
         rt.Audio.device = new HeadlessAudioDevice(rt.Clock);
         GameStartup.Install(rt);
         rt.Scenes.LoadScene(0);

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Gravewatch.Ai;
 using Gravewatch.Content.Levels;
 using Gravewatch.Engine;
@@ -52,22 +53,29 @@ public sealed class TutorialAndStragglerTests
     }
 
     [Fact]
-    public void Docks_SecondWave_DropsStragglersAlongACircle_UntilTheSpawnerIsGone()
+    public void Docks_LastWave_DropsItsStragglersAlongACircle_ThenTheSpawnerIsGone()
     {
         var (rt, log) = LevelScenes.Load(level: 9, buildIndex: LevelTable.DocksScene);
         var waves = LevelsManager.instance!;
-        var spawner = waves.EnemyWaves[1].GetComponentInChildren<Spawner>(includeInactive: true)!;
+        var last = waves.EnemyWaves[^1];
+        var spawner = last.GetComponentInChildren<Spawner>(includeInactive: true)!;
         Assert.NotNull(spawner);
         var roster = Component.FindFirst<KitEnemyRoster>()!;
         var before = roster.npcs.Count;
-        waves.EnemyWaves[1].SetActive(true);
-        var wave = waves.EnemyWaves[1].GetComponentsInChildren<AI>().Length;
+        last.SetActive(true);
+        var regulars = last.GetComponentsInChildren<AI>().Length;
+        var copies = LevelTable.Get(9)!.GroupSize(waves.EnemyWaves.Length - 1) - regulars;
+        Assert.InRange(copies, 2, PathSpawner.Copies);
 
-        rt.RunFor(PathSpawner.Interval * 2f + 1f, LevelScenes.Frame);
-        var dropped = roster.npcs.Count - before - wave;
-        Assert.Equal(3, dropped); // one at once, then one every interval
-        rt.RunFor(PathSpawner.Lifetime, LevelScenes.Frame);
+        rt.RunFor(PathSpawner.Interval + 1f, LevelScenes.Frame);
+        Assert.Equal(2, roster.npcs.Count - before - regulars); // one at once, one an interval later
+        var first = roster.npcs[^2].transform.position;
+        var second = roster.npcs[^1].transform.position;
+        Assert.True(Vector3.Distance(first, second) > 1f, "the second straggler came where the first did");
+        rt.RunFor(PathSpawner.Lifetime(copies), LevelScenes.Frame);
         Assert.True(spawner.destroyed, "the spawner outlived its timer");
+        // Exactly the walkers it stands in for, so the level's count still lands on its last threshold.
+        Assert.Equal(copies, roster.npcs.Count(n => n.transform.parent == null));
         Assert.DoesNotContain(log.Lines, line => line.Contains("Exception", StringComparison.Ordinal));
     }
 }
