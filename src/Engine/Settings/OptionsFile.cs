@@ -34,6 +34,29 @@ public sealed class OptionsFile
 
     public static OptionsFile InMemory(Log? log = null) => new(null, log ?? new Log(), new PlayerOptions());
 
+    /// <summary>The file's bytes as <see cref="Save"/> would write them.</summary>
+    public byte[] ToBytes()
+    {
+        using var stream = new MemoryStream();
+        Write(stream, values);
+        return stream.ToArray();
+    }
+
+    /// <summary>Options read from <paramref name="bytes"/> and kept in memory; null when they cannot be read.</summary>
+    public static OptionsFile? FromBytes(byte[] bytes, Log log)
+    {
+        try
+        {
+            var values = Parse(bytes);
+            values.Clamp();
+            return new OptionsFile(null, log, values);
+        }
+        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException)
+        {
+            return null;
+        }
+    }
+
     public static OptionsFile Open(string folder, Log log)
     {
         ArgumentNullException.ThrowIfNull(folder);
