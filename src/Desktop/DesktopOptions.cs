@@ -47,6 +47,12 @@ internal sealed record DesktopOptions
 
     public bool help { get; init; }
 
+    /// <summary>Write everything the run reads from outside to this file (--record).</summary>
+    public string? record { get; init; }
+
+    /// <summary>Play this recorded run back, headless, and check where it ends (--replay).</summary>
+    public string? replay { get; init; }
+
     /// <summary>Steps the window's game by this much a frame instead of the measured time, so every run of a benchmark sees the same frames.</summary>
     public float? fixedFrameSeconds { get; init; }
 }

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Runtime;
 using Gravewatch.Engine;
 using Gravewatch.Engine.Logging;
+using Gravewatch.Engine.Replay;
 using Gravewatch.Engine.Services;
 using Gravewatch.Engine.Settings;
 
@@ -32,7 +33,7 @@ internal sealed class GameSession : IDisposable
     public string logPath => Path.Combine(dataFolder, LogFileName);
 
     /// <summary>Sets everything up and asks for the menu; the first step builds it.</summary>
-    public static GameSession Open(DesktopOptions options, IUrlOpener? urlOpener)
+    public static GameSession Open(DesktopOptions options, IUrlOpener? urlOpener, ReplayStart? replay = null)
     {
         var log = new Log();
         if (options.verbose) log.AddSink(new ConsoleLogSink());
@@ -52,10 +53,11 @@ internal sealed class GameSession : IDisposable
         log.AddSink(logFile);
 
         // The program may pick a seed from the wall clock; the game only ever sees the seed.
-        var seed = options.seed ?? Random.Shared.Next();
+        var seed = replay?.seed ?? options.seed ?? Random.Shared.Next();
         log.Write($"gravewatch: data folder {folder}, seed {seed}");
 
-        var runtime = new Runtime(new RuntimeOptions
+        // A replay starts from its recorded stores, kept in memory: the player's own files are left alone.
+        var runtime = new Runtime(replay?.ToOptions(log, out _) ?? new RuntimeOptions
         {
             seed = seed,
             log = log,

@@ -11,7 +11,7 @@ public sealed class ReplayWriter : IInputDevice, IDisposable
 {
     readonly Stream _stream;
     readonly BinaryWriter _w;
-    readonly IInputDevice? _inner;
+
     ReplayFrame _pending;
     bool _hasPending;
     int _frames;
@@ -21,7 +21,7 @@ public sealed class ReplayWriter : IInputDevice, IDisposable
     {
         _stream = stream;
         _w = new BinaryWriter(stream, System.Text.Encoding.UTF8, leaveOpen: true);
-        _inner = inner;
+        this.inner = inner;
         _w.Write(ReplayFormat.Magic);
         _w.Write(ReplayFormat.Version);
         _w.Write(ReplayFormat.Build);
@@ -37,6 +37,11 @@ public sealed class ReplayWriter : IInputDevice, IDisposable
         _w.Write(start.playerOptions);
     }
 
+    /// <summary>The real device whose input is passed on and recorded; null reads nothing held.</summary>
+    public IInputDevice? inner { get; set; }
+
+    public int frameCount => _frames;
+
     /// <summary>What the next step reads besides its input; call right before <see cref="Runtime.Step"/>.</summary>
     public void BeginFrame(ReplayFrame frame)
     {
@@ -46,7 +51,7 @@ public sealed class ReplayWriter : IInputDevice, IDisposable
 
     public void Read(InputFrame frame)
     {
-        _inner?.Read(frame);
+        inner?.Read(frame);
         if (!_hasPending || _finished) return;
         _hasPending = false;
         _w.Write(ReplayFormat.FrameTag);
