@@ -12,6 +12,7 @@ namespace Gravewatch.Bench;
 ///        frame hits [--zombies N] [--frames N]   (every zombie takes a player hit every frame)
 ///        frame zombies [--zombies N] [--frames N]   (N zombies hunting the player: AI, navigation, physics)
 ///        frame fire [--frames N]   (the rifle held on full-auto into a hit box and a wall, with every effect)
+///        frame shop [--openings N] [--frames N]   (the menu's shop opened and closed, then held open)
 /// </summary>
 internal static class FrameBudget
 {
@@ -25,6 +26,7 @@ internal static class FrameBudget
             return 2;
         }
         var frames = Option(args, "--frames", 2000);
+        if (args[0] == "shop") return Menu.ShopOpening.Run(args[1..]);
         var runtime = new Runtime(new RuntimeOptions { seed = 1 });
         if (args[0] == "range")
         {

@@ -37,8 +37,9 @@ internal static class GameWindow
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
         var display = new DisplayMode(runtime.PlayerOptions, options.fullscreen);
 
-        var scene = new SceneRenderer(log);
-        var ui = new UiRenderer();
+        var targets = new RenderTargets(log);
+        var scene = new SceneRenderer(log, targets);
+        var ui = new UiRenderer(targets);
         IAudioDevice? audio = RaylibAudioDevice.TryOpen(log);
         runtime.Audio.device = audio;
         var input = new RaylibInputDevice(options.touch);

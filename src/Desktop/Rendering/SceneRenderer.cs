@@ -10,8 +10,9 @@ namespace Gravewatch.Desktop.Rendering;
 /// Draws the enabled cameras of the scene, lowest depth first: each culls the mesh renderers to its view,
 /// sorts them by (material, mesh, fading) and draws every run of equal keys with one instanced call, using the
 /// cheapest variant of the lit shader the run allows.
-/// Clears the screen itself (sky, background colour, or depth only for overlay cameras). Reads the scene; never
-/// changes it. Call after BeginDrawing, before the UI.
+/// Cameras with a target texture draw into it first, so the UI can show their pictures this frame. Clears the
+/// screen itself (sky, background colour, or depth only for overlay cameras). Reads the scene; never changes it.
+/// Call after BeginDrawing, before the UI.
 /// </summary>
 internal sealed unsafe class SceneRenderer
 {
@@ -22,6 +23,7 @@ internal sealed unsafe class SceneRenderer
     readonly TextureCache _textures = new();
     readonly DrawList _drawList = new(InitialCapacity);
     readonly EffectRenderer _effects;
+    readonly RenderTargets _targets;
     readonly Vector4[] _pointPosRange = new Vector4[LitShaderSource.MaxPointLights];
     readonly Vector4[] _pointColor = new Vector4[LitShaderSource.MaxPointLights];
     readonly LitShader?[] _programs = new LitShader?[(int)LitFeatures.All + 1];
@@ -38,9 +40,10 @@ internal sealed unsafe class SceneRenderer
     Vector3 _sunDir, _sunColor;
     int _pointCount;
 
-    public SceneRenderer(Log log)
+    public SceneRenderer(Log log, RenderTargets targets)
     {
         _log = log;
+        _targets = targets;
         _effects = new EffectRenderer(log);
     }
 
@@ -60,31 +63,54 @@ internal sealed unsafe class SceneRenderer
         var world = runtime.Rendering;
         var lighting = world.lighting;
         var count = SortCameras(world);
-        if (count == 0) Clear(Engine.Rendering.Color.Black);
+        for (var i = 0; i < count; i++)
+            if (_cameras[i].targetTexture != null) DrawIntoTexture(runtime, _cameras[i], lighting, solid.ok);
+        var drawn = 0;
         for (var i = 0; i < count; i++)
         {
             var camera = _cameras[i];
-            switch (camera.clearFlags)
-            {
-                case CameraClearFlags.SolidColor: Clear(camera.backgroundColor); break;
-                case CameraClearFlags.Skybox: Clear(lighting.sky); break;
-                default:
-                    if (i == 0) Clear(lighting.sky); // nothing below it: last frame's pixels would show
-                    else if (camera.clearFlags == CameraClearFlags.Depth) DepthClear.Run(_log);
-                    break;
-            }
+            if (camera.targetTexture != null) continue;
+            Clear(camera, lighting, drawn == 0, false);
             if (solid.ok) DrawCamera(runtime, camera, lighting, screenWidth, screenHeight);
+            drawn++;
         }
+        if (drawn == 0) Clear(Engine.Rendering.Color.Black);
         Array.Clear(_cameras, 0, count);
         Rlgl.DisableDepthTest(); // the UI draws flat over the view
         _meshes.Sweep(_frame);
+        _targets.Sweep(_frame);
         stats = new RenderStats(_drawCalls, _triangles);
     }
 
-    static void Clear(Engine.Rendering.Color c)
+    void DrawIntoTexture(Runtime runtime, Camera camera, SceneLighting lighting, bool canDraw)
+    {
+        var texture = camera.targetTexture!;
+        if (!_targets.ForDrawing(texture, _frame, out var target)) return;
+        Raylib.BeginTextureMode(target);
+        Clear(camera, lighting, true, true);
+        if (canDraw) DrawCamera(runtime, camera, lighting, texture.width, texture.height);
+        Raylib.EndTextureMode();
+    }
+
+    // The first camera of a picture clears it whatever its flags: nothing below it, last frame's pixels would show.
+    void Clear(Camera camera, SceneLighting lighting, bool first, bool intoTexture)
+    {
+        switch (camera.clearFlags)
+        {
+            case CameraClearFlags.SolidColor: Clear(camera.backgroundColor, intoTexture); break;
+            case CameraClearFlags.Skybox: Clear(lighting.sky); break;
+            default:
+                if (first) Clear(lighting.sky);
+                else if (camera.clearFlags == CameraClearFlags.Depth) DepthClear.Run(_log);
+                break;
+        }
+    }
+
+    // A see-through background stays see-through in a texture, so the panel shows behind the picture.
+    static void Clear(Engine.Rendering.Color c, bool keepAlpha = false)
     {
         var rc = GizmoDrawer.ToRaylib(c);
-        Rlgl.ClearColor(rc.R, rc.G, rc.B, 255);
+        Rlgl.ClearColor(rc.R, rc.G, rc.B, keepAlpha ? rc.A : (byte)255);
         Rlgl.ClearScreenBuffers();
     }
 
@@ -216,6 +242,7 @@ internal sealed unsafe class SceneRenderer
             _programs[i] = null;
         }
         _effects.Unload();
+        _targets.Unload();
         _instances = null;
     }
 }

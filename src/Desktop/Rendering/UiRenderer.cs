@@ -23,6 +23,7 @@ internal sealed class UiRenderer
     const float LineSpacing = 1.15f;
 
     readonly UiDrawList _list = new();
+    readonly RenderTargets _targets;
     readonly Dictionary<string, Texture2D?> _textures = new(StringComparer.Ordinal);
     byte[] _utf8 = new byte[256];
     Font _regular;
@@ -30,6 +31,8 @@ internal sealed class UiRenderer
     bool _ownsRegular;
     bool _ownsBold;
     bool _fontsLoaded;
+
+    public UiRenderer(RenderTargets targets) => _targets = targets;
 
     public void Draw(Runtime runtime, int screenWidth, int screenHeight)
     {
@@ -42,6 +45,7 @@ internal sealed class UiRenderer
             switch (item.graphic)
             {
                 case UiImage image: DrawImage(runtime, image, item); break;
+                case RawImage raw: DrawRaw(raw, item); break;
                 case UiText text: DrawText(text, item); break;
             }
         }
@@ -74,6 +78,17 @@ internal sealed class UiRenderer
             region.x + item.uv.x * region.width, region.y + item.uv.y * region.height,
             item.uv.width * region.width, item.uv.height * region.height);
         Raylib.DrawTexturePro(tex, source, dest, Vector2.Zero, 0f, tint);
+    }
+
+    // A camera's picture is stored bottom row first: read it upside down.
+    void DrawRaw(RawImage raw, in UiDrawItem item)
+    {
+        if (item.rect.isEmpty || raw.texture == null || !_targets.TryGetDrawn(raw.texture, out var picture)) return;
+        var dest = ToRaylib(item.canvas.CanvasToScreen(item.rect));
+        var uv = item.uv;
+        var source = new Rectangle(uv.x * picture.Width, (1f - uv.y - uv.height) * picture.Height,
+            uv.width * picture.Width, -uv.height * picture.Height);
+        Raylib.DrawTexturePro(picture, source, dest, Vector2.Zero, 0f, ToRaylib(item.color));
     }
 
     Texture2D? TextureFor(Runtime runtime, string name)

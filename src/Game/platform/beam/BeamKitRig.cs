@@ -60,6 +60,18 @@ public static class BeamKitRig
         return player;
     }
 
+    /// <summary>The model a beam gun is held as, by its index (rail 0, beam 1, flame 2); null for none.</summary>
+    public static Mesh? HeldMesh(int index) => index switch
+    {
+        0 => RailMesh,
+        1 => BeamMesh,
+        2 => FlameMesh,
+        _ => null,
+    };
+
+    /// <summary>The material of every beam gun; the colours are in the meshes.</summary>
+    public static Material HeldMaterial => GunMaterial;
+
     static BeamKitWeapon Gun(Runtime rt, Transform parent, string name, Mesh mesh, float muzzleZ, BeamKitWeapon gun)
     {
         var obj = new SceneObject(rt, name, parent);

@@ -142,6 +142,21 @@ public static class KitPlayerRig
         for (var i = 0; i < root.childCount; i++) DrawOnWeaponLayer(root.GetChild(i));
     }
 
+    /// <summary>The model a gun is held as, by its weapon number, so a preview shows the same gun; null for none.</summary>
+    public static Mesh? HeldMesh(int weaponNumber) => weaponNumber switch
+    {
+        0 => RifleMesh,
+        4 => SmgMesh,
+        5 => AkMesh,
+        3 => ShotgunMesh,
+        6 => M4Mesh,
+        15 => ScarMesh,
+        _ => null,
+    };
+
+    /// <summary>The material of every held gun; the colours are in the meshes.</summary>
+    public static Material HeldMaterial => RifleMaterial;
+
     static KitGun Rifle(Runtime rt, Transform parent)
     {
         var gun = new SceneObject(rt, "Rifle", parent);
