@@ -97,14 +97,14 @@ public sealed class ScriptedPlayer : Component
             Move(input, 0f, 0f, false);
             return;
         }
-        if (!visible)
+        var chest = Chest(target);
+        var distance = Vector3.Distance(eye, chest);
+        // One at arm's length is fought even when a corner hides its chest from the eye.
+        if (!visible && distance > meleeDistance * 1.5f)
         {
             WalkTo(input, target.transform.position, eye, now);
             return;
         }
-
-        var chest = Chest(target);
-        var distance = Vector3.Distance(eye, chest);
         if (distance < meleeDistance && now >= _nextMelee)
         {
             input.SetVirtualButton("Melee", true);
@@ -127,7 +127,8 @@ public sealed class ScriptedPlayer : Component
 
         // With nothing to shoot, the blade: close in rather than back away.
         if (dry) Move(input, 0f, distance > meleeDistance * 0.7f ? 1f : 0f, false);
-        else if (distance < backOffDistance) Retreat(input, target.transform.position, onTarget);
+        // Backing off only from one that is coming on: one held up behind a wall or a grave is shot where it stands.
+        else if (distance < backOffDistance && Closing(target)) Retreat(input, target.transform.position, onTarget);
         else Move(input, 0f, distance > approachDistance ? 1f : 0f, onTarget);
     }
 
@@ -293,7 +294,10 @@ public sealed class ScriptedPlayer : Component
         if (now >= _nextPath)
         {
             _nextPath = now + repathInterval;
-            if (!runtime.Navigation.FindPath(transform.position, goal, _path)) _path.Clear();
+            // A goal off the mesh (a zombie wedged against a wall) is walked to by the nearest point on it.
+            var nav = runtime.Navigation;
+            if (!nav.FindPath(transform.position, goal, _path)
+                && !(nav.SamplePosition(goal, 3f, out var near) && nav.FindPath(transform.position, near.position, _path))) _path.Clear();
         }
         // The first corner still ahead of the player.
         for (var i = 0; i < _path.cornerCount; i++)
@@ -320,6 +324,14 @@ public sealed class ScriptedPlayer : Component
         Move(input, Vector3.Dot(dir, transform.right), Vector3.Dot(dir, transform.forward), fire);
     }
 
+    bool Closing(AI target)
+    {
+        var agent = target.agent;
+        if (agent == null) return true;
+        var toPlayer = Flat(transform.position - target.transform.position);
+        return Vector3.Dot(agent.velocity, toPlayer) > 0.3f;
+    }
+
     static Vector3 Flat(Vector3 v)
     {
         v.Y = 0f;
@@ -327,13 +339,16 @@ public sealed class ScriptedPlayer : Component
         return length > 1e-4f ? v / length : Vector3.Zero;
     }
 
-    /// <summary>Fires in bursts: only while the gun's spread keeps the shot on a body at this distance.</summary>
+    /// <summary>
+    /// Fires in bursts: only while the spread the firing added keeps the shot on a body at this distance. A gun that
+    /// spreads wide by build (a shotgun) fires at its own rest spread.
+    /// </summary>
     bool Steady(float distance)
     {
         var gun = _inventory?.CurrentGunComponent;
         if (gun == null) return true;
         var allowed = MathF.Max(0.6f, MathF.Atan2(0.3f, distance) * 180f / MathF.PI);
-        return gun.spread <= allowed;
+        return gun.spread <= MathF.Max(allowed, gun.baseSpread + 0.05f);
     }
 
     // ---- buttons ----

@@ -3,7 +3,7 @@ namespace Gravewatch.Content.Levels;
 /// <summary>
 /// The 25 Mission levels, eight or nine per environment, each a little harder than the last. The first wave
 /// comes out at the start; the others are released by kills (first threshold, then every increment). Levels 1 to 3
-/// pay 190 coins between them, about the price a second gun should have.
+/// pay 200 coins between them, the price of the first gun the shop sells.
 /// </summary>
 public static class LevelTable
 {
@@ -17,7 +17,7 @@ public static class LevelTable
     // on the last threshold. About one zombie more a level, waves getting bigger and more numerous.
     static readonly (int first, int later, int waves)[] Waves =
     [
-        (3, 2, 2), (4, 2, 2), (4, 2, 3), (3, 3, 3), (4, 3, 3), (4, 4, 3), (5, 4, 3), (5, 3, 4),
+        (3, 2, 2), (4, 3, 2), (4, 2, 3), (3, 3, 3), (4, 3, 3), (4, 4, 3), (5, 4, 3), (5, 3, 4),
         (4, 4, 4), (5, 4, 4), (6, 4, 4), (5, 5, 4), (6, 5, 4), (7, 5, 4), (6, 6, 4), (7, 6, 4),
         (6, 5, 5), (8, 5, 5), (9, 5, 5), (6, 6, 5), (8, 6, 5), (9, 6, 5), (9, 5, 6), (8, 7, 5), (9, 7, 5),
     ];

@@ -70,7 +70,8 @@ internal sealed class CemeteryScene : MissionScene
         for (var col = 0; col < 6; col++)
         {
             if (random.Range(0f, 1f) < 0.25f) continue;
-            var at = new Vector3(-16f + col * 2.2f + random.Range(-0.3f, 0.3f), 0f, -12f + row * 4.5f + random.Range(-0.4f, 0.4f));
+            // The last row keeps a walkway clear of the broken wall, so nobody is wedged between them.
+            var at = new Vector3(-16f + col * 2.2f + random.Range(-0.3f, 0.3f), 0f, -13f + row * 3.8f + random.Range(-0.4f, 0.4f));
             var height = random.Range(0.6f, 1.1f);
             var grave = ScenePieces.Solid(rt, "Gravestone", at + new Vector3(0f, height * 0.5f, 0f), new Vector3(0.6f, height, 0.18f), stone);
             grave.transform.localRotation = MathUtil.Euler(random.Range(-8f, 8f), random.Range(-12f, 12f), random.Range(-6f, 6f));
