@@ -35,6 +35,7 @@ internal static class CommandLine
                 case "--offline": o = o with { offline = true }; break;
                 case "--headless": o = o with { headless = true }; break;
                 case "--autoplay": o = o with { autoplay = true }; break;
+                case "--campaign": o = o with { campaign = true }; break;
                 case "--touch": o = o with { touch = true }; break;
                 case "--debug-gizmos": o = o with { debugGizmos = true }; break;
                 case "--verbose": o = o with { verbose = true }; break;
@@ -70,6 +71,14 @@ internal static class CommandLine
                     if (!TryText(args, ref i, out var screenshot, out error)) return false;
                     o = o with { screenshot = screenshot };
                     break;
+                case "--record":
+                    if (!TryText(args, ref i, out var record, out error)) return false;
+                    o = o with { record = record };
+                    break;
+                case "--replay":
+                    if (!TryText(args, ref i, out var replay, out error)) return false;
+                    o = o with { replay = replay };
+                    break;
                 case "--frame-log":
                     if (!TryText(args, ref i, out var frameLog, out error)) return false;
                     o = o with { frameLog = frameLog };
@@ -81,13 +90,19 @@ internal static class CommandLine
         }
 
         if (windowed && fullscreen) error = "--windowed and --fullscreen cannot be used together";
+        else if (o.replay != null && (o.record != null || o.seed != null || o.autoplay || o.offline || o.touch || o.debugGizmos || o.frames != null
+                     || o.screenshot != null || o.scene != null))
+            error = "--replay takes the seed, the switches and the frames from its file; give it alone (with --data-dir, --verbose)";
         else if (o.headless && o.screenshot != null) error = "--headless has no window to take a --screenshot of";
-        else if (o.headless && o.frames == null) error = "--headless needs --frames N";
+        else if (o.campaign && !o.autoplay) error = "--campaign needs --autoplay";
+        else if (o.headless && o.frames == null && !o.campaign && o.replay == null) error = "--headless needs --frames N";
         else if (o.level is { } n && o.scene is { } s && s != LevelTable.Get(n)!.sceneIndex)
             error = $"--level {n} is played in scene {LevelTable.Get(n)!.sceneIndex}, not --scene {s}";
         if (error.Length > 0) return false;
 
         if (windowed || fullscreen) o = o with { fullscreen = fullscreen };
+        // A replay plays back with no window.
+        if (o.replay != null) o = o with { headless = true };
 
         // A screenshot alone is of the first frame.
         if (o.screenshot != null && o.frames == null) o = o with { frames = 1 };

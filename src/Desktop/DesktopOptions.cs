@@ -35,6 +35,9 @@ internal sealed record DesktopOptions
 
     public bool autoplay { get; init; }
 
+    /// <summary>With autoplay: Mission levels 1 to 25 in order, one line each, then quit.</summary>
+    public bool campaign { get; init; }
+
     public bool debugGizmos { get; init; }
 
     /// <summary>The mouse acts as one finger and the touch controls show.</summary>
@@ -49,6 +52,12 @@ internal sealed record DesktopOptions
     public int? level { get; init; }
 
     public bool help { get; init; }
+
+    /// <summary>Write everything the run reads from outside to this file (--record).</summary>
+    public string? record { get; init; }
+
+    /// <summary>Play this recorded run back, headless, and check where it ends (--replay).</summary>
+    public string? replay { get; init; }
 
     /// <summary>Steps the window's game by this much a frame instead of the measured time, so every run of a benchmark sees the same frames.</summary>
     public float? fixedFrameSeconds { get; init; }

@@ -3,6 +3,7 @@ using System.Diagnostics;
 using System.Runtime;
 using Gravewatch.Engine;
 using Gravewatch.Engine.Logging;
+using Gravewatch.Engine.Replay;
 using Gravewatch.Engine.Services;
 using Gravewatch.Engine.Settings;
 using Gravewatch.Level;
@@ -36,10 +37,11 @@ internal sealed class GameSession : IDisposable
     public string logPath => Path.Combine(dataFolder, LogFileName);
 
     /// <summary>Sets everything up and asks for the menu; the first step builds it.</summary>
-    public static GameSession Open(DesktopOptions options, IUrlOpener? urlOpener, IClipboard? clipboard = null)
+    public static GameSession Open(DesktopOptions options, IUrlOpener? urlOpener, IClipboard? clipboard = null, ReplayStart? replay = null)
     {
         var log = new Log();
         if (options.verbose) log.AddSink(new ConsoleLogSink());
+        else if (options.campaign) log.AddSink(new CampaignConsole());
 
         // The log file lives in the data folder, so lines about finding it wait in memory.
         var early = new MemoryLogSink();
@@ -56,7 +58,7 @@ internal sealed class GameSession : IDisposable
         log.AddSink(logFile);
 
         // The program may pick a seed from the wall clock; the game only ever sees the seed.
-        var seed = options.seed ?? Random.Shared.Next();
+        var seed = replay?.seed ?? options.seed ?? Random.Shared.Next();
         log.Write($"gravewatch: data folder {folder}, seed {seed}");
         // With no log file to read, standard error and the menu are where the player learns of it.
         if (claim.problem is { } problem)
@@ -65,7 +67,8 @@ internal sealed class GameSession : IDisposable
             Console.Error.WriteLine($"gravewatch: progress cannot be saved: {problem}");
         }
 
-        var runtime = new Runtime(new RuntimeOptions
+        // A replay starts from its recorded stores, kept in memory: the player's own files are left alone.
+        var runtime = new Runtime(replay?.ToOptions(log, GameBindings.Create, out _) ?? new RuntimeOptions
         {
             seed = seed,
             log = log,
@@ -78,6 +81,7 @@ internal sealed class GameSession : IDisposable
             wallClock = new WallClock(),
             dataFolder = folder,
             autoplay = options.autoplay,
+            campaign = options.campaign,
             debugGizmos = options.debugGizmos,
             touch = options.touch,
         });

@@ -4,6 +4,7 @@ using Gravewatch.Desktop.Input;
 using Gravewatch.Desktop.Rendering;
 using Gravewatch.Engine;
 using Gravewatch.Engine.Audio;
+using Gravewatch.Engine.Replay;
 using Raylib_cs;
 
 namespace Gravewatch.Desktop;
@@ -16,7 +17,7 @@ internal static class GameWindow
     const int MinHeight = 360;
 
     /// <summary>Runs until the window closes or the game quits; 1 when no window could be opened.</summary>
-    public static int Run(GameSession session, DesktopOptions options)
+    public static int Run(GameSession session, DesktopOptions options, ReplayWriter? recorder = null)
     {
         var runtime = session.runtime;
         var log = session.log;
@@ -43,8 +44,14 @@ internal static class GameWindow
         runtime.Audio.device = audio;
         var input = new RaylibInputDevice(options.touch);
         runtime.Input.device = input;
+        if (recorder != null)
+        {
+            recorder.inner = input;
+            runtime.Input.device = recorder;
+        }
         using var frameLog = options.frameLog != null ? FrameLog.Open(options.frameLog, log) : null;
         var loadTimes = new LoadTimes(log);
+        var collector = new LoadCollector();
         var exitCode = 0;
         try
         {
@@ -53,7 +60,7 @@ internal static class GameWindow
             var frameSeconds = options.fixedFrameSeconds ?? 1f / 60f;
             input.Poll();
             var closing = Raylib.WindowShouldClose();
-            if (!closing) Advance(runtime, display, input, loadTimes, 1, frameSeconds);
+            if (!closing) Advance(runtime, display, input, loadTimes, collector, recorder, 1, frameSeconds);
             for (var frame = 1; !closing; frame++)
             {
                 var width = Raylib.GetScreenWidth();
@@ -83,7 +90,7 @@ internal static class GameWindow
 
                 // The next frame's step runs while this one is rasterised, on the input just read; the frame time it
                 // steps by is the last one measured.
-                if (!last && !closing) Advance(runtime, display, input, loadTimes, frame + 1, frameSeconds);
+                if (!last && !closing) Advance(runtime, display, input, loadTimes, collector, recorder, frame + 1, frameSeconds);
                 Raylib.SwapScreenBuffer();
                 display.Pace(frameStart, input);
 
@@ -99,6 +106,7 @@ internal static class GameWindow
         }
         finally
         {
+            if (recorder != null) ReplayRun.Finish(session, recorder, options.record!);
             runtime.Shutdown();
             scene.Unload();
             ui.Unload();
@@ -106,7 +114,7 @@ internal static class GameWindow
             (audio as IDisposable)?.Dispose();
             Raylib.CloseWindow();
         }
-        return exitCode;
+        return exitCode != 0 ? exitCode : runtime.Application.exitCode;
     }
 
     // The monitor is known only once a window is open: a window larger than it is shrunk and centred at once.
@@ -124,13 +132,17 @@ internal static class GameWindow
     }
 
     // The window's size, focus and cursor lock follow the game; then the game steps on the input just polled.
-    static void Advance(Runtime runtime, DisplayMode display, RaylibInputDevice input, LoadTimes loadTimes, int frame, float seconds)
+    static void Advance(Runtime runtime, DisplayMode display, RaylibInputDevice input, LoadTimes loadTimes, LoadCollector collector,
+        ReplayWriter? recorder, int frame, float seconds)
     {
         var start = FrameLog.Now();
         display.Update(input);
         runtime.Application.focused = Raylib.IsWindowFocused();
         input.Sync(runtime.Application);
+        var app = runtime.Application;
+        recorder?.BeginFrame(new ReplayFrame(seconds, app.screenWidth, app.screenHeight, app.focused));
         runtime.Step(seconds);
         loadTimes.AfterStep(runtime, frame, start);
+        collector.AfterStep(runtime);
     }
 }

@@ -17,6 +17,9 @@ internal static class Usage
           --headless             run without a window, sound or input (needs --frames N)
           --frame-log FILE       write one line per frame: frame, milliseconds, draw calls, triangles
           --autoplay             the scripted player plays
+          --record FILE          write everything the run reads from outside to FILE, for --replay
+          --replay FILE          play FILE back headless and check it ends where the recording did
+          --campaign             with --autoplay: play Mission levels 1 to 25 in order, a line each, then quit
           --scene N              start in the scene of build index N instead of the menu
           --level N              start in Mission level N (1 to 25), in the scene that holds it
           --touch                show the on-screen touch controls, the mouse acting as one finger

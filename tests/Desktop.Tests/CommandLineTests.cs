@@ -24,6 +24,9 @@ public sealed class CommandLineTests
         { "--touch --autoplay", new DesktopOptions { touch = true, autoplay = true } },
         { "--width 800 --width 1024", new DesktopOptions { width = 1024, sizeGiven = true } },
         { "--scene 9", new DesktopOptions { scene = 9 } },
+        { "--autoplay --campaign --headless", new DesktopOptions { autoplay = true, campaign = true, headless = true } },
+        { "--record run.replay --autoplay", new DesktopOptions { record = "run.replay", autoplay = true } },
+        { "--replay run.replay --data-dir d", new DesktopOptions { replay = "run.replay", dataDir = "d", headless = true } },
         // Help wins over anything else on the line, even a mistake.
         { "--bogus --help", new DesktopOptions { help = true } },
         { "-h", new DesktopOptions { help = true } },
@@ -42,6 +45,9 @@ public sealed class CommandLineTests
     [InlineData("-x", "unknown option '-x'")]
     [InlineData("play", "unexpected argument 'play'")]
     [InlineData("--width", "--width needs a value")]
+    [InlineData("--campaign", "--campaign needs --autoplay")]
+    [InlineData("--replay r --seed 3", "--replay takes the seed, the switches and the frames from its file; give it alone (with --data-dir, --verbose)")]
+    [InlineData("--replay r --record s", "--replay takes the seed, the switches and the frames from its file; give it alone (with --data-dir, --verbose)")]
     [InlineData("--data-dir --offline", "--data-dir needs a value")]
     [InlineData("--width wide", "--width: 'wide' is not a whole number")]
     [InlineData("--width 1.5", "--width: '1.5' is not a whole number")]

@@ -57,7 +57,9 @@ public sealed class QuickClickTests
 
     static Runtime Game()
     {
-        var rt = new Runtime(new RuntimeOptions { seed = 3, store = SettingsStore.InMemory() });
+        var store = SettingsStore.InMemory();
+        store.SetString("SelectPlayer", "Select"); // past the first run's character screen
+        var rt = new Runtime(new RuntimeOptions { seed = 3, store = store });
         GameStartup.Install(rt);
         rt.Scenes.LoadScene(0);
         rt.Step(0f);

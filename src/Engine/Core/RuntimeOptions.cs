@@ -37,6 +37,9 @@ public sealed class RuntimeOptions
     /// <summary>The scripted player plays (--autoplay).</summary>
     public bool autoplay { get; init; }
 
+    /// <summary>With <see cref="autoplay"/>: play Mission levels 1 to 25 in order and report each (--campaign).</summary>
+    public bool campaign { get; init; }
+
     /// <summary>The mouse stands in for a finger and the on-screen touch controls show (--touch).</summary>
     public bool touch { get; init; }
 

@@ -114,4 +114,65 @@ public sealed class InputFrame
     }
 
     static bool InRange(int index, int length) => (uint)index < (uint)length;
+
+    // ---- replays ----
+
+    /// <summary>Everything the frame holds, for a replay.</summary>
+    public void WriteTo(BinaryWriter w)
+    {
+        WriteFlags(w, _keys);
+        WriteFlags(w, _mouse);
+        WriteFlags(w, _pad);
+        for (var i = 0; i < _axes.Length; i++) w.Write(_axes[i]);
+        w.Write(mouseDelta.X);
+        w.Write(mouseDelta.Y);
+        w.Write(wheelDelta);
+        w.Write(pointer.X);
+        w.Write(pointer.Y);
+        w.Write(gamepadConnected);
+        w.Write((byte)touchCount);
+        for (var i = 0; i < touchCount; i++)
+        {
+            w.Write(_touches[i].id);
+            w.Write(_touches[i].position.X);
+            w.Write(_touches[i].position.Y);
+        }
+    }
+
+    /// <summary>Fills the frame, which arrives cleared, from what <see cref="WriteTo"/> wrote.</summary>
+    public void ReadFrom(BinaryReader r)
+    {
+        ReadFlags(r, _keys);
+        ReadFlags(r, _mouse);
+        ReadFlags(r, _pad);
+        for (var i = 0; i < _axes.Length; i++) _axes[i] = r.ReadSingle();
+        mouseDelta = new Vector2(r.ReadSingle(), r.ReadSingle());
+        wheelDelta = r.ReadSingle();
+        pointer = new Vector2(r.ReadSingle(), r.ReadSingle());
+        gamepadConnected = r.ReadBoolean();
+        var touches = r.ReadByte();
+        if (touches > MaxTouches) throw new InvalidDataException($"{touches} touches in one frame");
+        for (var i = 0; i < touches; i++) AddTouch(r.ReadInt32(), new Vector2(r.ReadSingle(), r.ReadSingle()));
+    }
+
+    // Eight flags a byte.
+    static void WriteFlags(BinaryWriter w, bool[] flags)
+    {
+        for (var i = 0; i < flags.Length; i += 8)
+        {
+            var b = 0;
+            for (var j = 0; j < 8 && i + j < flags.Length; j++)
+                if (flags[i + j]) b |= 1 << j;
+            w.Write((byte)b);
+        }
+    }
+
+    static void ReadFlags(BinaryReader r, bool[] flags)
+    {
+        for (var i = 0; i < flags.Length; i += 8)
+        {
+            var b = r.ReadByte();
+            for (var j = 0; j < 8 && i + j < flags.Length; j++) flags[i + j] = (b & (1 << j)) != 0;
+        }
+    }
 }

@@ -49,10 +49,18 @@ public sealed class Application
     /// <summary>Whether the window has the keyboard, as the program sets it each frame; a level pauses when it is lost.</summary>
     public bool focused { get; set; } = true;
 
-    public void Quit()
+    /// <summary>What the program should end with; set by <see cref="Quit(int)"/>.</summary>
+    public int exitCode { get; private set; }
+
+    public void Quit() => Quit(0);
+
+    /// <summary>Quits with <paramref name="code"/> as the program's exit code (the first quit's code holds).</summary>
+    public void Quit(int code)
     {
-        if (!quitRequested) _log.Write("application: quit requested");
+        if (quitRequested) return;
+        _log.Write("application: quit requested");
         quitRequested = true;
+        exitCode = code;
     }
 
     /// <summary>Opens http and https addresses only; anything else is refused and logged.</summary>

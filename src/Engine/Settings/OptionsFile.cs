@@ -34,6 +34,30 @@ public sealed class OptionsFile
 
     public static OptionsFile InMemory(Log? log = null) => new(null, log ?? new Log(), new PlayerOptions());
 
+    /// <summary>The file's bytes as <see cref="Save"/> would write them.</summary>
+    public byte[] ToBytes()
+    {
+        using var stream = new MemoryStream();
+        Write(stream, values);
+        return stream.ToArray();
+    }
+
+    /// <summary>Options read from <paramref name="bytes"/> and kept in memory; null when they cannot be read.</summary>
+    public static OptionsFile? FromBytes(byte[] bytes, Log log)
+    {
+        try
+        {
+            // Written by this build, so every button already has its current name.
+            var values = Parse(bytes, name => name, log);
+            values.Clamp();
+            return new OptionsFile(null, log, values);
+        }
+        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException)
+        {
+            return null;
+        }
+    }
+
     /// <param name="currentName">Maps a button name an older build wrote to the name it has now.</param>
     public static OptionsFile Open(string folder, Log log, Func<string, string>? currentName = null)
     {

@@ -44,6 +44,23 @@ public sealed class SettingsStore
 
     public static SettingsStore InMemory() => new(new Dictionary<string, SettingValue>(StringComparer.Ordinal), null, false);
 
+    /// <summary>Every key and value, encoded as the store's file holds them, in key order so equal stores give equal bytes.</summary>
+    public byte[] Snapshot()
+    {
+        var sorted = new Dictionary<string, SettingValue>(_values.Count, StringComparer.Ordinal);
+        foreach (var key in _values.Keys.Order(StringComparer.Ordinal)) sorted.Add(key, _values[key]);
+        var buffer = Array.Empty<byte>();
+        var length = SettingsFile.Encode(sorted, ref buffer);
+        return buffer.AsSpan(0, length).ToArray();
+    }
+
+    /// <summary>A store in memory holding a <see cref="Snapshot"/>; null with the reason when it cannot be read.</summary>
+    public static SettingsStore? FromSnapshot(ReadOnlySpan<byte> snapshot, out string problem)
+    {
+        if (!SettingsFile.TryDecode(snapshot, out var values, out problem)) return null;
+        return new SettingsStore(new Dictionary<string, SettingValue>(values, StringComparer.Ordinal), null, false);
+    }
+
     /// <summary>
     /// Opens the store saved in <paramref name="folder"/>, recovering from damage; never throws on bad files. With
     /// <paramref name="writeInBackground"/> saves are written by a thread of their own; <see cref="Close"/> then

@@ -41,6 +41,8 @@ public static class GameBindings
         b.Bind("Prone", InputSource.Of(Key.Z), InputSource.Of(GamepadButton.DpadDown));
         b.Bind("LeanLeft", InputSource.Of(Key.Q));
         b.Bind("LeanRight", InputSource.Of(Key.E));
+        b.Bind("SlowMotion", InputSource.Of(Key.X));
+        b.Bind("FreeCamera", InputSource.Of(Key.F8));
         b.Bind("ToggleView", InputSource.Of(Key.T), InputSource.Of(GamepadButton.DpadUp));
         b.Bind(FpsCounter, InputSource.Of(Key.F3));
         for (var slot = 1; slot <= 9; slot++)

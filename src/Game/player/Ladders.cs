@@ -2,12 +2,14 @@ using System.Numerics;
 using Gravewatch.Engine;
 using Gravewatch.Engine.Physics;
 using Gravewatch.Platform.Melee;
+using Gravewatch.Platform.Shooter;
 
 namespace Gravewatch.Player;
 
 /// <summary>
-/// A ladder volume: while the player stands in its trigger, tells the melee kit's controller to climb, where the
-/// ladder line is at the player's height, which way is up and which way the ladder faces.
+/// A ladder volume: while the player stands in its trigger, tells the melee kit's controller (or, on the shooter
+/// kit's rig, its walker) to climb, where the ladder line is at the player's height, which way is up and which way
+/// the ladder faces.
 /// </summary>
 public sealed class Ladders : Component
 {
@@ -63,8 +65,17 @@ public sealed class Ladders : Component
         }
         wantedLadderposition = new Vector3(wantedX, ControllerY, wantedZ);
 
-        // The shooter kit's player is tagged "Player" too but does not climb.
-        if (controller == null) return;
+        // The shooter kit's body climbs with its own walker.
+        if (controller == null)
+        {
+            var walker = other.GetComponent<KitWalker>();
+            if (walker == null) return;
+            walker.climbDirection = direction;
+            walker.climbing = true;
+            walker.ladderPosition = wantedLadderposition;
+            walker.ladderForward = -transform.forward;
+            return;
+        }
         controller.climbdirection = direction;
         controller.climbladder = true;
         controller.ladderposition = wantedLadderposition;
@@ -78,6 +89,7 @@ public sealed class Ladders : Component
         {
             var controller = other.GetComponent<MeleeKitPlayer>();
             if (controller != null) controller.climbladder = false;
+            else if (other.GetComponent<KitWalker>() is { } walker) walker.climbing = false;
         }
         test = false;
     }

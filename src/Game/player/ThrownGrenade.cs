@@ -1,4 +1,5 @@
 using System.Numerics;
+using Gravewatch.Damage;
 using Gravewatch.Engine;
 using Gravewatch.Engine.Audio;
 using Gravewatch.Engine.Effects;
@@ -86,7 +87,12 @@ public sealed class ThrownGrenade : Component
         blast.AddComponent(new explosionForce { explodeSounds = explodeSounds });
         Burst(blast, ParticlePresets.Explosion(), 60, at);
         Burst(blast, ParticlePresets.Debris(), 30, at);
-        Burst(blast, ParticlePresets.Smoke(), 24, at);
+        // The smoke hangs on after the blast; its own object goes when the last puff has faded.
+        var smoke = new SceneObject(runtime, "Smoke");
+        smoke.transform.position = at;
+        var puffs = ParticlePresets.Smoke();
+        smoke.AddComponent(new TimedObjectDestroyer { lifeTime = puffs.maxLifetime + 0.5f });
+        Burst(smoke, puffs, 24, at);
         runtime.Effects.Flash(at + Vector3.UnitY * 0.5f, new Color(1f, 0.6f, 0.25f), 5f, 14f, 0.45f);
         Destroy(sceneObject);
     }

@@ -130,6 +130,8 @@ internal sealed class MenuScene : SceneDefinition
         };
         new SceneObject(runtime, "MenuManager").AddComponent(menuManager);
 
+        MenuPromotions.Build(main.transform);
+        CharacterScreens.Build(canvas, main.transform);
         if (runtime.Options.autoplay) new SceneObject(runtime, "Autoplay").AddComponent(new AutoplayMenu());
     }
 

@@ -24,14 +24,9 @@ public sealed class GunPreviewShotTests : IDisposable
 
     public void Dispose() => _folder.Dispose();
 
-    [Fact]
+    [WindowFact]
     public void Preview_DrawsTheHeldModelInsideItsPanel_OverThePanelColour()
     {
-        if (!SmokeRunner.hasDisplay)
-        {
-            _output.WriteLine("skipped: no display; run under a virtual screen (xvfb-run) to take the screenshot");
-            return;
-        }
         var png = _folder.File("preview.png");
         var options = new DesktopOptions
         {

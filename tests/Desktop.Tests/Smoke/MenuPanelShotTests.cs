@@ -19,14 +19,9 @@ public sealed class MenuPanelShotTests : IDisposable
 
     public void Dispose() => _folder.Dispose();
 
-    [Fact]
+    [WindowFact]
     public void Screenshots_OfRewardsProfileBoardsResetAndANotice_AreSavedNotBlankAndDifferent()
     {
-        if (!SmokeRunner.hasDisplay)
-        {
-            _output.WriteLine("skipped: no display; run under a virtual screen (xvfb-run) to take the screenshots");
-            return;
-        }
         var shots = new[]
         {
             Shoot("rewards.png", ["Rewards", "ClaimDaily"]),
@@ -76,6 +71,9 @@ public sealed class MenuPanelShotTests : IDisposable
         IEnumerator<Wait> Drive()
         {
             yield return Wait.RealSeconds(0.5f);
+            // A fresh data folder opens on the first run's character screen, over the whole menu.
+            if (!EventSystem.current!.SimulateClick("SelectPlayer")) yield break;
+            yield return Wait.RealSeconds(2.3f);
             foreach (var name in clicks)
             {
                 if (!EventSystem.current!.SimulateClick(name)) yield break;

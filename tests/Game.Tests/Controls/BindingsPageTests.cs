@@ -13,7 +13,7 @@ public sealed class BindingsPageTests
 {
     sealed class Page
     {
-        public readonly MenuWorld world = new();
+        public readonly MenuWorld world = new(s => s.SetString("SelectPlayer", "Select")); // past the character screen
         public readonly ScriptedInputDevice device = new();
         public readonly SettingsPanel settings;
 

@@ -21,14 +21,19 @@ internal sealed class GameRun
 
     /// <param name="closeAdverts">Adverts close themselves, as under --autoplay; off, they wait for their Close.</param>
     /// <param name="saveProblem">What the program found wrong with the data folder, as it tells the game before the menu.</param>
-    public GameRun(int seed = 3, bool offline = false, bool closeAdverts = true, string? saveProblem = null)
+    public GameRun(int seed = 3, bool offline = false, bool closeAdverts = true, string? saveProblem = null, bool autoplay = false,
+        bool campaign = false)
     {
         // The level's coin counter is per thread and outlives a runtime: every game starts from none.
         ScoreScript.coins = 0;
         ScoreScript.TakeUnbanked();
         var l = new Log();
         l.AddSink(log);
-        rt = new Runtime(new RuntimeOptions { defaultBindings = GameBindings.Create, seed = seed, log = l, store = store, offline = offline });
+        rt = new Runtime(new RuntimeOptions
+        {
+            defaultBindings = GameBindings.Create, seed = seed, log = l, store = store, offline = offline, autoplay = autoplay,
+            campaign = campaign,
+        });
         rt.Audio.device = new HeadlessAudioDevice(rt.Clock);
         rt.Application.saveProblem = saveProblem;
         GameStartup.Install(rt);

@@ -1,8 +1,10 @@
 using Gravewatch.Ai;
 using Gravewatch.Content.Levels;
+using Gravewatch.Damage;
 using Gravewatch.Engine;
 using Gravewatch.Level;
 using Gravewatch.Platform.Shooter;
+using Gravewatch.Scenes.Levels;
 
 namespace Gravewatch.Game.Tests.Levels;
 
@@ -45,7 +47,12 @@ public sealed class LevelSceneTests
         for (var w = 1; w < waves.EnemyWaves.Length; w++) Assert.False(waves.EnemyWaves[w].activeSelf);
 
         var zombies = gm.levels[number - 1].GetComponentsInChildren<AI>(includeInactive: true);
-        Assert.Equal(data.zombies, zombies.Length);
+        // The docks' last wave has some of its walkers dropped by the straggler spawner.
+        var spawners = gm.levels[number - 1].GetComponentsInChildren<Spawner>(includeInactive: true);
+        Assert.Equal(data.sceneIndex == LevelTable.DocksScene ? 1 : 0, spawners.Length);
+        // One walker at once and one an interval later for as long as its timer lets it.
+        var stragglers = spawners.Sum(s => (int)MathF.Round((s.sceneObject.GetComponent<TimedObjectDestroyer>()!.lifeTime - 1f) / PathSpawner.Interval) + 1);
+        Assert.Equal(data.zombies, zombies.Length + stragglers);
         Assert.Equal(data.runners, zombies.Count(z => z.sceneObject.name.Contains("Runner", StringComparison.Ordinal)));
         Assert.Equal(data.brutes, zombies.Count(z => z.sceneObject.name.Contains("Brute", StringComparison.Ordinal)));
         // The first wave brings hunters, patrollers and watchers.
@@ -69,7 +76,8 @@ public sealed class LevelSceneTests
         Assert.All(spawners, s => Assert.True(s.totalToSpawn <= 0 && s.huntPlayer));
         rt.RunFor(12f, LevelScenes.Frame);
         var roster = Component.FindFirst<KitEnemyRoster>()!;
-        Assert.True(roster.npcs.Count(n => n.huntPlayer) >= 3, "hunters came through the gates");
+        // The yard is open: hunters that have seen the player are no longer merely hunting, so count the arrivals.
+        Assert.True(roster.npcs.Count(n => !n.walkOnPatrol && !n.standWatch) >= 3, "hunters came through the gates");
         Assert.Contains(roster.npcs, n => n.walkOnPatrol);
         Assert.DoesNotContain(log.Lines, line => line.Contains("Exception", StringComparison.Ordinal));
     }

@@ -24,8 +24,8 @@ public sealed class LevelTableTests
         Assert.Equal(level.zombies, groups.Sum());
         Assert.True(level.zombiesToKill <= level.zombies, $"level {number}: fewer zombies than the target");
         Assert.True(level.waveIncrement > 0, $"level {number}: a zero increment releases only the first wave");
-        // Every wave that can begin has a group: the target is not past the last group's threshold.
-        Assert.True(level.zombiesToKill <= level.firstWave + (groups.Length - 1) * level.waveIncrement);
+        // The target is the last group's threshold itself, so the last kill finishes the waves ("WaveComplete").
+        Assert.Equal(level.firstWave + (groups.Length - 1) * level.waveIncrement, level.zombiesToKill);
 
         // Kill one at a time as the manager counts them: a group comes out when the count lands on the threshold
         // in force, while the count is below the target.

@@ -31,10 +31,15 @@ public sealed class BeamKitTests
 
         // Two zombies in a line: the rail shot goes through both, and the kills count.
         var (near, far) = (level.npcs[0], level.npcs[1]);
-        level.Place(near, 6f);
-        level.Place(far, 9f);
-        level.RunFor(0.05f);
-        level.Fire(0.4f);
+        // Held on the line through the charge: a patroller would walk off it.
+        level.rt.Input.SetVirtualButton("Fire1", true);
+        for (var t = 0f; t < 0.45f; t += GameFixture.Frame)
+        {
+            if (!near.destroyed) level.Place(near, 6f);
+            if (!far.destroyed) level.Place(far, 9f);
+            level.rt.Step(GameFixture.Frame);
+        }
+        level.rt.Input.SetVirtualButton("Fire1", false);
         level.RunFor(0.2f);
         Assert.True(near.GetComponent<CharacterDamage>()!.hitPoints < 100f || near.destroyed);
         Assert.True(far.GetComponent<CharacterDamage>()!.hitPoints < 100f || far.destroyed, "the shot went through the first");

@@ -134,6 +134,14 @@ public static class BeamKitRig
             switchA = Turn("toA", new Vector3(0f, 0f, 180f), Vector3.Zero, 0.25f),
             switchB = Turn("toB", Vector3.Zero, new Vector3(0f, 0f, 180f), 0.25f),
         });
+        // The quick blow the selector's "melee" message starts: a stab straight ahead.
+        obj.AddComponent(new meleeWeapon
+        {
+            attackSound = KitSounds.Swing(44),
+            myAudioSource = obj.AddComponent(new AudioSource { playOnAwake = false }),
+            attackAnims = [Slash("stab", 0f)],
+            rayfirer = firer,
+        });
         obj.SetActive(false);
         return obj;
     }

@@ -45,22 +45,7 @@ public sealed class MeleeKitPlayer : Component
         var dt = Time.deltaTime;
         if (!climbladder || dt <= 0f || !walker.canMove) return;
 
-        var input = runtime.Input;
-        var up = Math.Clamp(input.GetAxis("Vertical"), -1f, 1f);
-        var side = Math.Clamp(input.GetAxis("Horizontal"), -1f, 1f);
-        var into = new Vector3(ladderforward.X, 0f, ladderforward.Z);
-        into = into.LengthSquared() > 1e-6f ? Vector3.Normalize(into) : Vector3.Zero;
-        var move = climbdirection * (up * climbSpeed * dt);
-        // Sideways or backing off at the foot steps away from the ladder.
-        move += Vector3.Cross(Vector3.UnitY, into) * (side * climbSpeed * dt);
-        if (up < 0f && capsule.isGrounded) move += into * (up * climbSpeed * dt);
-        else
-        {
-            var pull = ladderposition - transform.position;
-            pull.Y = 0f;
-            move += pull * MathUtil.Clamp01(ladderPull * dt);
-        }
-        capsule.Move(move);
+        KitClimb.Move(capsule, runtime.Input, climbdirection, ladderposition, ladderforward, climbSpeed, ladderPull, dt);
     }
 
     protected override void OnDisable()

@@ -7,7 +7,7 @@ namespace Gravewatch.Platform.Melee;
 
 /// <summary>
 /// The melee kit's weapon selector: the weapons, their ammunition, the grenades and the aiming mark. With the beam
-/// guns it handles the off-hand: "Melee" puts the held gun away and swings the knife (slot 0 of
+/// guns it handles the off-hand: "Melee" puts the held gun away and strikes with the knife (slot 0 of
 /// <see cref="weapons"/>), "ThrowGrenade" throws one of <see cref="grenade"/> through the grenade thrower.
 /// </summary>
 public sealed class MeleeKitSelector : Component
@@ -111,7 +111,7 @@ public sealed class MeleeKitSelector : Component
         {
             // The swing follows the draw.
             if (animating || Time.deltaTime <= 0f) return;
-            _knife.fire();
+            SendToWeapon("melee");
             _swung = true;
             _swingAt = now;
             return;

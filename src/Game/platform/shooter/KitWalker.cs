@@ -58,6 +58,16 @@ public sealed class KitWalker : Component
     public float fallingDistance;
     public bool grounded;
 
+    /// <summary>On a ladder: set by the ladder's volume while the body is in it (see <see cref="KitClimb"/>).</summary>
+    public bool climbing;
+    public Vector3 climbDirection;
+    /// <summary>The point on the ladder line to hold the body on.</summary>
+    public Vector3 ladderPosition;
+    /// <summary>The direction facing into the ladder.</summary>
+    public Vector3 ladderForward;
+    public float climbSpeed = 3f;
+    public float ladderPull = 10f;
+
     readonly Collider[] _overlaps = new Collider[16];
     float _standHeight;
     float _fallSpeed;
@@ -82,6 +92,18 @@ public sealed class KitWalker : Component
         inputX = canMove ? Math.Clamp(input.GetAxis("Horizontal"), -1f, 1f) : 0f;
         inputY = canMove ? Math.Clamp(input.GetAxis("Vertical"), -1f, 1f) : 0f;
         moving = MathF.Abs(inputX) > 0.1f || MathF.Abs(inputY) > 0.1f;
+
+        if (climbing && canMove)
+        {
+            if (crouched || prone) SetStance(false, false);
+            sprintActive = false;
+            _fallSpeed = 0f;
+            KitClimb.Move(capsule, input, climbDirection, ladderPosition, ladderForward, climbSpeed, ladderPull, dt);
+            Fall();
+            Lean(input, dt);
+            Eye(dt);
+            return;
+        }
 
         if (canMove) Stance(input);
         sprintActive = canMove && input.GetButton("Sprint") && inputY > 0.1f && !crouched && !prone && grounded;

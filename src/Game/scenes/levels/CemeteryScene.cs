@@ -26,6 +26,7 @@ internal sealed class CemeteryScene : MissionScene
             [new(8f, 0f, -4f), new(13f, 0f, 4f), new(8f, 0f, 12f)],
         ],
         watchPosts = [new(3.2f, 0f, 5.5f), new(-2.6f, 0f, -5.5f)],
+        ammoSpots = [new(4f, 0f, -12f), new(-10f, 0f, 4f), new(10f, 0f, -8f)],
     };
 
     static readonly Color Sky = new(0.36f, 0.27f, 0.3f);
@@ -69,11 +70,14 @@ internal sealed class CemeteryScene : MissionScene
         for (var col = 0; col < 6; col++)
         {
             if (random.Range(0f, 1f) < 0.25f) continue;
-            var at = new Vector3(-16f + col * 2.2f + random.Range(-0.3f, 0.3f), 0f, -12f + row * 4.5f + random.Range(-0.4f, 0.4f));
+            // The last row keeps a walkway clear of the broken wall, so nobody is wedged between them.
+            var at = new Vector3(-16f + col * 2.2f + random.Range(-0.3f, 0.3f), 0f, -13f + row * 3.8f + random.Range(-0.4f, 0.4f));
             var height = random.Range(0.6f, 1.1f);
             var grave = ScenePieces.Solid(rt, "Gravestone", at + new Vector3(0f, height * 0.5f, 0f), new Vector3(0.6f, height, 0.18f), stone);
             grave.transform.localRotation = MathUtil.Euler(random.Range(-8f, 8f), random.Range(-12f, 12f), random.Range(-6f, 6f));
         }
+        // An ossuary platform by the east wall: a ladder on its south face, a ramp down to the graves.
+        Lookout.Build(rt, "Ossuary", new Vector3(16f, 0f, -3f), 0f, new Vector3(4f, 3f, 4f), crypt, wall);
         Vector3[] trees = [new(-15f, 0f, -15f), new(-9f, 0f, 15f), new(14f, 0f, -11f), new(16f, 0f, 15f), new(-16f, 0f, 3f)];
         foreach (var at in trees)
         {

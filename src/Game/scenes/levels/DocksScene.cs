@@ -28,6 +28,8 @@ internal sealed class DocksScene : MissionScene
             [new(8.5f, 0f, -9f), new(16f, 0f, 0f), new(6.5f, 0f, 8f)],
         ],
         watchPosts = [new(3f, 0f, 10f), new(-11f, 0f, -2f)],
+        stragglerCircle = new(2f, 0f, 8.5f, 3f),
+        ammoSpots = [new(3f, 0f, -14f), new(-8f, 0f, -4f), new(12f, 0f, -8f)],
     };
 
     static readonly Color Sky = new(0.34f, 0.3f, 0.36f);
@@ -77,6 +79,8 @@ internal sealed class DocksScene : MissionScene
         Container(rt, new Vector3(6f, 0f, -5f), 0f, green);
         Container(rt, new Vector3(6f, 2.6f, -5f), 10f, blue);
         Container(rt, new Vector3(-9f, 0f, 9f), 0f, blue);
+        // A loading gantry in the south-west corner, its ladder facing the quay and its ramp running east.
+        Lookout.Build(rt, "Gantry", new Vector3(-16f, 0f, -17f), 180f, new Vector3(4f, 3f, 4f), crane, wood);
 
         // A gantry crane astride the quay edge, its boom out over the water.
         foreach (var x in new[] { -3f, 3f })

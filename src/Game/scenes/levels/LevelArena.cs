@@ -13,4 +13,8 @@ internal sealed class LevelArena
     public Vector3[] gates = [];
     public Vector3[][] routes = [];
     public Vector3[] watchPosts = [];
+    /// <summary>Where ammunition boxes stand.</summary>
+    public Vector3[] ammoSpots = [];
+    /// <summary>Centre (x, y, z) and radius (w) of the circle stragglers are dropped along in the last wave; none when the radius is 0.</summary>
+    public Vector4 stragglerCircle;
 }

@@ -32,9 +32,17 @@ internal static class LevelContent
             group.SetActive(false);
             groups[w] = group;
             var size = data.GroupSize(w);
+            // The last wave's first walkers come from the straggler spawner instead, where the arena has one.
+            var stragglers = w == groups.Length - 1 && w > 0 && arena.stragglerCircle.W > 0f ? Walkers(kinds, next, size, PathSpawner.Copies) : 0;
+            if (stragglers > 0) PathSpawner.Build(rt, group.transform, arena.stragglerCircle, stragglers);
             for (var j = 0; j < size; j++, next++)
             {
                 var kind = kinds[next];
+                if (stragglers > 0 && kind == ZombieKinds.Walker)
+                {
+                    stragglers--;
+                    continue;
+                }
                 var role = w == 0 ? j % 4 : 0;
                 if (role == 1 || role == 3) Patroller(rt, group.transform, kind, routes, next, random);
                 else if (role == 2 && arena.watchPosts.Length > 0) Watcher(rt, group.transform, kind, arena, next, random);
@@ -58,6 +66,14 @@ internal static class LevelContent
         var root = new SceneObject(rt, "Level " + number + " (other scene)");
         root.SetActive(false);
         return root;
+    }
+
+    static int Walkers(ZombieKind[] kinds, int start, int count, int most)
+    {
+        var walkers = 0;
+        for (var i = start; i < start + count && walkers < most; i++)
+            if (kinds[i] == ZombieKinds.Walker) walkers++;
+        return walkers;
     }
 
     static ZombieKind[] Kinds(LevelData data, SeededRandom random)

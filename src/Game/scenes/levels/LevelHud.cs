@@ -1,4 +1,5 @@
 using System.Numerics;
+using Gravewatch.Ads;
 using Gravewatch.Engine;
 using Gravewatch.Engine.Rendering;
 using Gravewatch.Engine.UI;
@@ -110,6 +111,7 @@ internal static class LevelHud
 
         var complete = Panel(canvas, "LevelComplete", "LEVEL CLEARED", gm, "Next", "Restart", "Main");
         var failed = Panel(canvas, "LevelFailed", "YOU DIED", gm, "Yes", "SkipLevel", "Main", "Restart");
+        failed.AddComponent(new LevelInter());
         var pause = Panel(canvas, "Paused", "PAUSED", gm, "Resume", "Main", "Restart");
         var cleared = UiPieces.Panel(canvas, "ClearedBanner", new Vector2(0.5f, 0.6f), Vector2.Zero, new Vector2(640f, 100f), UiPieces.Blood).sceneObject;
         UiPieces.Label(cleared.transform, "Text", "ALL ZOMBIES DOWN", Centre, Vector2.Zero, new Vector2(640f, 100f), 52, bold: true);

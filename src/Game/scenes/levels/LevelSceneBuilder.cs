@@ -59,6 +59,7 @@ internal static class LevelSceneBuilder
             KitControlUI = TouchControlsUI.Build(rt, "KitControlUI"),
             BeamKitControlUI = beamControls,
         });
+        LevelKeys.Build(rt, sky);
         if (rt.Options.autoplay)
         {
             player.sceneObject.AddComponent(new ScriptedPlayer());
@@ -114,6 +115,9 @@ internal static class LevelSceneBuilder
         gm.GrenadeBehaviour?.onThrow.AddListener(gm._TotalGrenade);
         var beam = Component.Find("PlayerControl")?.GetComponent<PlayerControl>()?.BeamKitControl?.GetComponent<KitPlayer>();
         LevelHud.Build(rt, gm, beam);
+        TutorialOverlay.Build(rt, gm);
+        if (rt.Options.autoplay)
+            new SceneObject(rt, "Autoplay Panels").AddComponent(new AutoplayPanels { manager = gm, tutorialFirst = gm.SkipLevel[1], tutorialSecond = gm.SkipLevel[2] });
         // The menu's rewarded video goes with the menu: revive and skip ask this scene's own.
         new SceneObject(rt, "FacebookadManagervideo").AddComponent(new FacebookadManagervideo { AdsId = AdSdkSetup.Accounts(rt).audienceRewardedVideoId });
         return gm;

@@ -20,6 +20,7 @@ internal abstract class MissionScene : SceneDefinition
         Environment(runtime, scene);
         var player = LevelSceneBuilder.Player(runtime, arena, sky);
         LevelSceneBuilder.NavMeshAndRoster(runtime, arena);
+        AmmoPickups.Build(runtime, arena.ammoSpots);
         var levels = LevelSceneBuilder.MissionLevels(runtime, arena, buildIndex);
         LevelSceneBuilder.Manager(runtime, player, levels);
         MusicTracks.Play(runtime, MusicTracks.Level);

@@ -10,7 +10,7 @@ using Gravewatch.Platform.Shooter;
 namespace Gravewatch.Scenes.Levels;
 
 /// <summary>
-/// The Survival arena: the town at dusk with hunters coming through its three gates without end, walkers most,
+/// The Survival arena: a walled farmyard with hunters coming through its three gaps without end, walkers most,
 /// runners now and then, a brute at a time; the manager heals the player every 15 kills.
 /// </summary>
 internal sealed class SurvivalScene : SceneDefinition
@@ -25,14 +25,15 @@ internal sealed class SurvivalScene : SceneDefinition
 
     public override void Build(Runtime runtime, Scene scene)
     {
-        var arena = TownScene.Layout;
-        TownScene.Streets(runtime, scene);
-        var player = LevelSceneBuilder.Player(runtime, arena, TownScene.Sky);
+        var arena = SurvivalYard.Layout;
+        SurvivalYard.Environment(runtime, scene);
+        var player = LevelSceneBuilder.Player(runtime, arena, SurvivalYard.Sky);
         // Survival never ends, so the rifle's reserve must not either.
         var guns = player.GetComponentInChildren<KitWeaponInventory>()?.weapons;
         if (guns != null)
             foreach (var gun in guns) gun.ammo = SurvivalReserve;
         LevelSceneBuilder.NavMeshAndRoster(runtime, arena);
+        AmmoPickups.Build(runtime, arena.ammoSpots);
 
         var root = new SceneObject(runtime, "Survival");
         root.SetActive(false);
@@ -47,7 +48,7 @@ internal sealed class SurvivalScene : SceneDefinition
         Spawner(runtime, root.transform, ZombieTemplates.Walker, gates, maxAlive: 5, interval: 4f, delay: 2f);
         Spawner(runtime, root.transform, ZombieTemplates.Runner, gates, maxAlive: 2, interval: 9f, delay: 12f);
         Spawner(runtime, root.transform, ZombieTemplates.Brute, gates, maxAlive: 1, interval: 30f, delay: 40f);
-        // Two that were here first: one walks the west yard, one stands by the crossroads.
+        // Two that were here first: one walks the west yard, one stands by the hay.
         var route = new SceneObject(runtime, "Route", root.transform).AddComponent(new KitWaypoints());
         foreach (var at in arena.routes[0])
         {

@@ -24,6 +24,7 @@ internal sealed class TownScene : MissionScene
             [new(9f, 0f, -4f), new(10f, 0f, 5f), new(4f, 0f, 9f)],
         ],
         watchPosts = [new(-4f, 0f, 11f), new(5f, 0f, -1f)],
+        ammoSpots = [new(3f, 0f, -12f), new(-10f, 0f, -6f), new(10.5f, 0f, 0.5f)],
     };
 
     internal static readonly Color Sky = new(0.38f, 0.28f, 0.3f);
@@ -38,7 +39,6 @@ internal sealed class TownScene : MissionScene
 
     protected override void Environment(Runtime rt, Scene scene) => Streets(rt, scene);
 
-    /// <summary>The town, shared with the Survival arena.</summary>
     internal static void Streets(Runtime rt, Scene scene)
     {
         LevelSceneBuilder.Dusk(rt, scene, Sky, new Color(0.27f, 0.24f, 0.3f), new Vector3(24f, -50f, 0f), new Color(1f, 0.7f, 0.5f), 60f);
@@ -77,6 +77,8 @@ internal sealed class TownScene : MissionScene
         Crates(rt, new Vector3(7.5f, 0f, -1.5f), rust);
         Crates(rt, new Vector3(-9.5f, 0f, 5f), rust);
         Crates(rt, new Vector3(6.5f, 0f, -7f), rust);
+        // A lookout over the east end of the cross street, with a ramp the dead walk up.
+        Lookout.Build(rt, "Lookout", new Vector3(16.5f, 0f, -4.5f), 0f, new Vector3(4f, 3f, 4f), brick, wood);
     }
 
     static void House(Runtime rt, Vector3 at, Vector3 size, Material walls, Material roof, Material glow)

@@ -1,0 +1,46 @@
+using Gravewatch.Engine.Logging;
+using Gravewatch.Engine.Settings;
+
+namespace Gravewatch.Engine.Replay;
+
+/// <summary>What a recorded run read from outside before its first frame: the seed, the switches, the stores.</summary>
+public sealed record ReplayStart(
+    int seed,
+    bool offline,
+    bool autoplay,
+    bool campaign,
+    bool touch,
+    bool debugGizmos,
+    byte[] settings,
+    byte[] playerOptions)
+{
+    /// <summary>The start of <paramref name="runtime"/> as it is now, before its first step.</summary>
+    public static ReplayStart Of(Runtime runtime)
+    {
+        var o = runtime.Options;
+        return new ReplayStart(o.seed, o.offline, o.autoplay, o.campaign, o.touch, o.debugGizmos,
+            runtime.Settings.Snapshot(), runtime.PlayerOptions.ToBytes());
+    }
+
+    /// <summary>
+    /// Options for a runtime that starts as the recorded one did, its stores in memory so a replay changes no file;
+    /// null with the reason when a store cannot be read.
+    /// </summary>
+    /// <param name="defaultBindings">The game's own controls, as the recorded run had them.</param>
+    public RuntimeOptions? ToOptions(Log log, Func<Input.InputBindings>? defaultBindings, out string problem)
+    {
+        var store = SettingsStore.FromSnapshot(settings, out problem);
+        if (store == null) return null;
+        var options = OptionsFile.FromBytes(playerOptions, log);
+        if (options == null)
+        {
+            problem = "its player options cannot be read";
+            return null;
+        }
+        return new RuntimeOptions
+        {
+            seed = seed, log = log, store = store, playerOptions = options, offline = offline, defaultBindings = defaultBindings,
+            autoplay = autoplay, campaign = campaign, touch = touch, debugGizmos = debugGizmos,
+        };
+    }
+}
