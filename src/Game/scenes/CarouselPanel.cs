@@ -82,7 +82,7 @@ internal static class CarouselPanel
         }
 
         // The figures of the gun on show.
-        var side = UiPieces.Panel(at, "Spec", Middle, new Vector2(430f, 60f), new Vector2(340f, 330f), UiPieces.Shade).transform;
+        var side = UiPieces.Panel(at, "Figures", Middle, new Vector2(430f, 60f), new Vector2(340f, 330f), UiPieces.Shade).transform;
         UiPieces.Label(side, "PowerCaption", "FIREPOWER", new Vector2(0.5f, 1f), new Vector2(-70f, -36f), new Vector2(160f, 30f), 20, TextAnchor.MiddleLeft,
             color: UiPieces.Dim);
         var track = UiPieces.Panel(side, "PowerTrack", new Vector2(0.5f, 1f), new Vector2(0f, -66f), new Vector2(300f, 16f), new Color(0.2f, 0.18f, 0.2f));
