@@ -46,7 +46,7 @@ internal sealed class SettingsPanel : Component
     {
         _capturing = null;
         Commit();
-        sceneObject.SetActive(false);
+        MenuTransitions.Close(sceneObject);
     }
 
     /// <summary>Escape while open: drops a rebinding in progress, else closes.</summary>

@@ -1,0 +1,91 @@
+using Gravewatch.Engine;
+using Gravewatch.Engine.Audio;
+using Gravewatch.Engine.UI;
+using Gravewatch.Platform.Tween;
+
+namespace Gravewatch.Frontend;
+
+/// <summary>
+/// What the three menu transitions share: an element rests in a start state when hidden and an end state when
+/// shown, and each move snaps to the opposite rest state first, then tweens over <see cref="Duration"/> real
+/// seconds with the exponential ease. The variants say what the states are and what is tweened.
+/// </summary>
+public abstract class UI_Transition : Component
+{
+    public bool PerformOnEnable;
+    public bool PerformOnDisable;
+    public float Duration = 0.4f;
+    public UiEvent? ReachEndAction = new();
+    public UiEvent? ReachStartAction = new();
+    public UiEvent? EnableAction = new();
+    public UiEvent? DisableAction = new();
+    public AudioClip[] Clips = [];
+
+    // Made once, so a move allocates nothing.
+    readonly Action _reachedEnd, _reachedStart;
+
+    protected UI_Transition()
+    {
+        _reachedEnd = OnReachEndAction;
+        _reachedStart = OnReachStartAction;
+    }
+
+    protected override void OnEnable()
+    {
+        if (PerformOnEnable) EnableAction?.Invoke();
+    }
+
+    protected override void OnDisable()
+    {
+        if (PerformOnDisable) DisableAction?.Invoke();
+    }
+
+    public void MoveToEnd()
+    {
+        var kit = TweenKit.Of(runtime);
+        kit.defaultEase = Ease.InOutExpo;
+        InitState();
+        TweenTo(kit, toEnd: true, _reachedEnd);
+    }
+
+    public void MoveToStart()
+    {
+        var kit = TweenKit.Of(runtime);
+        kit.defaultEase = Ease.InOutExpo;
+        EndState();
+        TweenTo(kit, toEnd: false, _reachedStart);
+    }
+
+    /// <summary>Snaps to the start state; a tween still running on the element stops.</summary>
+    public void InitState()
+    {
+        TweenKit.Of(runtime).Cancel(sceneObject, property);
+        Snap(toEnd: false);
+    }
+
+    /// <summary>Snaps to the end state; a tween still running on the element stops.</summary>
+    public void EndState()
+    {
+        TweenKit.Of(runtime).Cancel(sceneObject, property);
+        Snap(toEnd: true);
+    }
+
+    public void OnReachEndAction() => ReachEndAction?.Invoke();
+
+    public void OnReachStartAction() => ReachStartAction?.Invoke();
+
+    /// <summary>Plays one of <see cref="Clips"/> once on this object's audio source; any other index plays nothing.</summary>
+    public void PlaySound(int index)
+    {
+        if ((uint)index >= (uint)Clips.Length) return;
+        GetComponent<AudioSource>()?.PlayOneShot(Clips[index]);
+    }
+
+    /// <summary>What the variant tweens.</summary>
+    protected abstract TweenProperty property { get; }
+
+    protected abstract void Snap(bool toEnd);
+
+    /// <summary>Starts the tween from where the element is to the end or start state, with the kit's default easing.</summary>
+    protected abstract void TweenTo(TweenKit kit, bool toEnd, Action done);
+}
