@@ -1,0 +1,60 @@
+using System.Numerics;
+using Gravewatch.Engine.UI;
+using Gravewatch.Scenes;
+
+namespace Gravewatch.Game.Tests.Frontend;
+
+public sealed class MenuTransitionTests
+{
+    static Vector2 Centre(Gravewatch.Engine.SceneObject panel) => panel.GetComponent<RectTransform>()!.canvasPosition;
+
+    [Fact]
+    public void A_panel_slides_in_when_shown_and_the_one_it_replaces_goes_at_once()
+    {
+        var w = new MenuWorld();
+        w.f.RunFor(MenuTransitions.SlideSeconds);
+        var main = w.ui.Refrences[0];
+        var modes = w.ui.Refrences[1];
+        Assert.Equal(new Vector2(640f, 360f), Centre(main));
+
+        w.Click("Play");
+        Assert.False(main.activeSelf);
+        Assert.Equal(new Vector2(640f + 1280f, 360f), Centre(modes));
+        w.f.RunFor(MenuTransitions.SlideSeconds / 2f);
+        Assert.InRange(Centre(modes).X, 700f, 1900f);
+        w.f.RunFor(MenuTransitions.SlideSeconds / 2f + 0.02f);
+        Assert.Equal(new Vector2(640f, 360f), Centre(modes));
+
+        // Going back slides the main panel in again, while time stands still as it does after a level.
+        w.f.runtime.Clock.timeScale = 0f;
+        w.Click("Back");
+        Assert.False(modes.activeSelf);
+        w.f.RunFor(MenuTransitions.SlideSeconds + 0.02f);
+        Assert.Equal(new Vector2(640f, 360f), Centre(main));
+    }
+
+    [Fact]
+    public void The_settings_pop_up_grows_in_and_shrinks_away_before_it_hides()
+    {
+        var w = new MenuWorld();
+        w.Click("Settings");
+        var settings = FindSettings();
+        Assert.True(settings.isOpen);
+        Assert.Equal(Vector3.Zero, settings.transform.localScale);
+        w.f.RunFor(MenuTransitions.PopSeconds + 0.02f);
+        Assert.Equal(Vector3.One, settings.transform.localScale);
+
+        settings.Close();
+        Assert.True(settings.isOpen);
+        w.f.RunFor(MenuTransitions.PopSeconds / 2f);
+        Assert.InRange(settings.transform.localScale.X, 0.01f, 0.99f);
+        w.f.RunFor(MenuTransitions.PopSeconds / 2f + 0.02f);
+        Assert.False(settings.isOpen);
+
+        // Opened again, it grows from nothing once more.
+        w.Click("Settings");
+        Assert.Equal(Vector3.Zero, settings.transform.localScale);
+    }
+
+    static SettingsPanel FindSettings() => Gravewatch.Engine.Component.FindFirst<SettingsPanel>()!;
+}
