@@ -56,5 +56,26 @@ public sealed class MenuTransitionTests
         Assert.Equal(Vector3.Zero, settings.transform.localScale);
     }
 
+    [Fact]
+    public void A_notice_drops_in_from_above_and_goes_back_up_before_it_hides()
+    {
+        var w = new Gravewatch.Game.Tests.Tween.TweenWorld();
+        MenuTransitions.Notice(w.element);
+        var above = new Vector2(640f, 360f + 100f + 40f);
+
+        w.element.SetActive(false);
+        w.element.SetActive(true);
+        Assert.Equal(above, Centre(w.element));
+        w.f.RunFor(MenuTransitions.PopSeconds + 0.02f);
+        Assert.Equal(new Vector2(640f, 360f), Centre(w.element));
+
+        MenuTransitions.Close(w.element);
+        w.f.RunFor(MenuTransitions.PopSeconds / 2f);
+        Assert.True(w.element.activeSelf);
+        w.f.RunFor(MenuTransitions.PopSeconds / 2f + 0.02f);
+        Assert.False(w.element.activeSelf);
+        Assert.Equal(above, Centre(w.element));
+    }
+
     static SettingsPanel FindSettings() => Gravewatch.Engine.Component.FindFirst<SettingsPanel>()!;
 }
