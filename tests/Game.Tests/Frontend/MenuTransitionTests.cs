@@ -1,5 +1,7 @@
 using System.Numerics;
 using Gravewatch.Engine.UI;
+using Gravewatch.Frontend;
+using Gravewatch.Platform.Tween;
 using Gravewatch.Scenes;
 
 namespace Gravewatch.Game.Tests.Frontend;
@@ -7,6 +9,13 @@ namespace Gravewatch.Game.Tests.Frontend;
 public sealed class MenuTransitionTests
 {
     static Vector2 Centre(Gravewatch.Engine.SceneObject panel) => panel.GetComponent<RectTransform>()!.canvasPosition;
+
+    [Fact]
+    public void MenuManager_makes_the_exponential_ease_the_default_when_created()
+    {
+        var f = new GameFixture((rt, _) => new Gravewatch.Engine.SceneObject(rt, "MenuManager").AddComponent(new MenuManager()));
+        Assert.Equal(Ease.InOutExpo, TweenKit.Of(f.runtime).defaultEase);
+    }
 
     [Fact]
     public void A_panel_slides_in_when_shown_and_the_one_it_replaces_goes_at_once()
