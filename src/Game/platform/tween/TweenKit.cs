@@ -32,8 +32,6 @@ public sealed class TweenKit
 
     public static TweenKit Of(Runtime runtime) => ByRuntime.GetValue(runtime, static r => new TweenKit(r));
 
-    public static TweenKit current => Of(Runtime.Current);
-
     /// <summary>Tweens still running.</summary>
     public int count
     {
@@ -90,16 +88,6 @@ public sealed class TweenKit
             if (t.live && t.element == element && t.property == property) t.live = false;
         }
         if (!_stepping) Compact();
-    }
-
-    public bool IsTweening(SceneObject element, TweenProperty property)
-    {
-        for (var i = 0; i < _running.Count; i++)
-        {
-            var t = _running[i];
-            if (t.live && t.element == element && t.property == property) return true;
-        }
-        return false;
     }
 
     Tween Begin(Tween.Kind kind, SceneObject element, float seconds, Action? onComplete, Ease? ease)
