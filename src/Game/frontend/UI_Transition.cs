@@ -40,6 +40,24 @@ public abstract class UI_Transition : Component
         if (PerformOnDisable) DisableAction?.Invoke();
     }
 
+    /// <summary>True from <see cref="MoveToStart"/> until the element is back at its start or set moving again.</summary>
+    public bool leaving { get; private set; }
+
+    /// <summary>
+    /// Plays the element's leaving transition and hides it at the end, when it has one whose start event closes
+    /// it (<see cref="PanelDeactive"/>); otherwise it hides at once.
+    /// </summary>
+    public static void Close(SceneObject element)
+    {
+        var transition = element.GetComponent<UI_Transition>();
+        if (transition == null || !element.activeInHierarchy || element.GetComponent<PanelDeactive>() == null)
+        {
+            element.SetActive(false);
+            return;
+        }
+        transition.MoveToStart();
+    }
+
     public void MoveToEnd()
     {
         var kit = TweenKit.Of(runtime);
@@ -53,12 +71,14 @@ public abstract class UI_Transition : Component
         var kit = TweenKit.Of(runtime);
         kit.defaultEase = Ease.InOutExpo;
         EndState();
+        leaving = true;
         TweenTo(kit, toEnd: false, _reachedStart);
     }
 
     /// <summary>Snaps to the start state; a tween still running on the element stops.</summary>
     public void InitState()
     {
+        leaving = false;
         TweenKit.Of(runtime).Cancel(sceneObject, property);
         Snap(toEnd: false);
     }
@@ -66,13 +86,18 @@ public abstract class UI_Transition : Component
     /// <summary>Snaps to the end state; a tween still running on the element stops.</summary>
     public void EndState()
     {
+        leaving = false;
         TweenKit.Of(runtime).Cancel(sceneObject, property);
         Snap(toEnd: true);
     }
 
     public void OnReachEndAction() => ReachEndAction?.Invoke();
 
-    public void OnReachStartAction() => ReachStartAction?.Invoke();
+    public void OnReachStartAction()
+    {
+        leaving = false;
+        ReachStartAction?.Invoke();
+    }
 
     /// <summary>Plays one of <see cref="Clips"/> once on this object's audio source; any other index plays nothing.</summary>
     public void PlaySound(int index)

@@ -44,7 +44,7 @@ internal static class MenuTransitions
         return transition;
     }
 
-    /// <summary>The pop-up grows from nothing when shown; <see cref="Close"/> shrinks it away and hides it.</summary>
+    /// <summary>The pop-up grows from nothing when shown; <see cref="UI_Transition.Close"/> shrinks it away and hides it.</summary>
     public static UI_Transition_Scale PopUp(SceneObject popup)
     {
         var transition = popup.AddComponent(new UI_Transition_Scale { Duration = PopSeconds, PerformOnEnable = true });
@@ -53,7 +53,7 @@ internal static class MenuTransitions
         return transition;
     }
 
-    /// <summary>The notice drops in from above its place when shown; <see cref="Close"/> sends it back up and hides it.</summary>
+    /// <summary>The notice drops in from above its place when shown; <see cref="UI_Transition.Close"/> sends it back up and hides it.</summary>
     public static UI_Transition_MotionTransform Notice(SceneObject notice)
     {
         var transition = SlideIn(notice, new Vector2(0f, notice.GetComponent<RectTransform>()!.sizeDelta.Y + 40f));
@@ -62,22 +62,16 @@ internal static class MenuTransitions
         return transition;
     }
 
-    /// <summary>Plays the element's leaving transition, hiding it at the end; without one it hides at once.</summary>
-    public static void Close(SceneObject element)
-    {
-        var transition = element.GetComponent<UI_Transition>();
-        if (transition == null || !element.activeInHierarchy || element.GetComponent<PanelDeactive>() == null)
-        {
-            element.SetActive(false);
-            return;
-        }
-        transition.MoveToStart();
-    }
-
+    // Closing ends hidden, also when what holds the element hides it before the move is done.
     static void HideAtStart(SceneObject element, UI_Transition transition)
     {
         var exit = element.AddComponent(new PanelDeactive());
         transition.ReachStartAction!.AddListener(exit.Exit);
+        transition.PerformOnDisable = true;
+        transition.DisableAction!.AddListener(() =>
+        {
+            if (transition.leaving) exit.Exit();
+        });
     }
 
     /// <summary>An empty rectangle laid out as the element is, <paramref name="offset"/> away: it follows the layout when the window changes.</summary>

@@ -5,6 +5,7 @@ using Gravewatch.Engine.Input;
 using Gravewatch.Engine.Rendering;
 using Gravewatch.Engine.Settings;
 using Gravewatch.Engine.UI;
+using Gravewatch.Frontend;
 using Gravewatch.Platform.Ui;
 
 namespace Gravewatch.Scenes;
@@ -46,7 +47,7 @@ internal sealed class SettingsPanel : Component
     {
         _capturing = null;
         Commit();
-        MenuTransitions.Close(sceneObject);
+        UI_Transition.Close(sceneObject);
     }
 
     /// <summary>Escape while open: drops a rebinding in progress, else closes.</summary>

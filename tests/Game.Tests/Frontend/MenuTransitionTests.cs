@@ -78,12 +78,37 @@ public sealed class MenuTransitionTests
         w.f.RunFor(MenuTransitions.PopSeconds + 0.02f);
         Assert.Equal(new Vector2(640f, 360f), Centre(w.element));
 
-        MenuTransitions.Close(w.element);
+        UI_Transition.Close(w.element);
         w.f.RunFor(MenuTransitions.PopSeconds / 2f);
         Assert.True(w.element.activeSelf);
         w.f.RunFor(MenuTransitions.PopSeconds / 2f + 0.02f);
         Assert.False(w.element.activeSelf);
         Assert.Equal(above, Centre(w.element));
+    }
+
+    [Theory]
+    [InlineData(true, false)]  // hidden while it shrinks away: it stays closed
+    [InlineData(false, true)]  // hidden while it grows: it comes back with what holds it, and grows again
+    public void A_pop_up_hidden_with_its_holder_mid_way_is_closed_only_if_it_was_closing(bool closing, bool shownAgain)
+    {
+        var w = new Gravewatch.Game.Tests.Tween.TweenWorld();
+        MenuTransitions.PopUp(w.element);
+        var holder = w.element.transform.parent!.sceneObject;
+        w.element.SetActive(false);
+        w.element.SetActive(true);
+        if (closing)
+        {
+            w.f.RunFor(MenuTransitions.PopSeconds + 0.02f);
+            UI_Transition.Close(w.element);
+        }
+        w.f.Frames(5);
+
+        holder.SetActive(false);
+        w.f.Frames(30);
+        holder.SetActive(true);
+
+        Assert.Equal(shownAgain, w.element.activeSelf);
+        if (shownAgain) Assert.Equal(Vector3.Zero, w.element.transform.localScale);
     }
 
     static SettingsPanel FindSettings() => Gravewatch.Engine.Component.FindFirst<SettingsPanel>()!;
