@@ -58,6 +58,13 @@ public abstract class UI_Transition : Component
         transition.MoveToStart();
     }
 
+    /// <summary>Shows the element; one still leaving turns back and comes in again rather than closing after all.</summary>
+    public static void Open(SceneObject element)
+    {
+        if (element.activeInHierarchy && element.GetComponent<UI_Transition>() is { leaving: true } transition) transition.MoveToEnd();
+        else element.SetActive(true);
+    }
+
     public void MoveToEnd()
     {
         var kit = TweenKit.Of(runtime);

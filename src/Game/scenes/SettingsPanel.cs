@@ -39,7 +39,7 @@ internal sealed class SettingsPanel : Component
 
     public void Open()
     {
-        sceneObject.SetActive(true);
+        UI_Transition.Open(sceneObject);
         Refresh();
     }
 

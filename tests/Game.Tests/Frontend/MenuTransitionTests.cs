@@ -60,9 +60,16 @@ public sealed class MenuTransitionTests
         w.f.RunFor(MenuTransitions.PopSeconds / 2f + 0.02f);
         Assert.False(settings.isOpen);
 
-        // Opened again, it grows from nothing once more.
+        // Opened again, it grows from nothing once more; opened while it shrinks away, it comes back and stays.
         w.Click("Settings");
         Assert.Equal(Vector3.Zero, settings.transform.localScale);
+        w.f.RunFor(MenuTransitions.PopSeconds + 0.02f);
+        settings.Close();
+        w.f.Frames(5);
+        settings.Open();
+        w.f.RunFor(MenuTransitions.PopSeconds * 2f);
+        Assert.True(settings.isOpen);
+        Assert.Equal(Vector3.One, settings.transform.localScale);
     }
 
     [Fact]
