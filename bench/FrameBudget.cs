@@ -13,6 +13,7 @@ namespace Gravewatch.Bench;
 ///        frame zombies [--zombies N] [--frames N]   (N zombies hunting the player: AI, navigation, physics)
 ///        frame fire [--frames N]   (the rifle held on full-auto into a hit box and a wall, with every effect)
 ///        frame menu [--frames N]   (the menu scene, a panel shown every 30 frames: slides and pop-ups running)
+///        frame shop [--openings N] [--frames N]   (the menu's shop opened and closed, then held open)
 /// </summary>
 internal static class FrameBudget
 {
@@ -26,6 +27,7 @@ internal static class FrameBudget
             return 2;
         }
         var frames = Option(args, "--frames", 2000);
+        if (args[0] == "shop") return Menu.ShopOpening.Run(args[1..]);
         var runtime = new Runtime(new RuntimeOptions { seed = 1 });
         if (args[0] == "range")
         {

@@ -37,7 +37,7 @@ internal static class GameWindow
         var display = new DisplayMode(runtime.PlayerOptions, options.fullscreen);
 
         var scene = new SceneRenderer(log);
-        var ui = new UiRenderer();
+        var ui = new UiRenderer(scene);
         IAudioDevice? audio = RaylibAudioDevice.TryOpen(log);
         runtime.Audio.device = audio;
         var input = new RaylibInputDevice(options.touch);

@@ -10,7 +10,8 @@ namespace Gravewatch.Desktop.Rendering;
 /// Draws the enabled cameras of the scene, lowest depth first: each culls the mesh renderers to its view,
 /// sorts them by (material, mesh, fading) and draws every run of equal keys with one instanced call, using the
 /// cheapest variant of the lit shader the run allows.
-/// Clears the screen itself (sky, background colour, or depth only for overlay cameras). Reads the scene; never
+/// Clears the screen itself (sky, background colour, or depth only for overlay cameras). A camera with a target
+/// texture is left out here: <see cref="DrawView"/> draws it where the UI shows its picture. Reads the scene; never
 /// changes it. Call after BeginDrawing, before the UI.
 /// </summary>
 internal sealed unsafe class SceneRenderer
@@ -60,24 +61,51 @@ internal sealed unsafe class SceneRenderer
         var world = runtime.Rendering;
         var lighting = world.lighting;
         var count = SortCameras(world);
-        if (count == 0) Clear(Engine.Rendering.Color.Black);
+        var drawn = 0;
         for (var i = 0; i < count; i++)
         {
             var camera = _cameras[i];
+            if (camera.targetTexture != null) continue;
             switch (camera.clearFlags)
             {
                 case CameraClearFlags.SolidColor: Clear(camera.backgroundColor); break;
                 case CameraClearFlags.Skybox: Clear(lighting.sky); break;
                 default:
-                    if (i == 0) Clear(lighting.sky); // nothing below it: last frame's pixels would show
+                    if (drawn == 0) Clear(lighting.sky); // nothing below it: last frame's pixels would show
                     else if (camera.clearFlags == CameraClearFlags.Depth) DepthClear.Run(_log);
                     break;
             }
             if (solid.ok) DrawCamera(runtime, camera, lighting, screenWidth, screenHeight);
+            drawn++;
         }
+        if (drawn == 0) Clear(Engine.Rendering.Color.Black);
         Array.Clear(_cameras, 0, count);
         Rlgl.DisableDepthTest(); // the UI draws flat over the view
         _meshes.Sweep(_frame);
+        stats = new RenderStats(_drawCalls, _triangles);
+    }
+
+    /// <summary>
+    /// Draws a camera that has a target texture straight into a window rectangle (pixels from the top-left), cut to
+    /// <paramref name="clip"/>, over what is already there: its depth is cleared there, its colour only when the
+    /// camera's background is not see-through. Under a software rasteriser a second framebuffer costs milliseconds a
+    /// frame; this costs the view's few draw calls. Call while the UI draws, where its picture is shown.
+    /// </summary>
+    public void DrawView(Runtime runtime, Camera camera, Rectangle dest, Rectangle clip, int screenWidth, int screenHeight)
+    {
+        var texture = camera.targetTexture;
+        if (texture == null || _instances == null || !Program(LitFeatures.None).ok) return;
+        Rlgl.DrawRenderBatchActive(); // the UI under the view goes first
+        Raylib.BeginScissorMode((int)clip.X, (int)clip.Y, (int)MathF.Ceiling(clip.Width), (int)MathF.Ceiling(clip.Height));
+        if (camera.clearFlags == CameraClearFlags.SolidColor && camera.backgroundColor.a > 0f) Clear(camera.backgroundColor);
+        else DepthClear.Run(_log);
+        // GL counts viewport rows from the bottom.
+        var bottom = screenHeight - (int)MathF.Round(dest.Y + dest.Height);
+        Rlgl.Viewport((int)MathF.Round(dest.X), bottom, (int)MathF.Round(dest.Width), (int)MathF.Round(dest.Height));
+        DrawCamera(runtime, camera, runtime.Rendering.lighting, texture.width, texture.height);
+        Rlgl.Viewport(0, 0, screenWidth, screenHeight);
+        Raylib.EndScissorMode();
+        Rlgl.DisableDepthTest();
         stats = new RenderStats(_drawCalls, _triangles);
     }
 

@@ -10,7 +10,8 @@ using UiText = Gravewatch.Engine.UI.Text;
 namespace Gravewatch.Desktop.Rendering;
 
 /// <summary>
-/// Draws the UI canvases over the 3D view, after the scene, before the swap. Reads the draw list; changes
+/// Draws the UI canvases over the 3D view, after the scene, before the swap; a raw image's camera draws its view in
+/// the image's place, in draw order, so what lies over the image stays over it. Reads the draw list; changes
 /// nothing. Fonts load on the first draw, textures on first use; <see cref="Unload"/> frees them before the
 /// window closes. Canvases map to the window through the size on the application, which the program sets.
 /// </summary>
@@ -23,6 +24,7 @@ internal sealed class UiRenderer
     const float LineSpacing = 1.15f;
 
     readonly UiDrawList _list = new();
+    readonly SceneRenderer _scene;
     readonly Dictionary<string, Texture2D?> _textures = new(StringComparer.Ordinal);
     byte[] _utf8 = new byte[256];
     Font _regular;
@@ -30,6 +32,8 @@ internal sealed class UiRenderer
     bool _ownsRegular;
     bool _ownsBold;
     bool _fontsLoaded;
+
+    public UiRenderer(SceneRenderer scene) => _scene = scene;
 
     public void Draw(Runtime runtime, int screenWidth, int screenHeight)
     {
@@ -42,6 +46,7 @@ internal sealed class UiRenderer
             switch (item.graphic)
             {
                 case UiImage image: DrawImage(runtime, image, item); break;
+                case RawImage raw: DrawView(runtime, raw, item, screenWidth, screenHeight); break;
                 case UiText text: DrawText(text, item); break;
             }
         }
@@ -74,6 +79,25 @@ internal sealed class UiRenderer
             region.x + item.uv.x * region.width, region.y + item.uv.y * region.height,
             item.uv.width * region.width, item.uv.height * region.height);
         Raylib.DrawTexturePro(tex, source, dest, Vector2.Zero, 0f, tint);
+    }
+
+    // The camera drawing for the image lays its view over the whole image; a mask cuts what shows.
+    void DrawView(Runtime runtime, RawImage raw, in UiDrawItem item, int screenWidth, int screenHeight)
+    {
+        if (item.rect.isEmpty || raw.texture == null || item.uv.width <= 0f || item.uv.height <= 0f) return;
+        var world = runtime.Rendering;
+        for (var i = 0; i < world.cameraCount; i++)
+        {
+            var camera = world.GetCamera(i);
+            if (camera.targetTexture != raw.texture) continue;
+            var (drawn, uv) = (item.rect, item.uv);
+            var width = drawn.width / uv.width;
+            var height = drawn.height / uv.height;
+            var whole = new Engine.UI.Rect(drawn.x - uv.x * width, drawn.yMax + uv.y * height - height, width, height);
+            _scene.DrawView(runtime, camera, ToRaylib(item.canvas.CanvasToScreen(whole)), ToRaylib(item.canvas.CanvasToScreen(drawn)),
+                screenWidth, screenHeight);
+            return;
+        }
     }
 
     Texture2D? TextureFor(Runtime runtime, string name)

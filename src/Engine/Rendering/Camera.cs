@@ -4,7 +4,8 @@ namespace Gravewatch.Engine.Rendering;
 
 /// <summary>
 /// A view into the scene. Cameras draw in order of <see cref="depth"/>, lowest first; one that clears only depth
-/// draws over the ones before it. Screen points are in pixels from the bottom-left corner, y up; their z is the
+/// draws over the ones before it. A camera with a <see cref="targetTexture"/> draws for the UI image that shows
+/// that texture, not for the window, and is never the main camera. Screen points are in pixels from the bottom-left corner, y up; their z is the
 /// distance in front of the camera. Matrices use the row-vector convention of System.Numerics.
 /// </summary>
 public sealed class Camera : Component
@@ -20,8 +21,10 @@ public sealed class Camera : Component
     public int cullingMask = -1;
     public CameraClearFlags clearFlags = CameraClearFlags.Skybox;
     public Color backgroundColor = new(0.19f, 0.3f, 0.47f);
+    /// <summary>The picture this camera draws, shown by a <see cref="UI.RawImage"/>; null for the window. Its aspect is the texture's.</summary>
+    public RenderTexture? targetTexture;
 
-    /// <summary>The enabled camera tagged MainCamera, else the first enabled camera; null when there is none.</summary>
+    /// <summary>Of the enabled cameras drawing to the window, the one tagged MainCamera, else the first; null when there is none.</summary>
     public static Camera? main => Runtime.CurrentOrNull?.Rendering.mainCamera;
 
     public static int allCamerasCount => Runtime.CurrentOrNull?.Rendering.cameraCount ?? 0;

@@ -48,9 +48,15 @@ public sealed class RenderWorld
     {
         get
         {
+            Camera? first = null;
             for (var i = 0; i < _cameras.Count; i++)
-                if (_cameras[i].sceneObject.CompareTag(Camera.MainCameraTag)) return _cameras[i];
-            return _cameras.Count > 0 ? _cameras[0] : null;
+            {
+                var camera = _cameras[i];
+                if (camera.targetTexture != null) continue; // a view drawn into a texture is not the player's
+                if (camera.sceneObject.CompareTag(Camera.MainCameraTag)) return camera;
+                first ??= camera;
+            }
+            return first;
         }
     }
 

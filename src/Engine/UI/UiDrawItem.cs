@@ -9,10 +9,10 @@ public readonly record struct UiDrawItem
 
     public required Canvas canvas { get; init; }
 
-    /// <summary>Where to draw. For an image, already cut to its fill and its mask; for text, the whole rectangle.</summary>
+    /// <summary>Where to draw. For an image or a raw image, already cut to its fill and its mask; for text, the whole rectangle.</summary>
     public required Rect rect { get; init; }
 
-    /// <summary>For an image, the part of its sprite (or sprite region) drawn in <see cref="rect"/>: 0 to 1, origin top-left.</summary>
+    /// <summary>For an image, the part of its sprite (or sprite region, or render texture) drawn in <see cref="rect"/>: 0 to 1, origin top-left.</summary>
     public required Rect uv { get; init; }
 
     /// <summary>Where clicks land: the whole rectangle, cut to its mask.</summary>

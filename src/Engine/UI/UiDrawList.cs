@@ -79,9 +79,9 @@ public sealed class UiDrawList
         var hit = masked ? clip.Intersect(rect) : rect;
         if (masked && hit.isEmpty) return;
         Rect drawn, uv;
-        if (graphic is Image image)
+        if (graphic is Image or RawImage)
         {
-            drawn = image.Fill(rect);
+            drawn = graphic is Image image ? image.Fill(rect) : rect;
             if (masked) drawn = drawn.Intersect(clip);
             uv = SubRegion(rect, drawn);
         }

@@ -25,6 +25,9 @@ public sealed class UiEvent
 
     public void Invoke()
     {
+        // A click made by code is a click: the button is selected before its handlers run, as under the pointer,
+        // even when it is hidden at the moment.
+        if (_owner is Button button && !button.destroyed) UiRegistry.Of(button.runtime).eventSystem?.SetSelectedGameObject(button.sceneObject);
         var count = _handlers.Count;
         if (count == 0) return;
         // A handler that fires this same event again gets its own copy.

@@ -9,8 +9,9 @@ using Gravewatch.Platform.Tween;
 namespace Gravewatch.Frontend;
 
 /// <summary>
-/// A second panel stack: Escape goes back (and quits at the top), level buttons gated by "Level" keys, and a
-/// selected-level screen (panel 3) that loads its level in the background behind panel 5.
+/// A second panel stack over UIManager's panels (its panel 0): Escape goes back one panel as that panel's back
+/// control does, level buttons gated by "Level" keys, a selected-level screen (panel 3) that loads its level in the
+/// background behind panel 5, the trainer's panels 1 and 2 and the gun carousel on panel 7.
 /// </summary>
 public sealed class MenuManager : Component
 {
@@ -22,7 +23,7 @@ public sealed class MenuManager : Component
     public SceneObject? Weapons;
     public int CurrentSelectedLevel;
     public string[] Objectives = [];
-    /// <summary>The settings overlay; Escape leaves the panels alone while it is open.</summary>
+    /// <summary>The settings overlay; Escape goes back in it while it is open.</summary>
     public SceneObject? Settings;
     /// <summary>Gated by <see cref="LevelStatus"/>: button i is usable when "Level" + i exists.</summary>
     public SceneObject[] Levels = [];
@@ -45,13 +46,32 @@ public sealed class MenuManager : Component
         if (LockLevel) LevelStatus();
     }
 
-    // Held, not pressed: each frame the key is down steps back once.
+    // Once per press: Escape goes back as the top panel's back control does; at the main panel that is the leave question.
     protected override void Update()
     {
-        // Held Escape steps back a panel a frame: over the settings it would run on to quitting.
-        if (!runtime.Input.GetKey(Key.Escape) || Settings is { activeSelf: true }) return;
-        Weapons!.SetActive(false);
-        Back();
+        if (!runtime.Input.GetKeyDown(Key.Escape)) return;
+        Weapons?.SetActive(false);
+        var top = TopPanel();
+        if (top != null) PanelBack.Press(top);
+    }
+
+    // The settings overlay, else a shown panel of this manager's own over its panel 0, else UIManager's shown panel.
+    SceneObject? TopPanel()
+    {
+        if (Settings is { activeSelf: true }) return Settings;
+        var own = OwnPanelShown();
+        if (own > 0) return Refrences[own];
+        var panels = UIManager.instance?.Refrences ?? [];
+        for (var i = panels.Length - 1; i >= 0; i--)
+            if (panels[i].activeInHierarchy) return panels[i];
+        return null;
+    }
+
+    int OwnPanelShown()
+    {
+        for (var i = Refrences.Length - 1; i > 0; i--)
+            if (Refrences[i].activeSelf) return i;
+        return -1;
     }
 
     /// <summary>Shows panel <paramref name="index"/> alone; an index outside the array shows none.</summary>
@@ -69,8 +89,11 @@ public sealed class MenuManager : Component
     {
         if (CurrentActivePanel <= 0)
         {
-            runtime.Application.Quit();
-            Debug.Log("Application Quit");
+            // A panel of its own shown at the top (a trainer step's) goes back to the menu; at the menu, only the
+            // leave question's confirm quits.
+            var atMenu = Refrences.Length == 0 || Refrences[0].activeSelf && OwnPanelShown() < 0;
+            EnablePanel(0);
+            if (atMenu) UIManager.instance?.EnablePanels(7);
             return;
         }
         CurrentActivePanel--;

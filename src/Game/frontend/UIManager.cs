@@ -155,7 +155,7 @@ public sealed class UIManager : Component
 
     public void OnClick2() => audio!.PlayOneShot(ClickSound2);
 
-    /// <summary>A rewarded video for cash, paid at once when a video is ready.</summary>
+    /// <summary>A rewarded video for cash, paid at once when a video is ready and the bonus is due.</summary>
     public void RewardedVideo()
     {
         if (!runtime.Application.internetReachable)
@@ -163,10 +163,18 @@ public sealed class UIManager : Component
             Debug.Log("Inetrnet Not Available *RewardedVideo* ");
             return;
         }
+        // At most once an interval of play, or it would outpay the levels.
+        var timer = CashBonusTimer.Of(runtime);
+        if (!timer.Ready)
+        {
+            Debug.Log("RewardedVideo cash bonus not due yet");
+            return;
+        }
         var ads = AdsController.Instance;
         if (ads != null && ads.IsOvraRewardedVideoReady())
         {
             ads.ShowOvraRewardedvideo();
+            timer.Paid();
             var total = runtime.Settings.GetInt(PrefKeys.TotalCash, 0) + RewardedCash;
             runtime.Settings.SetInt(PrefKeys.TotalCash, total);
             RewardText!.text = total.ToString(CultureInfo.InvariantCulture);

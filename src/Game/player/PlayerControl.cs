@@ -1,3 +1,4 @@
+using Gravewatch.Content.Guns;
 using Gravewatch.Engine;
 using Gravewatch.Engine.UI;
 using Gravewatch.Level;
@@ -7,7 +8,9 @@ namespace Gravewatch.Player;
 
 /// <summary>
 /// Switches on the player rig of the stored weapon family when a level starts: the shooter kit's rig for
-/// "Assault", the beam kit's rig for "Exective" (after the shooter kit's rig has run its start-up for 0.1 s).
+/// "Assault", the beam kit's rig for "Exective" (after the shooter kit's rig has run its start-up for 0.1 s). A player
+/// who never chose starts on the shooter kit's rig with the MP5, as does one whose stored family is unknown or who
+/// owns no beam gun; those two are told in the log.
 /// </summary>
 public sealed class PlayerControl : Component
 {
@@ -30,7 +33,18 @@ public sealed class PlayerControl : Component
             Debug.Log("AssualtWeapon");
             return;
         }
-        if (family != "Exective") return;
+        if (family != "Exective")
+        {
+            if (family != "") Debug.Log($"{this}: no weapon family \"{family}\", starting with the MP5");
+            Controller1();
+            return;
+        }
+        if (!OwnsBeamGun())
+        {
+            Debug.Log($"{this}: no beam gun owned, starting with the MP5");
+            Controller1();
+            return;
+        }
         if (BeamKitControl == null)
         {
             // A level without the beam rig would otherwise be left with no player at all.
@@ -39,6 +53,13 @@ public sealed class PlayerControl : Component
         }
         else StartRoutine(ActiveControl());
         Debug.Log("ExectiveWeapon");
+    }
+
+    bool OwnsBeamGun()
+    {
+        foreach (var gun in GunTable.All)
+            if (gun.IsExective && GunOwnership.IsOwned(runtime.Settings, gun)) return true;
+        return false;
     }
 
     public void Controller1()

@@ -1,3 +1,4 @@
+using Gravewatch.Content.Guns;
 using Gravewatch.Engine;
 using Gravewatch.Level;
 using Gravewatch.Platform.Beam;
@@ -7,7 +8,8 @@ namespace Gravewatch.Player;
 
 /// <summary>
 /// The beam kit's gun selector. A switch request only has to name an existing slot; the gun that comes out is
-/// always the one the shop stored under "AssaultWeapon".
+/// always the one the shop stored under "AssaultWeapon", or, when the player does not own that one, the first slot
+/// they do own: a gun not bought is never made active.
 /// </summary>
 public sealed class WeaponSystem : Component
 {
@@ -21,6 +23,9 @@ public sealed class WeaponSystem : Component
     public int weaponIndex;
 
     public static WeaponSystem? Instance => FindCached(ref GlobalRefrence);
+
+    bool[]? _owned;
+    bool _told;
 
     protected override void Start()
     {
@@ -44,16 +49,39 @@ public sealed class WeaponSystem : Component
             return;
         }
         SendMessageUpwards("OnBeamKitSwitch");
-        weaponIndex = runtime.Settings.GetInt(PrefKeys.AssaultWeapon, 0);
-        // An edited or older settings file may name a gun this rig lacks: hold the first, leave the key alone.
-        if ((uint)weaponIndex >= (uint)weapons.Length)
-        {
-            Debug.Log($"{this}: no weapon {weaponIndex} on this rig, holding {weapons[0].name}");
-            weaponIndex = 0;
-        }
-        weapons[weaponIndex].GetComponent<BeamKitWeapon>()!.StopBeam();
+        var stored = runtime.Settings.GetInt(PrefKeys.AssaultWeapon, 0);
+        weaponIndex = Held(stored);
+        if (weaponIndex >= 0) weapons[weaponIndex].GetComponent<BeamKitWeapon>()!.StopBeam();
         for (var i = 0; i < weapons.Length; i++) weapons[i].SetActive(false);
-        weapons[weaponIndex].SetActive(true);
+        if (weaponIndex >= 0) weapons[weaponIndex].SetActive(true);
+    }
+
+    // An edited or older settings file may name a gun this rig lacks or one not bought: hold the first owned one,
+    // say so once, leave the key alone. -1 when the player owns none of them.
+    int Held(int stored)
+    {
+        if ((uint)stored < (uint)weapons.Length && Owned(stored)) return stored;
+        var first = -1;
+        for (var i = 0; i < weapons.Length && first < 0; i++)
+            if (Owned(i)) first = i;
+        if (!_told)
+        {
+            _told = true;
+            var holding = first >= 0 ? weapons[first].name : "nothing";
+            Debug.Log($"{this}: no owned weapon {stored} on this rig, holding {holding}");
+        }
+        return first;
+    }
+
+    bool Owned(int slot)
+    {
+        if (_owned == null)
+        {
+            _owned = new bool[weapons.Length];
+            for (var i = 0; i < weapons.Length; i++)
+                _owned[i] = GunTable.BySlot(GunData.Exective, i) is { } gun && GunOwnership.IsOwned(runtime.Settings, gun);
+        }
+        return _owned[slot];
     }
 
     public void NextWeapon()

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Gravewatch.Ads;
+using Gravewatch.Content.Economy;
 using Gravewatch.Content.Levels;
 using Gravewatch.Content.Zombies;
 using Gravewatch.Engine;
@@ -17,12 +18,13 @@ namespace Gravewatch.Scenes;
 
 /// <summary>
 /// The menu: a dusk graveyard behind the panels. UIManager's panels by number: 0 main, 1 modes, 2 the level list,
-/// 3 loading, 4 to 6 kept for the shop, rewards and services, 7 the leave question. MenuManager's own stack wraps
-/// them: 0 all of UIManager's panels, 3 a picked level, 5 that level loading.
+/// 3 loading, 4 the shop, 5 and 6 kept for rewards and services, 7 the leave question. MenuManager's own stack wraps
+/// them: 0 all of UIManager's panels, 1 and 2 the trainer's challenge and missions, 3 a picked level, 5 that level
+/// loading, 7 the gun carousel.
 /// </summary>
 internal sealed class MenuScene : SceneDefinition
 {
-    public const int RewardedCash = 500;
+    public const int RewardedCash = CashBonus.RewardedCash;
 
     // Grid of level tiles in the scroll view, in canvas pixels.
     const int Columns = 5;
@@ -86,17 +88,38 @@ internal sealed class MenuScene : SceneDefinition
         var services = Reserved(root.transform, "ServicesPanel");
         var leave = LeavePanel(root.transform, ui, menu);
         ui.Refrences = [main, modes, list, loading, shop, rewards, services, leave];
+        var mission = modes.transform.Find("MissionMode")!.sceneObject.GetComponent<Button>()!;
+        var carousel = CarouselPanel.Build(runtime, canvas, ui, mission);
+        var openShop = ShopPanels.Shop(runtime, shop, ui, () =>
+        {
+            var mm = MenuManager.Instance!;
+            mm.PanelIncrement();
+            mm.EnablePanel(7);
+            carousel.carousel.UpdateStatus();
+        });
+        ShopPanels.ShopButton(main.transform, openShop);
+        ShopPanels.LevelList(runtime, list, ui, openShop);
 
         uiObj.AddComponent(ui);
 
+        // Escape presses these: at the main panel the leave question, over it staying.
+        main.AddComponent(new PanelBack { buttons = [main.transform.Find("Quit")!.sceneObject.GetComponent<Button>()!] });
+        leave.AddComponent(new PanelBack { buttons = [leave.transform.Find("Stay")!.sceneObject.GetComponent<Button>()!] });
+        settings.sceneObject.AddComponent(new PanelBack { buttons = [settings.transform.Find("Box/Close")!.sceneObject.GetComponent<Button>()!] });
+
+        var (challenge, missions, highlight) = TrainerHints.Build(runtime, new TrainerHints.Places
+        {
+            main = main.transform, modes = modes.transform, shop = shop.transform, carousel = carousel.parent, canvas = canvas,
+            mission = mission, picks = carousel.picks, background = main.transform.Find("TitleRule")!.sceneObject.GetComponent<Image>()!,
+        }, ui);
         var menuManager = new MenuManager
         {
-            Weapons = shop,
+            Weapons = highlight,
             Settings = settings.sceneObject,
             Refrences =
             [
-                root, Reserved(canvas, "MenuManager1"), Reserved(canvas, "MenuManager2"), LevelInfoPanel(canvas),
-                Reserved(canvas, "MenuManager4"), LoadingPanel(canvas, "LevelLoading"),
+                root, challenge, missions, LevelInfoPanel(canvas),
+                Reserved(canvas, "MenuManager4"), LoadingPanel(canvas, "LevelLoading"), Reserved(canvas, "MenuManager6"), carousel.panel,
             ],
         };
         new SceneObject(runtime, "MenuManager").AddComponent(menuManager);
@@ -131,6 +154,8 @@ internal sealed class MenuScene : SceneDefinition
         UiPieces.Label(p, "Title", "GRAVEWATCH", new Vector2(0.5f, 0.78f), Vector2.Zero, new Vector2(900f, 120f), 96, bold: true);
         UiPieces.Label(p, "Tagline", "hold the line until the last of them falls", new Vector2(0.5f, 0.68f), Vector2.Zero,
             new Vector2(900f, 40f), 26, color: UiPieces.Dim);
+        // Tinted while the trainer keeps the missions closed.
+        UiPieces.Panel(p, "TitleRule", new Vector2(0.5f, 0.78f), new Vector2(0f, -46f), new Vector2(520f, 3f), Color.White).raycastTarget = false;
         var at = new Vector2(0.5f, 0.45f);
         var size = new Vector2(320f, 66f);
         UiPieces.Button(p, "Play", "PLAY", at, Vector2.Zero, size, () =>
@@ -159,12 +184,16 @@ internal sealed class MenuScene : SceneDefinition
             ui.OnClick2();
             ui.Back();
         });
-        UiPieces.Button(p, "CashBonus", "+" + RewardedCash.ToString(CultureInfo.InvariantCulture) + " CASH  -  WATCH A VIDEO",
-            new Vector2(1f, 0f), new Vector2(-230f, 50f), new Vector2(420f, 56f), () =>
+        var offer = "+" + RewardedCash.ToString(CultureInfo.InvariantCulture) + " CASH  -  WATCH A VIDEO";
+        var bonus = UiPieces.Button(p, "CashBonus", offer, new Vector2(1f, 0f), new Vector2(-230f, 50f), new Vector2(420f, 56f), () =>
             {
                 ui.OnClick();
                 ui.RewardedVideo();
             }, fontSize: 22);
+        bonus.sceneObject.AddComponent(new CashBonusButton
+        {
+            button = bonus, caption = bonus.transform.Find("Text")!.sceneObject.GetComponent<Text>(), readyText = offer,
+        });
         return panel;
     }
 
@@ -179,7 +208,10 @@ internal sealed class MenuScene : SceneDefinition
             {
                 ui.OnClick();
                 menu.SelectMode();
+                // The trainer clicks it from over the carousel, and from a list one step deep.
+                TrainerHints.ToMenu();
                 ui.PanelIncreament();
+                ui.SetManualpanelActive(2);
                 ui.EnablePanels(2);
             });
         ModeCard(p, "SurvivalMode", "SURVIVAL", "They never stop coming.\nHealed after every 15 kills.",

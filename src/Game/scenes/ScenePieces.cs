@@ -40,6 +40,6 @@ internal static class ScenePieces
         var obj = new SceneObject(rt, "Main Camera") { tag = Camera.MainCameraTag };
         obj.transform.position = position;
         obj.transform.LookAt(lookAt);
-        return obj.AddComponent(new Camera { backgroundColor = background, fieldOfView = 65f });
+        return obj.AddComponent(new Camera { backgroundColor = background, fieldOfView = 65f, cullingMask = ~(1 << GunPreview.Layer) });
     }
 }

@@ -48,6 +48,13 @@ public sealed class PngImage
         }
     }
 
+    /// <summary>The colour at a pixel, counted from the top-left, as 0xRRGGBB.</summary>
+    public int Rgb(int x, int y)
+    {
+        var at = (y * width + x) * channels;
+        return (_pixels[at] << 16) | (_pixels[at + 1] << 8) | _pixels[at + 2];
+    }
+
     public static PngImage Load(string path)
     {
         var file = File.ReadAllBytes(path);

@@ -65,4 +65,19 @@ public sealed class CameraTests
         first.enabled = false;
         Assert.Null(Camera.main);
     }
+
+    [Fact]
+    public void Main_IsNeverACameraThatDrawsIntoATexture()
+    {
+        var runtime = new Runtime();
+        var preview = MakeCamera(runtime, Vector3.Zero, Vector3.Zero);
+        preview.targetTexture = new RenderTexture(64, 32);
+        preview.sceneObject.tag = Camera.MainCameraTag;
+        Assert.Null(Camera.main);
+
+        var window = MakeCamera(runtime, Vector3.Zero, Vector3.Zero);
+        Assert.Same(window, Camera.main);
+        Assert.Equal(2, Camera.allCamerasCount);
+        Assert.Equal(2f, preview.targetTexture.aspect);
+    }
 }

@@ -53,7 +53,7 @@ public sealed class DrawListTests
     }
 
     [Fact]
-    public void A_mask_cuts_images_and_marks_text_that_crosses_it()
+    public void A_mask_cuts_images_and_pictures_and_marks_text_that_crosses_it()
     {
         var f = new UiFixture();
         var view = f.Place("View", new Rect(0f, 0f, 100f, 100f));
@@ -62,14 +62,20 @@ public sealed class DrawListTests
         var label = f.Place("Label", new Rect(80f, 0f, 40f, 20f), view.transform).sceneObject.AddComponent<Text>();
         label.text = "Level 1";
         f.AddImage("Outside", new Rect(200f, 0f, 10f, 10f), view.transform);
+        var picture = f.Place("Picture", new Rect(-50f, -50f, 100f, 100f), view.transform).sceneObject.AddComponent<RawImage>();
+        picture.texture = new Engine.Rendering.RenderTexture(100, 100);
 
         var list = Fill(f);
 
-        Assert.Equal(2, list.count);
+        Assert.Equal(3, list.count);
         Assert.Equal(new Rect(50f, 50f, 50f, 50f), list[0].rect);
         Assert.Equal(new Rect(0f, 0.5f, 0.5f, 0.5f), list[0].uv);
         Assert.True(list[1].clipped);
         Assert.Equal(new Rect(0f, 0f, 100f, 100f), list[1].clip);
+        // A camera's picture is cut like an image: its lower-left quarter's upper-right quarter shows.
+        Assert.Same(picture, list[2].graphic);
+        Assert.Equal(new Rect(0f, 0f, 50f, 50f), list[2].rect);
+        Assert.Equal(new Rect(0.5f, 0f, 0.5f, 0.5f), list[2].uv);
     }
 
     [Fact]

@@ -14,6 +14,7 @@ public sealed class EventSystemTests
         switch (how)
         {
             case "by name": f.events.SimulateClick(name); break;
+            case "by code": f.runtime.Scenes.Find(name)!.GetComponent<Button>()!.onClick.Invoke(); break;
             case "pointer": f.ClickCanvas(rect.center); break;
             case "touch":
                 // The mouse pointer rests elsewhere: the finger is what counts, where it lifts.
@@ -35,6 +36,7 @@ public sealed class EventSystemTests
     [InlineData("pointer")]
     [InlineData("touch")]
     [InlineData("submit")]
+    [InlineData("by code")]
     public void A_click_selects_the_button_before_its_handlers_run(string how)
     {
         var f = new UiFixture();
@@ -45,6 +47,23 @@ public sealed class EventSystemTests
         f.Step();
 
         ClickBy(f, how, "Play", PlayRect);
+
+        Assert.Equal("Play", selectedInHandler);
+    }
+
+    [Fact]
+    public void A_click_by_code_selects_a_hidden_button_too()
+    {
+        var f = new UiFixture();
+        var play = f.AddButton("Play", PlayRect);
+        f.AddButton("Quit", new Rect(540f, 200f, 200f, 60f));
+        f.Step();
+        f.events.SimulateClick("Quit");
+        string? selectedInHandler = null;
+        play.onClick.AddListener(() => selectedInHandler = EventSystem.current?.currentSelectedGameObject?.name);
+        play.sceneObject.SetActive(false);
+
+        play.onClick.Invoke();
 
         Assert.Equal("Play", selectedInHandler);
     }

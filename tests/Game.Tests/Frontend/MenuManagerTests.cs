@@ -109,26 +109,4 @@ public sealed class MenuManagerTests
         Assert.Equal((12, 1), (w.mm.CurrentSelectedLevel, w.mm.CurrentActivePanel));
         Assert.Equal([0], w.Shown());
     }
-
-    [Fact]
-    public void EscapeHeld_StepsBackEveryFrame_AndQuitsAtTheTop()
-    {
-        var w = new World();
-        w.mm.SetManualActivePanel(2);
-        w.mm.PanelIncrement();
-
-        w.input.Press(Key.Escape);
-        w.f.Frames(1);
-        Assert.Equal(2, w.mm.CurrentActivePanel);
-        Assert.Equal([2], w.Shown());
-        Assert.False(w.weapons.activeSelf);
-        w.f.Frames(2);
-        Assert.Equal(0, w.mm.CurrentActivePanel);
-        Assert.Equal([0], w.Shown());
-        Assert.False(w.f.runtime.Application.quitRequested);
-        w.f.Frames(1);
-
-        Assert.True(w.f.runtime.Application.quitRequested);
-        Assert.Contains("Application Quit", w.f.log.Lines);
-    }
 }

@@ -146,7 +146,7 @@ public sealed class UIManagerTests
     [Theory]
     [InlineData(false, false, "Inetrnet Not Available *RewardedVideo* ", 100)]
     [InlineData(true, false, "RewardedVideo Not Available", 100)]
-    [InlineData(true, true, null, 600)]
+    [InlineData(true, true, null, 200)]
     public void CashBonus_PaysOnlyWhenAVideoIsReady(bool online, bool ready, string? line, int total)
     {
         var w = new MenuWorld(s => s.SetInt(PrefKeys.TotalCash, 100));

@@ -38,7 +38,7 @@ public sealed class KitGunTests
         Assert.Equal(hitBox, s.inventory.blood!.particleCount > 0);
         Assert.Equal(!hitBox, s.inventory.sparks!.particleCount > 0);
         Assert.Equal(hitBox ? 0 : 1, s.runtime.Effects.decals.count);
-        Assert.Contains(s.fixture.audio.plays, p => p.clipName == "synth/gunshot");
+        Assert.Contains(s.fixture.audio.plays, p => p.clipName == s.gun.fireSound!.name);
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Gravewatch.Ai;
+using Gravewatch.Content.Guns;
 using Gravewatch.Engine;
 using Gravewatch.Engine.Logging;
 using Gravewatch.Level;
@@ -22,6 +23,7 @@ internal sealed class ExectiveLevel
         {
             s.SetString(PrefKeys.Weapons, "Exective");
             s.SetInt(PrefKeys.AssaultWeapon, gun);
+            s.SetInt(GunTable.BySlot(GunData.Exective, gun)!.OwnershipKey!, 1);
         });
         RunFor(0.3f);
         gm = GameManager.instance!;

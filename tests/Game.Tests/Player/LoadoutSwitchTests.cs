@@ -11,8 +11,13 @@ public sealed class LoadoutSwitchTests
 
     static LoadoutRig BeamRig(int stored)
     {
-        var rig = new LoadoutRig(s => s.SetInt(PrefKeys.AssaultWeapon, stored), withBeamRig: true);
-        rig.fixture.Frames(2);
+        var rig = new LoadoutRig(s =>
+        {
+            s.SetString(PrefKeys.Weapons, "Exective");
+            s.SetInt(PrefKeys.AssaultWeapon, stored);
+            foreach (var key in new[] { PrefKeys.RailGun, PrefKeys.BeamGun, PrefKeys.FlameGun }) s.SetInt(key, 1);
+        }, withBeamRig: true);
+        rig.fixture.RunFor(0.2f); // the hand-over to the beam rig
         return rig;
     }
 
@@ -56,7 +61,7 @@ public sealed class LoadoutSwitchTests
         var rig = BeamRig(5);
 
         Assert.Equal([true, false, false], Active(rig));
-        Assert.Single(rig.log, l => l.Contains("no weapon 5"));
+        Assert.Single(rig.log, l => l.Contains("no owned weapon 5"));
         Assert.Equal(5, rig.runtime.Settings.GetInt(PrefKeys.AssaultWeapon));
     }
 

@@ -31,19 +31,21 @@ public sealed class LoadoutTests
     }
 
     [Fact]
-    public void AbsentFamily_SwitchesNothingLogsNothingAndIgnoresTheStoredGun()
+    public void AbsentFamily_StartsTheShooterRigWithTheMp5_LogsNothingAndIgnoresTheStoredGun()
     {
+        // A player who never opened the shop.
         var rig = new LoadoutRig(s => s.SetInt(PrefKeys.Weapon, 15), withBeamRig: true);
         rig.fixture.Frames(20);
 
-        // Both rigs stay as the scene set them.
-        Assert.Equal((true, true, true, true), rig.rigs);
-        Assert.Equal("Rifle", rig.held);
+        Assert.Equal((true, true, false, false), rig.rigs);
+        Assert.Equal("MP5", rig.held);
         Assert.DoesNotContain("AssualtWeapon", rig.log);
         Assert.DoesNotContain("ExectiveWeapon", rig.log);
+        Assert.DoesNotContain(rig.log, l => l.Contains("PlayerControl"));
     }
 
     [Theory]
+    [InlineData(0)] // the old service rifle, which no counter sells
     [InlineData(7)]
     [InlineData(99)]
     [InlineData(-1)]
@@ -56,7 +58,7 @@ public sealed class LoadoutTests
         });
         rig.fixture.Frames(3);
 
-        Assert.Equal("Rifle", rig.held);
+        Assert.Equal("MP5", rig.held);
         Assert.Single(rig.log, l => l.Contains($"no weapon number {weapon}"));
         Assert.Equal(weapon, rig.runtime.Settings.GetInt(PrefKeys.Weapon));
     }
@@ -69,6 +71,7 @@ public sealed class LoadoutTests
             s.SetString(PrefKeys.Weapons, "Exective");
             s.SetInt(PrefKeys.AssaultWeapon, 2);
             s.SetInt(PrefKeys.Weapon, 15);
+            s.SetInt(PrefKeys.FlameGun, 1);
         }, withBeamRig: true, kitRigOn: false);
 
         rig.runtime.Step(0f);
@@ -79,7 +82,7 @@ public sealed class LoadoutTests
         Assert.Equal((true, true, false, false), rig.rigs);
         rig.fixture.Frames(1);
         // The shooter rig's inventory ran its start-up meanwhile; "Weapon" counts only for "Assault".
-        Assert.Equal("Rifle", rig.held);
+        Assert.Equal("MP5", rig.held);
 
         rig.fixture.RunFor(0.12f);
         Assert.Equal((false, false, true, true), rig.rigs);
@@ -91,7 +94,11 @@ public sealed class LoadoutTests
     [Fact]
     public void ExectiveWithoutABeamRig_KeepsTheShooterRigWithOneLine()
     {
-        var rig = new LoadoutRig(s => s.SetString(PrefKeys.Weapons, "Exective"));
+        var rig = new LoadoutRig(s =>
+        {
+            s.SetString(PrefKeys.Weapons, "Exective");
+            s.SetInt(PrefKeys.RailGun, 1);
+        });
         rig.fixture.RunFor(0.5f);
 
         Assert.True(rig.player.sceneObject.activeSelf);
@@ -107,14 +114,20 @@ public sealed class LoadoutTests
         rig.fixture.Frames(2);
 
         rig.Press("Weapon 3");
-        Assert.Equal("AK47", rig.held);
+        Assert.Equal("ShotGun", rig.held);
         rig.Press("Weapon 9");
-        Assert.Equal("AK47", rig.held);
+        Assert.Equal("ShotGun", rig.held);
         rig.Press("Weapon 1");
         rig.Scroll(-1f);
         Assert.Equal("ScarL", rig.held);
         rig.Scroll(1f);
-        Assert.Equal("Rifle", rig.held);
+        Assert.Equal("MP5", rig.held);
+        // The gamepad's D-pad steps the same way.
+        rig.Press("NextWeapon");
+        Assert.Equal("AK47", rig.held);
+        rig.Press("PreviousWeapon");
+        rig.Press("PreviousWeapon");
+        Assert.Equal("ScarL", rig.held);
         Assert.Equal(1, rig.inventory.weapons.Count(g => g.sceneObject.activeSelf));
     }
 
@@ -124,10 +137,9 @@ public sealed class LoadoutTests
         var rig = new LoadoutRig(s => { });
         rig.runtime.Step(0f);
         var guns = rig.inventory.weapons;
-        Assert.Equal([0, 4, 5, 3, 6, 15], rig.inventory.weaponNumbers);
+        Assert.Equal([4, 5, 3, 6, 15], rig.inventory.weaponNumbers);
         Assert.Equal(guns.Length, guns.Select(g => g.sceneObject.GetComponent<Engine.Rendering.MeshRenderer>()!.mesh).Distinct().Count());
         Assert.All(guns, g => Assert.Equal(KitPlayerRig.WeaponLayer, g.sceneObject.layer));
-        Assert.True(guns[3].pellets > 1, "the shotgun fires pellets");
     }
 
     [Fact]
@@ -137,6 +149,7 @@ public sealed class LoadoutTests
         {
             s.SetString(PrefKeys.Weapons, "Assault");
             s.SetInt(PrefKeys.Weapon, 15);
+            s.SetInt(PrefKeys.ScarL, 1);
         });
         var inventory = Component.FindFirst<KitWeaponInventory>()!;
 

@@ -14,8 +14,9 @@ namespace Gravewatch.Platform.Beam;
 /// <summary>
 /// Builds the "Exective" player: the shooter kit's body and view (its own hit points, so zombies hunt and strike
 /// it like the other rig) driven by the melee kit's controller and selector → weapon root with the beam guns
-/// under a <see cref="WeaponSystem"/> (rail 0, beam 1, flame 2), the knife and the grenade thrower. The rig is
-/// built switched off; the loadout switches it on.
+/// under a <see cref="WeaponSystem"/> (rail 0, beam 1, flame 2), the knife and the grenade thrower. What the guns
+/// fire with (damage, rate, reach, energy) is the level's to set. The rig is built switched off; the loadout
+/// switches it on.
 /// </summary>
 public static class BeamKitRig
 {
@@ -35,18 +36,15 @@ public static class BeamKitRig
         var at = weapons.transform;
         var rail = Gun(rt, at, "RailGun", RailMesh, 0.52f, new BeamKitWeapon
         {
-            kind = BeamKind.Rail, damage = 120f, range = 200f, energyCost = 20f, recharge = 14f,
-            blood = blood, sparks = sparks,
+            kind = BeamKind.Rail, blood = blood, sparks = sparks,
         });
         var beam = Gun(rt, at, "BeamGun", BeamMesh, 0.36f, new BeamKitWeapon
         {
-            kind = BeamKind.Beam, damage = 70f, range = 45f, energyCost = 12f, recharge = 16f,
-            beamColor = new Color(1f, 0.3f, 0.9f), beamWidth = 0.04f, blood = blood, sparks = sparks,
+            kind = BeamKind.Beam, beamColor = new Color(1f, 0.3f, 0.9f), beamWidth = 0.04f, blood = blood, sparks = sparks,
         });
         var flame = Gun(rt, at, "FlameGun", FlameMesh, 0.44f, new BeamKitWeapon
         {
-            kind = BeamKind.Flame, damage = 55f, range = 7f, coneAngle = 22f, energyCost = 14f, recharge = 18f,
-            beamColor = new Color(1f, 0.55f, 0.15f), blood = blood, sparks = sparks,
+            kind = BeamKind.Flame, beamColor = new Color(1f, 0.55f, 0.15f), blood = blood, sparks = sparks,
         });
         flame.flame = flame.sceneObject.AddComponent(new FlamThrower { FlamParticle = Flame(rt, flame.muzzle!) });
         system.weapons = [rail.sceneObject, beam.sceneObject, flame.sceneObject];
@@ -59,6 +57,18 @@ public static class BeamKitRig
         body.SetActive(false);
         return player;
     }
+
+    /// <summary>The model a beam gun is held as, by its index (rail 0, beam 1, flame 2); null for none.</summary>
+    public static Mesh? HeldMesh(int index) => index switch
+    {
+        0 => RailMesh,
+        1 => BeamMesh,
+        2 => FlameMesh,
+        _ => null,
+    };
+
+    /// <summary>The material of every beam gun; the colours are in the meshes.</summary>
+    public static Material HeldMaterial => GunMaterial;
 
     static BeamKitWeapon Gun(Runtime rt, Transform parent, string name, Mesh mesh, float muzzleZ, BeamKitWeapon gun)
     {

@@ -11,8 +11,9 @@ namespace Gravewatch.Platform.Shooter;
 /// <summary>
 /// Builds the first-person player: body (capsule, player, walker, input, aim-down-sights, third-person model) →
 /// lean point (eye height, lean collider) → look pivot (mouse look, view bob) → main camera (camera control) →
-/// weapon camera and weapon root (inventory, sway) → the service rifle (weapon number 0) and the five guns the shop
-/// sells under the numbers it stores: 4 MP5, 5 AK47, 3 shotgun, 6 M4, 15 SCAR-L. The held guns sit on
+/// weapon camera and weapon root (inventory, sway) → the guns asked for, by the numbers the shop stores: 4 MP5,
+/// 5 AK47, 3 shotgun, 6 M4, 15 SCAR-L. Each gun has its own handling (recoil, falloff, sound); what it fires with
+/// (damage, rate, spread, magazine, reload, range) is the level's to set. The held guns sit on
 /// <see cref="WeaponLayer"/>, which only the weapon camera draws, over the view, so they never sink into walls.
 /// </summary>
 public static class KitPlayerRig
@@ -20,7 +21,11 @@ public static class KitPlayerRig
     /// <summary>The layer of the held weapons' meshes.</summary>
     public const int WeaponLayer = 9;
 
-    public static KitPlayer Build(Runtime rt, Vector3 feet, float yaw = 0f)
+    /// <summary>Every gun of the kit by weapon number, in the shop's order.</summary>
+    public static readonly int[] WeaponNumbers = [4, 5, 3, 6, 15];
+
+    /// <summary>The rig holding <paramref name="guns"/> (weapon numbers, in slot order; all of them when null), the first held at start.</summary>
+    public static KitPlayer Build(Runtime rt, Vector3 feet, float yaw = 0f, int[]? guns = null)
     {
         var (body, walker, player) = Body(rt, "Player", feet, yaw);
         body.AddComponent(new KitInput());
@@ -38,46 +43,11 @@ public static class KitPlayerRig
 
         var weapons = new SceneObject(rt, "Weapons", cam.transform);
         var inventory = weapons.AddComponent(new KitWeaponInventory());
-        var at = weapons.transform;
-        inventory.weapons =
-        [
-            Rifle(rt, at),
-            Gun(rt, at, "MP5", SmgMesh, 0.26f, new KitGun
-            {
-                fireRate = 0.07f, damage = 18f, range = 90f, falloffStart = 15f, bulletsPerClip = 30, bulletsLeft = 30,
-                reloadTime = 1.4f, baseSpread = 0.6f, spreadPerShot = 0.3f, maxSpread = 3.5f, recoilPitch = 0.55f,
-                recoilYaw = 0.3f, kickBack = 0.025f, ammo = 150, fireSound = KitSounds.Shot("MP5", 41, 0.12f, 7500f, 230f, 0.75f),
-            }),
-            Gun(rt, at, "AK47", AkMesh, 0.5f, new KitGun
-            {
-                fireRate = 0.1f, damage = 30f, range = 150f, falloffStart = 30f, bulletsPerClip = 30, bulletsLeft = 30,
-                reloadTime = 1.8f, baseSpread = 0.5f, spreadPerShot = 0.45f, maxSpread = 4.5f, recoilPitch = 1.2f,
-                recoilYaw = 0.35f, kickBack = 0.04f, ammo = 120, fireSound = KitSounds.Shot("AK47", 42, 0.26f, 3800f, 140f, 1f),
-            }),
-            // Nine pellets a pump: deadly close, little past 20 units.
-            Gun(rt, at, "ShotGun", ShotgunMesh, 0.48f, new KitGun
-            {
-                fullAuto = false, fireRate = 0.8f, damage = 14f, pellets = 9, range = 40f, falloffStart = 8f,
-                minDamageFraction = 0.15f, force = 4f, bulletsPerClip = 8, bulletsLeft = 8, reloadTime = 2.4f,
-                baseSpread = 3.5f, spreadPerShot = 0.5f, maxSpread = 5f, recoilPitch = 3.5f, recoilYaw = 0.8f,
-                kickBack = 0.09f, kickRecovery = 0.4f, ammo = 40, fireSound = KitSounds.Shot("ShotGun", 43, 0.45f, 2400f, 90f, 1.1f),
-            }),
-            Gun(rt, at, "M4", M4Mesh, 0.46f, new KitGun
-            {
-                fireRate = 0.085f, damage = 26f, range = 170f, falloffStart = 35f, bulletsPerClip = 30, bulletsLeft = 30,
-                reloadTime = 1.6f, baseSpread = 0.3f, spreadPerShot = 0.3f, maxSpread = 3.5f, recoilPitch = 0.8f,
-                recoilYaw = 0.2f, kickBack = 0.03f, ammo = 120, fireSound = KitSounds.Shot("M4", 44, 0.18f, 6000f, 180f, 0.9f),
-            }),
-            // The marksman rifle: single shots that hit hard and far, aimed in first person even from third.
-            Gun(rt, at, "ScarL", ScarMesh, 0.56f, new KitGun
-            {
-                fullAuto = false, fireRate = 0.25f, damage = 60f, range = 250f, falloffStart = 80f, force = 5f,
-                bulletsPerClip = 20, bulletsLeft = 20, reloadTime = 2.2f, baseSpread = 0.15f, spreadPerShot = 0.8f,
-                maxSpread = 3f, recoilPitch = 2.2f, recoilYaw = 0.4f, kickBack = 0.06f, fpZoomForTp = true, ammo = 80,
-                fireSound = KitSounds.Shot("ScarL", 45, 0.38f, 3200f, 115f, 1.05f),
-            }),
-        ];
-        inventory.weaponNumbers = [0, 4, 5, 3, 6, 15];
+        guns ??= WeaponNumbers;
+        inventory.weapons = new KitGun[guns.Length];
+        for (var i = 0; i < guns.Length; i++) inventory.weapons[i] = Gun(rt, weapons.transform, guns[i]);
+        inventory.weaponNumbers = (int[])guns.Clone();
+        if (guns.Length > 0) inventory.firstWeapon = guns[0];
         weapons.AddComponent(new KitWeaponSway());
         player.weaponObj = weapons;
         cam.AddComponent(new CameraControl
@@ -142,22 +112,58 @@ public static class KitPlayerRig
         for (var i = 0; i < root.childCount; i++) DrawOnWeaponLayer(root.GetChild(i));
     }
 
-    static KitGun Rifle(Runtime rt, Transform parent)
+    /// <summary>The model a gun is held as, by its weapon number, so a preview shows the same gun; null for none.</summary>
+    public static Mesh? HeldMesh(int weaponNumber) => weaponNumber switch
     {
-        var gun = new SceneObject(rt, "Rifle", parent);
-        gun.transform.localPosition = new Vector3(0.24f, -0.23f, 0.58f);
-        gun.AddComponent(new MeshRenderer(RifleMesh, RifleMaterial));
-        DrawOnWeaponLayer(gun.transform);
-        var muzzle = new SceneObject(rt, "Muzzle", gun.transform);
-        muzzle.transform.localPosition = new Vector3(0f, 0.03f, 0.5f);
-        return gun.AddComponent(new KitGun { muzzle = muzzle.transform, ammo = 120 });
-    }
+        4 => SmgMesh,
+        5 => AkMesh,
+        3 => ShotgunMesh,
+        6 => M4Mesh,
+        15 => ScarMesh,
+        _ => null,
+    };
+
+    /// <summary>The material of every held gun; the colours are in the meshes.</summary>
+    public static Material HeldMaterial => GunMaterial;
+
+    static KitGun Gun(Runtime rt, Transform at, int number) => number switch
+    {
+        4 => Gun(rt, at, "MP5", SmgMesh, 0.26f, new KitGun
+        {
+            falloffStart = 15f, spreadPerShot = 0.3f, maxSpread = 3.5f, recoilPitch = 0.55f, recoilYaw = 0.3f, kickBack = 0.025f,
+            ammo = 150, fireSound = KitSounds.Shot("MP5", 41, 0.12f, 7500f, 230f, 0.75f),
+        }),
+        5 => Gun(rt, at, "AK47", AkMesh, 0.5f, new KitGun
+        {
+            falloffStart = 30f, spreadPerShot = 0.45f, maxSpread = 4.5f, recoilPitch = 1.2f, recoilYaw = 0.35f, kickBack = 0.04f,
+            ammo = 120, fireSound = KitSounds.Shot("AK47", 42, 0.26f, 3800f, 140f, 1f),
+        }),
+        // A spread of pellets a pump: deadly close, little past 20 units.
+        3 => Gun(rt, at, "ShotGun", ShotgunMesh, 0.48f, new KitGun
+        {
+            fullAuto = false, falloffStart = 8f, minDamageFraction = 0.15f, force = 4f, spreadPerShot = 0.5f, maxSpread = 5f,
+            recoilPitch = 3.5f, recoilYaw = 0.8f, kickBack = 0.09f, kickRecovery = 0.4f, ammo = 40,
+            fireSound = KitSounds.Shot("ShotGun", 43, 0.45f, 2400f, 90f, 1.1f),
+        }),
+        6 => Gun(rt, at, "M4", M4Mesh, 0.46f, new KitGun
+        {
+            falloffStart = 35f, spreadPerShot = 0.3f, maxSpread = 3.5f, recoilPitch = 0.8f, recoilYaw = 0.2f, kickBack = 0.03f,
+            ammo = 120, fireSound = KitSounds.Shot("M4", 44, 0.18f, 6000f, 180f, 0.9f),
+        }),
+        // The marksman rifle: single shots that hit hard and far, aimed in first person even from third.
+        15 => Gun(rt, at, "ScarL", ScarMesh, 0.56f, new KitGun
+        {
+            fullAuto = false, falloffStart = 80f, force = 5f, spreadPerShot = 0.8f, maxSpread = 3f, recoilPitch = 2.2f,
+            recoilYaw = 0.4f, kickBack = 0.06f, fpZoomForTp = true, ammo = 80, fireSound = KitSounds.Shot("ScarL", 45, 0.38f, 3200f, 115f, 1.05f),
+        }),
+        _ => throw new ArgumentOutOfRangeException(nameof(number), number, "the kit has no gun of this weapon number"),
+    };
 
     static KitGun Gun(Runtime rt, Transform parent, string name, Mesh mesh, float muzzleZ, KitGun gun)
     {
         var obj = new SceneObject(rt, name, parent);
         obj.transform.localPosition = new Vector3(0.24f, -0.23f, 0.58f);
-        obj.AddComponent(new MeshRenderer(mesh, RifleMaterial));
+        obj.AddComponent(new MeshRenderer(mesh, GunMaterial));
         DrawOnWeaponLayer(obj.transform);
         var muzzle = new SceneObject(rt, "Muzzle", obj.transform);
         muzzle.transform.localPosition = new Vector3(0f, 0.03f, muzzleZ);
@@ -165,18 +171,8 @@ public static class KitPlayerRig
         return obj.AddComponent(gun);
     }
 
-    static readonly Material RifleMaterial = new("rifle", Color.White);
+    static readonly Material GunMaterial = new("held gun", Color.White);
     static readonly Material BodyMaterial = new("player body", Color.White);
-
-    // Receiver, barrel, magazine, grip and stock in one mesh, tinted per part.
-    static readonly Mesh RifleMesh = new MeshBuilder()
-        .AddBox(Matrix4x4.CreateTranslation(0f, 0f, 0.02f), new Vector3(0.055f, 0.08f, 0.3f), new Color(0.17f, 0.17f, 0.18f))
-        .AddBox(Matrix4x4.CreateTranslation(0f, 0.03f, 0.32f), new Vector3(0.025f, 0.025f, 0.34f), new Color(0.1f, 0.1f, 0.11f))
-        .AddBox(Matrix4x4.CreateRotationX(0.25f) * Matrix4x4.CreateTranslation(0f, -0.08f, 0.07f), new Vector3(0.035f, 0.12f, 0.06f), new Color(0.12f, 0.12f, 0.12f))
-        .AddBox(Matrix4x4.CreateRotationX(-0.3f) * Matrix4x4.CreateTranslation(0f, -0.07f, -0.07f), new Vector3(0.035f, 0.1f, 0.045f), new Color(0.24f, 0.16f, 0.1f))
-        .AddBox(Matrix4x4.CreateTranslation(0f, -0.015f, -0.22f), new Vector3(0.045f, 0.075f, 0.18f), new Color(0.28f, 0.18f, 0.11f))
-        .AddBox(Matrix4x4.CreateTranslation(0f, 0.055f, 0.02f), new Vector3(0.02f, 0.025f, 0.08f), new Color(0.1f, 0.1f, 0.1f))
-        .ToMesh("rifle");
 
     static readonly Color Black = new(0.1f, 0.1f, 0.11f);
     static readonly Color Steel = new(0.2f, 0.2f, 0.22f);

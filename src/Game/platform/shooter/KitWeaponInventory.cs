@@ -5,8 +5,9 @@ using Gravewatch.Level;
 namespace Gravewatch.Platform.Shooter;
 
 /// <summary>
-/// The player's guns; one is held at a time, switched with "Weapon 1" to "Weapon 9" and the wheel. Each gun has a
-/// weapon number (<see cref="weaponNumbers"/>), the number the shop stores under "Weapon".
+/// The player's guns; one is held at a time, switched with "Weapon 1" to "Weapon 9", the wheel and "NextWeapon" /
+/// "PreviousWeapon" (the gamepad's D-pad). Each gun has a weapon number (<see cref="weaponNumbers"/>), the number
+/// the shop stores under "Weapon".
 /// </summary>
 public sealed class KitWeaponInventory : Component
 {
@@ -66,8 +67,8 @@ public sealed class KitWeaponInventory : Component
         for (var i = 0; i < SlotButtons.Length && i < weapons.Length; i++)
             if (input.GetButtonDown(SlotButtons[i])) { SelectWeapon(i); return; }
         var wheel = input.GetAxis("Mouse ScrollWheel");
-        if (wheel > 0f) SelectWeapon((currentWeapon + 1) % weapons.Length);
-        else if (wheel < 0f) SelectWeapon((currentWeapon + weapons.Length - 1) % weapons.Length);
+        if (wheel > 0f || input.GetButtonDown("NextWeapon")) SelectWeapon((currentWeapon + 1) % weapons.Length);
+        else if (wheel < 0f || input.GetButtonDown("PreviousWeapon")) SelectWeapon((currentWeapon + weapons.Length - 1) % weapons.Length);
     }
 
     void OffhandThrow(Engine.Input.InputState input)

@@ -33,17 +33,20 @@ internal static class LevelSceneBuilder
     }
 
     /// <summary>
-    /// Both player rigs at the start, the shooter rig with its grenade and the beam rig switched off, the loadout
+    /// Both player rigs at the start, armed with the owned guns (see <see cref="LevelGuns"/>), the shooter rig with its
+    /// grenade and the beam rig switched off, the loadout
     /// switch over them and each rig's touch controls, and with --autoplay the scripted player at the controls of each.
     /// </summary>
     public static SceneObject Player(Runtime rt, LevelArena arena, Color sky)
     {
-        var player = KitPlayerRig.Build(rt, arena.playerStart, arena.playerYaw);
+        var player = KitPlayerRig.Build(rt, arena.playerStart, arena.playerYaw, LevelGuns.OwnedAssault(rt.Settings, rt.Log));
         var weapons = player.weaponObj!;
+        LevelGuns.Arm(weapons.GetComponent<KitWeaponInventory>()!);
         new SceneObject(rt, "Grenade", weapons.transform).AddComponent(new KitGun { projectile = true, ammo = 3 });
         var cam = weapons.transform.parent!.sceneObject;
         cam.GetComponent<Camera>()!.backgroundColor = sky;
         var beam = BeamKitRig.Build(rt, arena.playerStart, arena.playerYaw);
+        LevelGuns.Arm(beam.GetComponentInChildren<WeaponSystem>(includeInactive: true)!);
         beam.GetComponentInChildren<Camera>(includeInactive: true)!.backgroundColor = sky;
         // Like its rig, the beam rig's controls start switched off.
         var beamControls = TouchControlsUI.Build(rt, "BeamKitControlUI");
