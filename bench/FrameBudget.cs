@@ -12,7 +12,7 @@ namespace Gravewatch.Bench;
 ///        frame hits [--zombies N] [--frames N]   (every zombie takes a player hit every frame)
 ///        frame zombies [--zombies N] [--frames N]   (N zombies hunting the player: AI, navigation, physics)
 ///        frame fire [--frames N]   (the rifle held on full-auto into a hit box and a wall, with every effect)
-///        frame menu [--frames N]   (the menu scene, a panel shown every 30 frames: slides and pop-ups running)
+///        frame menu [--frames N]   (the menu scene, a panel shown every 28 frames: slides and pop-ups running)
 ///        frame shop [--openings N] [--frames N]   (the menu's shop opened and closed, then held open)
 /// </summary>
 internal static class FrameBudget
@@ -23,7 +23,7 @@ internal static class FrameBudget
     {
         if (args.Length == 0)
         {
-            Console.Error.WriteLine("usage: frame engine|routines|range|hits|zombies|fire|menu [--objects N] [--updaters N] [--routines N] [--zombies N] [--frames N]");
+            Console.Error.WriteLine("usage: frame engine|routines|range|hits|zombies|fire|menu|shop [--objects N] [--updaters N] [--routines N] [--zombies N] [--frames N]");
             return 2;
         }
         var frames = Option(args, "--frames", 2000);
@@ -42,7 +42,7 @@ internal static class FrameBudget
             Gravewatch.Scenes.GameScenes.Register(runtime);
             runtime.Scenes.LoadScene(0);
             runtime.Step(Step);
-            new SceneObject(runtime, "MenuFlips").AddComponent(new Frontend.MenuFlips());
+            new SceneObject(runtime, "MenuFlips").AddComponent(new Menu.MenuFlips());
             return Measure(runtime, "menu", frames);
         }
         Action<Runtime> build = args[0] switch

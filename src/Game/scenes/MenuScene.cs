@@ -123,7 +123,7 @@ internal sealed class MenuScene : SceneDefinition
             ],
         };
         new SceneObject(runtime, "MenuManager").AddComponent(menuManager);
-        MenuTransitions.ForMenu(ui, menuManager, settings);
+        MenuTransitions.ForMenu(canvas, ui, menuManager, settings);
 
         if (runtime.Options.autoplay) new SceneObject(runtime, "Autoplay").AddComponent(new AutoplayMenu());
     }

@@ -17,17 +17,41 @@ internal static class MenuTransitions
     static readonly Vector2 FromRight = new(1280f, 0f);
     static readonly Vector2 FromAbove = new(0f, 720f);
 
-    /// <summary>Puts the transitions on the menu's panels, by their numbers in the two stacks.</summary>
-    public static void ForMenu(UIManager ui, MenuManager menu, SettingsPanel settings)
+    // The armoury's purchase questions and gun changer; its cash warnings. The trainer's notes are named "Hint...".
+    static readonly string[] PopUps = ["ShopConfirm", "ChangerConfirm", "WeaponSelection", "PopUp"];
+    static readonly string[] Notices = ["NotEnoughCash", "NotEnough"];
+    const string HintPrefix = "Hint";
+
+    /// <summary>Puts the transitions on the menu's panels, by their numbers in the two stacks, and on its pop-ups and notices.</summary>
+    public static void ForMenu(Transform canvas, UIManager ui, MenuManager menu, SettingsPanel settings)
     {
-        // UIManager's: 0 main, 1 modes, 2 levels slide across; 3 loading drops down; 7 the leave question pops up.
-        for (var i = 0; i <= 2; i++) SlideIn(ui.Refrences[i], FromRight);
+        // UIManager's: 0 main, 1 modes, 2 levels and 4 the shop slide across; 3 loading drops down; 7 the leave question pops up.
+        foreach (var i in (int[])[0, 1, 2, 4]) SlideIn(ui.Refrences[i], FromRight);
         SlideIn(ui.Refrences[3], FromAbove);
         PopUp(ui.Refrences[7]);
-        // MenuManager's own: 3 the picked level pops up, 5 its loading drops down. Its 0 holds all of the above.
+        // MenuManager's own: 1 and 2 the trainer's pages and 7 the gun carousel slide across, 3 the picked level pops
+        // up, 5 its loading drops down. Its 0 holds all of UIManager's.
+        foreach (var i in (int[])[1, 2, 7]) SlideIn(menu.Refrences[i], FromRight);
         PopUp(menu.Refrences[3]);
         SlideIn(menu.Refrences[5], FromAbove);
         PopUp(settings.sceneObject);
+
+        // Found first and changed after: a transition adds its markers beside its element.
+        var popUps = new List<SceneObject>();
+        var notices = new List<SceneObject>();
+        Collect(canvas, popUps, notices);
+        foreach (var popUp in popUps) PopUp(popUp);
+        foreach (var notice in notices) Notice(notice);
+    }
+
+    static void Collect(Transform at, List<SceneObject> popUps, List<SceneObject> notices)
+    {
+        var obj = at.sceneObject;
+        if (Array.IndexOf(PopUps, obj.name) >= 0) popUps.Add(obj);
+        else if (Array.IndexOf(Notices, obj.name) >= 0 || (obj.name.Length > HintPrefix.Length && obj.name.StartsWith(HintPrefix, StringComparison.Ordinal)))
+            notices.Add(obj);
+        else if (obj.name == "GunPreview") obj.AddComponent(new GunsImg());
+        for (var i = 0; i < at.childCount; i++) Collect(at.GetChild(i), popUps, notices);
     }
 
     /// <summary>The panel slides in from <paramref name="from"/> (canvas pixels off its place) each time it is shown.</summary>

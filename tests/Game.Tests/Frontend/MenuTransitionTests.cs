@@ -118,5 +118,34 @@ public sealed class MenuTransitionTests
         if (shownAgain) Assert.Equal(Vector3.Zero, w.element.transform.localScale);
     }
 
+    [Theory]
+    [InlineData(1000, true)]  // the purchase question pops up, and NO shrinks it away
+    [InlineData(0, false)]    // the cash warning drops in
+    public void The_carousels_pop_up_and_notice_come_in_with_their_transitions(int cash, bool popUp)
+    {
+        var w = new MenuWorld(s => s.SetInt("TotalCash", cash));
+        w.Click("Shop");
+        w.Click("Guns");
+        w.Click("PickM4");
+        w.Click("Buy");
+        var carousel = Gravewatch.Shop.WeaponBehaviours.Instance!;
+        var shown = popUp ? carousel.PopUp! : carousel.NotEnough!;
+        var start = Centre(shown);
+
+        Assert.True(shown.activeSelf);
+        if (popUp) Assert.Equal(Vector3.Zero, shown.transform.localScale);
+        w.f.RunFor(MenuTransitions.PopSeconds + 0.02f);
+        Assert.Equal(Vector3.One, shown.transform.localScale);
+        if (!popUp) Assert.True(start.Y > Centre(shown).Y + 50f);
+        if (!popUp) return;
+
+        w.Click("No");
+        w.f.RunFor(MenuTransitions.PopSeconds / 2f);
+        Assert.True(shown.activeSelf);
+        w.f.RunFor(MenuTransitions.PopSeconds / 2f + 0.02f);
+        Assert.False(shown.activeSelf);
+        Assert.True(carousel.WeaponParent!.activeSelf);
+    }
+
     static SettingsPanel FindSettings() => Gravewatch.Engine.Component.FindFirst<SettingsPanel>()!;
 }

@@ -1,7 +1,7 @@
 using Gravewatch.Engine;
 using Gravewatch.Frontend;
 
-namespace Gravewatch.Bench.Frontend;
+namespace Gravewatch.Bench.Menu;
 
 /// <summary>
 /// The menu with its panels shown in turn, as a player clicking through it: each showing runs its slide or its
@@ -9,11 +9,11 @@ namespace Gravewatch.Bench.Frontend;
 /// </summary>
 internal sealed class MenuFlips : Component
 {
-    // Main, modes, levels slide in; the leave question grows in; loading drops down.
-    static readonly int[] Panels = [1, 2, 0, 7, 0, 3];
+    // Modes, levels, the shop and main slide in; the leave question grows in; loading drops down.
+    static readonly int[] Panels = [1, 2, 4, 0, 7, 0, 3];
 
     /// <summary>Frames each panel stays up: more than its transition takes.</summary>
-    public int frames = 30;
+    public int frames = 28;
 
     int _frame;
     int _next;
