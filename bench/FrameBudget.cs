@@ -12,7 +12,8 @@ namespace Gravewatch.Bench;
 ///        frame hits [--zombies N] [--frames N]   (every zombie takes a player hit every frame)
 ///        frame zombies [--zombies N] [--frames N]   (N zombies hunting the player: AI, navigation, physics)
 ///        frame fire [--frames N]   (the rifle held on full-auto into a hit box and a wall, with every effect)
-///        frame menu [--no-fps] [--frames N]   (the game's menu as the program starts it: music, ambience, FPS counter)
+///        frame menu [--no-fps] [--flips] [--frames N]   (the game's menu as the program starts it: music, ambience, FPS counter;
+///            with --flips a panel is shown every 28 frames, so slides and pop-ups keep running)
 ///        frame rewards [--frames N]   (the menu's rewards panel with its countdowns running)
 ///        frame shop [--openings N] [--frames N]   (the menu's shop opened and closed, then held open)
 /// </summary>
@@ -24,7 +25,7 @@ internal static class FrameBudget
     {
         if (args.Length == 0)
         {
-            Console.Error.WriteLine("usage: frame engine|routines|range|hits|zombies|fire|rewards|menu [--objects N] [--updaters N] [--routines N] [--zombies N] [--frames N]");
+            Console.Error.WriteLine("usage: frame engine|routines|range|hits|zombies|fire|rewards|menu|shop [--objects N] [--updaters N] [--routines N] [--zombies N] [--frames N]");
             return 2;
         }
         var frames = Option(args, "--frames", 2000);
@@ -46,7 +47,10 @@ internal static class FrameBudget
             GameStartup.Install(runtime);
             runtime.Scenes.LoadScene(0);
             runtime.Step(Step);
-            return Measure(runtime, runtime.PlayerOptions.values.showFps ? "menu with the FPS counter" : "menu", frames);
+            var flips = Array.IndexOf(args, "--flips") >= 0;
+            if (flips) new SceneObject(runtime, "MenuFlips").AddComponent(new Menu.MenuFlips());
+            var what = runtime.PlayerOptions.values.showFps ? "menu with the FPS counter" : "menu";
+            return Measure(runtime, flips ? what + ", panels flipping" : what, frames);
         }
         Action<Runtime> build = args[0] switch
         {

@@ -63,6 +63,8 @@ public sealed class QuickClickTests
         GameStartup.Install(rt);
         rt.Scenes.LoadScene(0);
         rt.Step(0f);
+        // The main panel slides in first; a player clicks it where it comes to rest.
+        for (var i = 0; i < 90; i++) rt.Step(1f / 60f);
         return rt;
     }
 

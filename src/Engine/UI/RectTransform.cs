@@ -64,6 +64,24 @@ public sealed class RectTransform : Component
     /// <summary>Where the object is on its canvas, in canvas pixels with scales applied; empty when it is on no canvas.</summary>
     public Rect canvasRect => UiLayout.TryResolve(sceneObject, out var layout, out var map, out _) ? map.Apply(layout) : default;
 
+    /// <summary>
+    /// Where the pivot is on its canvas, in canvas pixels with the scales above applied; zero when it is on no
+    /// canvas. Setting it moves <see cref="anchoredPosition"/> by what the change is in the parent's units.
+    /// </summary>
+    public Vector2 canvasPosition
+    {
+        get => UiLayout.TryResolve(sceneObject, out var layout, out var map, out _) ? map.Apply(layout.position + pivot * layout.size) : default;
+        set
+        {
+            var parent = transform.parent;
+            if (parent == null || !UiLayout.TryResolve(parent.sceneObject, out _, out var parentMap, out _)) return;
+            var change = value - canvasPosition;
+            // A parent scaled to nothing on an axis cannot place its child along it.
+            if (parentMap.scale.X != 0f) anchoredPosition.X += change.X / parentMap.scale.X;
+            if (parentMap.scale.Y != 0f) anchoredPosition.Y += change.Y / parentMap.scale.Y;
+        }
+    }
+
     /// <summary>This rectangle within a parent rectangle, in the parent's layout space.</summary>
     public Rect Layout(Rect parent)
     {

@@ -4,6 +4,7 @@ using Gravewatch.Engine.Audio;
 using Gravewatch.Engine.Input;
 using Gravewatch.Engine.UI;
 using Gravewatch.Level;
+using Gravewatch.Platform.Tween;
 
 namespace Gravewatch.Frontend;
 
@@ -41,6 +42,7 @@ public sealed class MenuManager : Component
 
     protected override void Awake()
     {
+        TweenKit.Of(runtime).defaultEase = Ease.InOutExpo;
         CurrentActivePanel = 0;
         EnablePanel(0);
         if (LockLevel) LevelStatus();

@@ -129,6 +129,7 @@ internal sealed class MenuScene : SceneDefinition
             ],
         };
         new SceneObject(runtime, "MenuManager").AddComponent(menuManager);
+        MenuTransitions.ForMenu(canvas, ui, menuManager, settings);
 
         MenuPromotions.Build(main.transform);
         CharacterScreens.Build(canvas, main.transform);

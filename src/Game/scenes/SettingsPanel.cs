@@ -6,6 +6,7 @@ using Gravewatch.Engine.Input;
 using Gravewatch.Engine.Rendering;
 using Gravewatch.Engine.Settings;
 using Gravewatch.Engine.UI;
+using Gravewatch.Frontend;
 using Gravewatch.Platform.Ui;
 
 namespace Gravewatch.Scenes;
@@ -36,7 +37,7 @@ internal sealed partial class SettingsPanel : Component
 
     public void Open()
     {
-        sceneObject.SetActive(true);
+        UI_Transition.Open(sceneObject);
         bindings?.Close();
         Refresh();
     }
@@ -45,7 +46,7 @@ internal sealed partial class SettingsPanel : Component
     {
         bindings?.Close();
         Commit();
-        sceneObject.SetActive(false);
+        UI_Transition.Close(sceneObject);
     }
 
     /// <summary>Escape while open: drops a rebinding in progress, leaves the controls page, else closes.</summary>

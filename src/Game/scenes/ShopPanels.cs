@@ -91,7 +91,7 @@ internal static class ShopPanels
         {
             ui.OnClick2();
             counter.CloseConfirm();
-            overlay.sceneObject.SetActive(false);
+            UI_Transition.Close(overlay.sceneObject);
         };
         selection.Equip = UiPieces.Button(p, "Equip", "EQUIP", Middle, new Vector2(470f, -110f), new Vector2(240f, 60f), closeAction);
         var close = UiPieces.Button(p, "Close", "CLOSE", Vector2.Zero, new Vector2(130f, 50f), new Vector2(200f, 56f), closeAction);
@@ -100,7 +100,7 @@ internal static class ShopPanels
         return (overlay.sceneObject, close, counter.no, () =>
         {
             ui.OnClick();
-            overlay.sceneObject.SetActive(true);
+            UI_Transition.Open(overlay.sceneObject);
             counter.Refresh();
             selection.Equip!.sceneObject.SetActive(false);
         });
@@ -195,7 +195,7 @@ internal static class ShopPanels
         var pending = -1;
         yes.onClick.AddListener(() =>
         {
-            box.SetActive(false);
+            UI_Transition.Close(box);
             if (pending >= 0) buys[pending]();
             pending = -1;
         });
@@ -209,7 +209,7 @@ internal static class ShopPanels
                 pending = entry;
                 question.text = ask;
                 notEnough.SetActive(false);
-                box.SetActive(true);
+                UI_Transition.Open(box);
             });
         }
         shop.Purchase = purchases;
@@ -252,7 +252,7 @@ internal static class ShopPanels
         var box = UiPieces.Panel(p, prefix + "Confirm", Middle, new Vector2(20f, 0f), new Vector2(620f, 240f), UiPieces.Night);
         var question = UiPieces.Label(box.transform, "Question", "", Middle, new Vector2(0f, 45f), new Vector2(580f, 60f), 30, bold: true);
         var yes = UiPieces.Button(box.transform, "ConfirmYes", "YES", Middle, new Vector2(-130f, -55f), new Vector2(200f, 60f), () => { });
-        var no = UiPieces.Button(box.transform, "ConfirmNo", "NO", Middle, new Vector2(130f, -55f), new Vector2(200f, 60f), () => box.sceneObject.SetActive(false));
+        var no = UiPieces.Button(box.transform, "ConfirmNo", "NO", Middle, new Vector2(130f, -55f), new Vector2(200f, 60f), () => UI_Transition.Close(box.sceneObject));
         box.sceneObject.SetActive(false);
         return (box.sceneObject, question, yes, no);
     }

@@ -164,14 +164,14 @@ public sealed class WeaponBehaviours : Component
             return;
         }
         DisplayGunPrice();
-        PopUp?.SetActive(true);
+        if (PopUp != null) UI_Transition.Open(PopUp);
         WeaponParent?.SetActive(false);
     }
 
     /// <summary>Closes the pop-up without buying.</summary>
     public void ClosePopUp()
     {
-        PopUp?.SetActive(false);
+        if (PopUp != null) UI_Transition.Close(PopUp);
         WeaponParent?.SetActive(true);
     }
 

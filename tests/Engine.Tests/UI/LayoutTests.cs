@@ -29,6 +29,29 @@ public sealed class LayoutTests
         Assert.Equal(new Rect(x, y, width, height), rt.canvasRect);
     }
 
+    [Theory]
+    // parent scale, pivot => a point set on the canvas is where the pivot is drawn
+    [InlineData(1f, 0.5f)]
+    [InlineData(2f, 0.5f)]
+    [InlineData(0.5f, 0f)]
+    [InlineData(2f, 1f)]
+    public void CanvasPosition_places_the_pivot_on_the_canvas_through_a_scaled_parent(float parentScale, float pivot)
+    {
+        var f = new UiFixture();
+        var parent = f.Place("Parent", new Rect(100f, 50f, 600f, 400f));
+        parent.transform.localScale = new Vector3(parentScale, parentScale, 1f);
+        var rt = f.Place("Panel", new Rect(10f, 10f, 100f, 60f), parent.transform);
+        rt.pivot = new Vector2(pivot, pivot);
+
+        rt.canvasPosition = new Vector2(640f, 360f);
+
+        Assert.Equal(640f, rt.canvasPosition.X, 3);
+        Assert.Equal(360f, rt.canvasPosition.Y, 3);
+        var drawn = rt.canvasRect;
+        Assert.Equal(640f, drawn.x + pivot * drawn.width, 3);
+        Assert.Equal(360f, drawn.y + pivot * drawn.height, 3);
+    }
+
     [Fact]
     public void Offsets_set_the_corners_against_their_anchors()
     {

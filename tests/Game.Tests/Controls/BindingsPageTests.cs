@@ -22,6 +22,7 @@ public sealed class BindingsPageTests
             rt.Input.device = device;
             Assert.True(world.Click("Settings"));
             Assert.True(world.Click("Controls"));
+            world.f.Frames(30); // the settings grow in; the rows are clicked where they come to rest
             settings = Component.FindFirst<SettingsPanel>()!;
         }
 

@@ -81,6 +81,7 @@ public sealed class MenuEscapeTests
         Assert.True(Gravewatch.Shop.WeaponBehaviours.Instance!.PopUp!.activeSelf);
 
         Escape(w, keys);
+        w.f.RunFor(Gravewatch.Scenes.MenuTransitions.PopSeconds);
         Assert.False(Gravewatch.Shop.WeaponBehaviours.Instance!.PopUp!.activeSelf);
         Assert.Equal("4 at 1 mm 7", State(w));
 
@@ -99,6 +100,8 @@ public sealed class MenuEscapeTests
         Assert.True(settings.activeSelf);
 
         Escape(w, keys);
+        // They shrink away first.
+        w.f.RunFor(Gravewatch.Scenes.MenuTransitions.PopSeconds);
 
         Assert.False(settings.activeSelf);
         Assert.Equal("0 at 0", State(w));
@@ -142,6 +145,7 @@ public sealed class MenuEscapeTests
         Assert.True(changer.activeSelf);
 
         Escape(w, keys);
+        w.f.RunFor(Gravewatch.Scenes.MenuTransitions.PopSeconds);
         Assert.False(changer.activeSelf);
         Assert.Equal("2 at 2", State(w));
         Escape(w, keys);
