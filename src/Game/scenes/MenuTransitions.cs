@@ -17,16 +17,18 @@ internal static class MenuTransitions
     static readonly Vector2 FromRight = new(1280f, 0f);
     static readonly Vector2 FromAbove = new(0f, 720f);
 
-    // The armoury's purchase questions and gun changer; its cash warnings. The trainer's notes are named "Hint...".
-    static readonly string[] PopUps = ["ShopConfirm", "ChangerConfirm", "WeaponSelection", "PopUp"];
-    static readonly string[] Notices = ["NotEnoughCash", "NotEnough"];
+    // The armoury's purchase questions and gun changer, the reset question and a won prize; the cash warnings and the
+    // share's note. The trainer's notes are named "Hint...".
+    static readonly string[] PopUps = ["ShopConfirm", "ChangerConfirm", "WeaponSelection", "PopUp", "ResetQuestion", "PrizeWon"];
+    static readonly string[] Notices = ["NotEnoughCash", "NotEnough", "LinkCopied"];
     const string HintPrefix = "Hint";
 
     /// <summary>Puts the transitions on the menu's panels, by their numbers in the two stacks, and on its pop-ups and notices.</summary>
     public static void ForMenu(Transform canvas, UIManager ui, MenuManager menu, SettingsPanel settings)
     {
-        // UIManager's: 0 main, 1 modes, 2 levels and 4 the shop slide across; 3 loading drops down; 7 the leave question pops up.
-        foreach (var i in (int[])[0, 1, 2, 4]) SlideIn(ui.Refrences[i], FromRight);
+        // UIManager's: 0 main, 1 modes, 2 levels, 4 the shop, 5 rewards and 6 services slide across; 3 loading drops
+        // down; 7 the leave question pops up.
+        foreach (var i in (int[])[0, 1, 2, 4, 5, 6]) SlideIn(ui.Refrences[i], FromRight);
         SlideIn(ui.Refrences[3], FromAbove);
         PopUp(ui.Refrences[7]);
         // MenuManager's own: 1 and 2 the trainer's pages and 7 the gun carousel slide across, 3 the picked level pops
