@@ -12,6 +12,7 @@ namespace Gravewatch.Bench;
 ///        frame hits [--zombies N] [--frames N]   (every zombie takes a player hit every frame)
 ///        frame zombies [--zombies N] [--frames N]   (N zombies hunting the player: AI, navigation, physics)
 ///        frame fire [--frames N]   (the rifle held on full-auto into a hit box and a wall, with every effect)
+///        any of them with --frame-log FILE: each frame's milliseconds, in order
 /// </summary>
 internal static class FrameBudget
 {
@@ -32,7 +33,7 @@ internal static class FrameBudget
             // The test range's build index.
             runtime.Scenes.LoadScene(9);
             runtime.Step(Step);
-            return Measure(runtime, "range", frames);
+            return Measure(runtime, "range", frames, FrameLog(args));
         }
         Action<Runtime> build = args[0] switch
         {
@@ -46,12 +47,18 @@ internal static class FrameBudget
         runtime.Scenes.Register(new BenchScene(build));
         runtime.Scenes.LoadScene(0);
         runtime.Step(Step);
-        var code = Measure(runtime, args[0], frames);
+        var code = Measure(runtime, args[0], frames, FrameLog(args));
         if (args[0] == "zombies") Ai.ZombieCrowd.Report(frames);
         return code;
     }
 
-    static int Measure(Runtime runtime, string label, int frames)
+    static string? FrameLog(string[] args)
+    {
+        var i = Array.IndexOf(args, "--frame-log");
+        return i >= 0 && i + 1 < args.Length ? args[i + 1] : null;
+    }
+
+    static int Measure(Runtime runtime, string label, int frames, string? frameLog)
     {
         // Warm up so the JIT and first-frame work are not counted.
         for (var i = 0; i < 200; i++) runtime.Step(Step);
@@ -65,6 +72,8 @@ internal static class FrameBudget
             times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         }
         var bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+        // Written after the run, in frame order, so the slow frames' spacing can be read off.
+        if (frameLog != null) File.WriteAllLines(frameLog, times.Select((ms, i) => $"{i} {ms:0.000}"));
         Array.Sort(times);
         Console.WriteLine($"{label}: {frames} frames, median {times[frames / 2]:0.000} ms, p99 {times[(int)(frames * 0.99)]:0.000} ms, " +
                           $"{(double)bytes / frames:0.0} bytes allocated per frame");
