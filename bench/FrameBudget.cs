@@ -12,7 +12,7 @@ namespace Gravewatch.Bench;
 ///        frame hits [--zombies N] [--frames N]   (every zombie takes a player hit every frame)
 ///        frame zombies [--zombies N] [--frames N]   (N zombies hunting the player: AI, navigation, physics)
 ///        frame fire [--frames N]   (the rifle held on full-auto into a hit box and a wall, with every effect)
-///        any of them with --frame-log FILE: each frame's milliseconds, in order
+///        any of them with --frame-log FILE: each frame's milliseconds and bytes allocated, in order
 /// </summary>
 internal static class FrameBudget
 {
@@ -64,19 +64,24 @@ internal static class FrameBudget
         for (var i = 0; i < 200; i++) runtime.Step(Step);
 
         var times = new double[frames];
+        var frameBytes = new long[frames];
         var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < frames; i++)
         {
+            var allocated = GC.GetAllocatedBytesForCurrentThread();
             var start = Stopwatch.GetTimestamp();
             runtime.Step(Step);
             times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            frameBytes[i] = GC.GetAllocatedBytesForCurrentThread() - allocated;
         }
         var bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
-        // Written after the run, in frame order, so the slow frames' spacing can be read off.
-        if (frameLog != null) File.WriteAllLines(frameLog, times.Select((ms, i) => $"{i} {ms:0.000}"));
+        long lateBytes = 0;
+        for (var i = frames / 2; i < frames; i++) lateBytes += frameBytes[i];
+        // Written after the run, in frame order, so the slow frames' spacing and the frames that allocate can be read off.
+        if (frameLog != null) File.WriteAllLines(frameLog, times.Select((ms, i) => $"{i} {ms:0.000} {frameBytes[i]}"));
         Array.Sort(times);
         Console.WriteLine($"{label}: {frames} frames, median {times[frames / 2]:0.000} ms, p99 {times[(int)(frames * 0.99)]:0.000} ms, " +
-                          $"{(double)bytes / frames:0.0} bytes allocated per frame");
+                          $"{(double)bytes / frames:0.0} bytes allocated per frame, {(double)lateBytes / (frames - frames / 2):0.0} in the second half");
         return 0;
     }
 

@@ -175,30 +175,29 @@ internal sealed class Bvh
         _wideOffset = (int)((64 - (address & 63)) & 63);
     }
 
+    // Written lane by lane into the node: a refit of the moving set copies every node each step.
     void CopyWideBounds(int index)
     {
-        const int W = Wide;
-        Span<float> b = stackalloc float[6 * W];
-        for (var i = 0; i < W; i++)
+        ref var w = ref WideAt(index);
+        ref var minX = ref Unsafe.As<Vector256<float>, float>(ref w.minX);
+        ref var minY = ref Unsafe.As<Vector256<float>, float>(ref w.minY);
+        ref var minZ = ref Unsafe.As<Vector256<float>, float>(ref w.minZ);
+        ref var maxX = ref Unsafe.As<Vector256<float>, float>(ref w.maxX);
+        ref var maxY = ref Unsafe.As<Vector256<float>, float>(ref w.maxY);
+        ref var maxZ = ref Unsafe.As<Vector256<float>, float>(ref w.maxZ);
+        for (var i = 0; i < Wide; i++)
         {
-            var source = _wideSource[index * W + i];
+            var source = _wideSource[index * Wide + i];
             if (source < 0)
             {
-                b[i] = b[W + i] = b[2 * W + i] = float.PositiveInfinity;
-                b[3 * W + i] = b[4 * W + i] = b[5 * W + i] = float.NegativeInfinity;
+                Unsafe.Add(ref minX, i) = Unsafe.Add(ref minY, i) = Unsafe.Add(ref minZ, i) = float.PositiveInfinity;
+                Unsafe.Add(ref maxX, i) = Unsafe.Add(ref maxY, i) = Unsafe.Add(ref maxZ, i) = float.NegativeInfinity;
                 continue;
             }
             ref var k = ref _nodes[source];
-            b[i] = k.min.X; b[W + i] = k.min.Y; b[2 * W + i] = k.min.Z;
-            b[3 * W + i] = k.max.X; b[4 * W + i] = k.max.Y; b[5 * W + i] = k.max.Z;
+            Unsafe.Add(ref minX, i) = k.min.X; Unsafe.Add(ref minY, i) = k.min.Y; Unsafe.Add(ref minZ, i) = k.min.Z;
+            Unsafe.Add(ref maxX, i) = k.max.X; Unsafe.Add(ref maxY, i) = k.max.Y; Unsafe.Add(ref maxZ, i) = k.max.Z;
         }
-        ref var w = ref WideAt(index);
-        w.minX = Vector256.Create<float>(b[..W]);
-        w.minY = Vector256.Create<float>(b[W..(2 * W)]);
-        w.minZ = Vector256.Create<float>(b[(2 * W)..(3 * W)]);
-        w.maxX = Vector256.Create<float>(b[(3 * W)..(4 * W)]);
-        w.maxY = Vector256.Create<float>(b[(4 * W)..(5 * W)]);
-        w.maxZ = Vector256.Create<float>(b[(5 * W)..]);
     }
 
     /// <summary>Takes shape <paramref name="index"/>'s bounds as it is now; true when they changed, so the nodes need <see cref="RefitNodes"/>.</summary>
