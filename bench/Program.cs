@@ -2,13 +2,15 @@ using BenchmarkDotNet.Running;
 
 namespace Gravewatch.Bench;
 
-/// <summary>`frame ...` runs the frame-budget runner, `window crowd ...` the game in its window; anything else goes to BenchmarkDotNet.</summary>
+/// <summary>`frame ...` runs the frame-budget runner, `window crowd ...` the game in its window, `window floor ...` the
+/// same and then its drawing alone; anything else goes to BenchmarkDotNet.</summary>
 internal static class Program
 {
     static int Main(string[] args)
     {
         if (args.Length > 0 && args[0] == "frame") return FrameBudget.Run(args[1..]);
         if (args.Length > 1 && args[0] == "window" && args[1] == "crowd") return Window.CrowdWindow.Run(args[2..], FrameBudget.Option);
+        if (args.Length > 1 && args[0] == "window" && args[1] == "floor") return Window.CrowdWindow.Run(args[2..], FrameBudget.Option, floor: true);
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }
