@@ -53,6 +53,9 @@ public sealed class Rigidbody : Component
             {
                 _velocity = Vector3.Zero;
                 _angularVelocity = Vector3.Zero;
+                // Nothing pushes a kinematic body; the solver recomputes these once it is simulated again.
+                _invMass = 0f;
+                _invInertia = Vector3.Zero;
             }
             WakeUp();
         }
