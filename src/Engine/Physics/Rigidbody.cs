@@ -30,7 +30,8 @@ public sealed class Rigidbody : Component
     internal bool _sleeping;
     internal float _stillTime;
     internal int _solverIndex = -1;
-    internal readonly List<Collider> _colliders = new();
+    // Sized for a ragdoll's parts up front: a prewarmed copy's first enable then fills it without growing it.
+    internal readonly List<Collider> _colliders = new(8);
     internal bool _hasMoveTarget;
     internal Vector3 _moveTarget;
     internal bool _hasRotationTarget;
