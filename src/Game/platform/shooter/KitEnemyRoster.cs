@@ -12,6 +12,8 @@ public sealed class KitEnemyRoster : Component
     const int MinPassTurns = 8;
 
     public readonly List<AI> npcs = new();
+    // Membership apart from the list, so joining a big crowd does not search it.
+    readonly HashSet<AI> _members = new();
 
     int _turnFrame = -1;
     int _turnsTaken;
@@ -34,10 +36,13 @@ public sealed class KitEnemyRoster : Component
 
     public void Register(AI npc)
     {
-        if (!npcs.Contains(npc)) npcs.Add(npc);
+        if (_members.Add(npc)) npcs.Add(npc);
     }
 
-    public void Unregister(AI npc) => npcs.Remove(npc);
+    public void Unregister(AI npc)
+    {
+        if (_members.Remove(npc)) npcs.Remove(npc);
+    }
 
     /// <summary>Writes the closest hostile target within <paramref name="range"/> (the player or an NPC) into
     /// <paramref name="npc"/>'s target fields; changes nothing when there is none.</summary>
