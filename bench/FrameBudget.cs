@@ -79,8 +79,10 @@ internal static class FrameBudget
         for (var i = frames / 2; i < frames; i++) lateBytes += frameBytes[i];
         // Written after the run, in frame order, so the slow frames' spacing and the frames that allocate can be read off.
         if (frameLog != null) File.WriteAllLines(frameLog, times.Select((ms, i) => $"{i} {ms:0.000} {frameBytes[i]}"));
+        // The mean is the whole run's work: spreading bunched frames raises the median without adding any.
+        var mean = times.Average();
         Array.Sort(times);
-        Console.WriteLine($"{label}: {frames} frames, median {times[frames / 2]:0.000} ms, p99 {times[(int)(frames * 0.99)]:0.000} ms, " +
+        Console.WriteLine($"{label}: {frames} frames, median {times[frames / 2]:0.000} ms, p99 {times[(int)(frames * 0.99)]:0.000} ms, mean {mean:0.000} ms, " +
                           $"{(double)bytes / frames:0.0} bytes allocated per frame, {(double)lateBytes / (frames - frames / 2):0.0} in the second half");
         return 0;
     }
