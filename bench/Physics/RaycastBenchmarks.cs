@@ -13,8 +13,16 @@ namespace Gravewatch.Bench.Physics;
 [MemoryDiagnoser]
 [GroupBenchmarksBy(BenchmarkDotNet.Configs.BenchmarkLogicalGroupRule.ByCategory)]
 [CategoriesColumn]
+[Config(typeof(TrendConfig))]
 public class RaycastBenchmarks
 {
+    // "1,300x faster" rather than a ratio of 0.001: the queries run a thousand times quicker than the loops.
+    sealed class TrendConfig : BenchmarkDotNet.Configs.ManualConfig
+    {
+        public TrendConfig() =>
+            SummaryStyle = BenchmarkDotNet.Reports.SummaryStyle.Default.WithRatioStyle(BenchmarkDotNet.Columns.RatioStyle.Trend);
+    }
+
     const int Boxes = 5000;
     const int Queries = 1000;
 
