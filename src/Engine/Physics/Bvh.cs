@@ -22,6 +22,7 @@ internal sealed class Bvh
     const int Bins = 12;
     const int MaxDepth = 60;
     const int StackSize = 512;     // fourteen per level for a walk two nodes at a time, with room to spare
+    const float LeafSlack = 0.1f;  // how much roomier than its shape a moved leaf's bounds are
 
     // Per thread rather than stackalloc'd: a looping method with stackalloc is compiled once, without the profile.
     [ThreadStatic] static int[]? _rayStack;
@@ -207,7 +208,15 @@ internal sealed class Bvh
         ref var box = ref _boxes[index];
         shape.GetAabb(out var min, out var max);
         var exact = LeafBox.Exact(shape);
-        if (min == box.min && max == box.max && box.exact == exact) return false;
+        if (exact == 0)
+        {
+            // Queries only reject by these bounds and test the shape itself, so they may be roomier than it: a
+            // shape that stays inside them (a zombie's turn, a step of its walk) needs no refit between two casts.
+            if (box.exact == 0 && Vector3.Min(min, box.min) == box.min && Vector3.Max(max, box.max) == box.max) return false;
+            min -= new Vector3(LeafSlack);
+            max += new Vector3(LeafSlack);
+        }
+        else if (min == box.min && max == box.max && box.exact == exact) return false;
         box.min = min;
         box.max = max;
         box.exact = exact;
