@@ -16,6 +16,7 @@ namespace Gravewatch.Bench;
 ///            with --flips a panel is shown every 28 frames, so slides and pop-ups keep running)
 ///        frame rewards [--frames N]   (the menu's rewards panel with its countdowns running)
 ///        frame shop [--openings N] [--frames N]   (the menu's shop opened and closed, then held open)
+///        any of them with --frame-log FILE: each frame's milliseconds and bytes allocated, in order
 /// </summary>
 internal static class FrameBudget
 {
@@ -29,7 +30,7 @@ internal static class FrameBudget
             return 2;
         }
         var frames = Option(args, "--frames", 2000);
-        if (args[0] == "rewards") return Measure(RewardsCountdown.Start(), "rewards", frames);
+        if (args[0] == "rewards") return Measure(RewardsCountdown.Start(), "rewards", frames, FrameLog(args));
         if (args[0] == "shop") return Menu.ShopOpening.Run(args[1..]);
         var runtime = new Runtime(new RuntimeOptions { defaultBindings = Gravewatch.Controls.GameBindings.Create, seed = 1 });
         if (args[0] == "range")
@@ -38,7 +39,7 @@ internal static class FrameBudget
             // The test range's build index.
             runtime.Scenes.LoadScene(9);
             runtime.Step(Step);
-            return Measure(runtime, "range", frames);
+            return Measure(runtime, "range", frames, FrameLog(args));
         }
         if (args[0] == "menu")
         {
@@ -50,7 +51,7 @@ internal static class FrameBudget
             var flips = Array.IndexOf(args, "--flips") >= 0;
             if (flips) new SceneObject(runtime, "MenuFlips").AddComponent(new Menu.MenuFlips());
             var what = runtime.PlayerOptions.values.showFps ? "menu with the FPS counter" : "menu";
-            return Measure(runtime, flips ? what + ", panels flipping" : what, frames);
+            return Measure(runtime, flips ? what + ", panels flipping" : what, frames, FrameLog(args));
         }
         Action<Runtime> build = args[0] switch
         {
@@ -64,28 +65,43 @@ internal static class FrameBudget
         runtime.Scenes.Register(new BenchScene(build));
         runtime.Scenes.LoadScene(0);
         runtime.Step(Step);
-        var code = Measure(runtime, args[0], frames);
+        var code = Measure(runtime, args[0], frames, FrameLog(args));
         if (args[0] == "zombies") Ai.ZombieCrowd.Report(frames);
         return code;
     }
 
-    static int Measure(Runtime runtime, string label, int frames)
+    static string? FrameLog(string[] args)
+    {
+        var i = Array.IndexOf(args, "--frame-log");
+        return i >= 0 && i + 1 < args.Length ? args[i + 1] : null;
+    }
+
+    static int Measure(Runtime runtime, string label, int frames, string? frameLog)
     {
         // Warm up so the JIT and first-frame work are not counted.
         for (var i = 0; i < 200; i++) runtime.Step(Step);
 
         var times = new double[frames];
+        var frameBytes = new long[frames];
         var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < frames; i++)
         {
+            var allocated = GC.GetAllocatedBytesForCurrentThread();
             var start = Stopwatch.GetTimestamp();
             runtime.Step(Step);
             times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            frameBytes[i] = GC.GetAllocatedBytesForCurrentThread() - allocated;
         }
         var bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+        long lateBytes = 0;
+        for (var i = frames / 2; i < frames; i++) lateBytes += frameBytes[i];
+        // Written after the run, in frame order, so the slow frames' spacing and the frames that allocate can be read off.
+        if (frameLog != null) File.WriteAllLines(frameLog, times.Select((ms, i) => $"{i} {ms:0.000} {frameBytes[i]}"));
+        // The mean is the whole run's work: spreading bunched frames raises the median without adding any.
+        var mean = times.Average();
         Array.Sort(times);
-        Console.WriteLine($"{label}: {frames} frames, median {times[frames / 2]:0.000} ms, p99 {times[(int)(frames * 0.99)]:0.000} ms, " +
-                          $"{(double)bytes / frames:0.0} bytes allocated per frame");
+        Console.WriteLine($"{label}: {frames} frames, median {times[frames / 2]:0.000} ms, p99 {times[(int)(frames * 0.99)]:0.000} ms, mean {mean:0.000} ms, " +
+                          $"{(double)bytes / frames:0.0} bytes allocated per frame, {(double)lateBytes / (frames - frames / 2):0.0} in the second half");
         return 0;
     }
 

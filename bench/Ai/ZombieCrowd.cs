@@ -14,7 +14,8 @@ namespace Gravewatch.Bench.Ai;
 
 /// <summary>
 /// A walled 100 x 100 m yard with a few blocks, the player in the middle and N hunting zombies on a grid around it:
-/// AI, navigation, steering and physics as in a level, headless.
+/// AI, navigation, steering and physics as in a level, headless. Past 1,000 zombies the yard grows with the crowd,
+/// so each has as much room as a thousand have in the 100 m yard.
 /// </summary>
 internal static class ZombieCrowd
 {
@@ -24,17 +25,19 @@ internal static class ZombieCrowd
     {
         zombies.Clear();
         rt.Log.AddSink(new Engine.Logging.ConsoleLogSink());
-        Solid(rt, new Vector3(0f, -0.25f, 0f), new Vector3(100f, 0.5f, 100f));
+        var scale = MathF.Max(1f, MathF.Sqrt(count / 1000f));
+        var half = 50f * scale;
+        Solid(rt, new Vector3(0f, -0.25f, 0f), new Vector3(2f * half, 0.5f, 2f * half));
         for (var i = 0; i < 4; i++)
         {
             var a = i * MathF.PI * 0.5f;
-            Solid(rt, new Vector3(MathF.Cos(a) * 49.75f, 1.5f, MathF.Sin(a) * 49.75f),
-                i % 2 == 0 ? new Vector3(0.5f, 3f, 100f) : new Vector3(100f, 3f, 0.5f));
+            Solid(rt, new Vector3(MathF.Cos(a) * (half - 0.25f), 1.5f, MathF.Sin(a) * (half - 0.25f)),
+                i % 2 == 0 ? new Vector3(0.5f, 3f, 2f * half) : new Vector3(2f * half, 3f, 0.5f));
         }
         for (var i = 0; i < 12; i++)
         {
             var a = i * MathF.PI / 6f;
-            Solid(rt, new Vector3(MathF.Cos(a) * 18f, 1f, MathF.Sin(a) * 18f), new Vector3(3f, 2f, 1f));
+            Solid(rt, new Vector3(MathF.Cos(a) * 18f * scale, 1f, MathF.Sin(a) * 18f * scale), new Vector3(3f, 2f, 1f));
         }
 
         // The real rig, so the bench pays for the camera, look and gun as a level does.
@@ -57,8 +60,8 @@ internal static class ZombieCrowd
         new SceneObject(rt, "NPC Manager").AddComponent(new KitEnemyRoster());
         new SceneObject(rt, "NavMesh").AddComponent(new NavMeshSurface
         {
-            boundsMin = new Vector3(-50f, -1f, -50f),
-            boundsMax = new Vector3(50f, 4f, 50f),
+            boundsMin = new Vector3(-half, -1f, -half),
+            boundsMax = new Vector3(half, 4f, half),
             cellSize = 0.5f,
         });
 
@@ -71,8 +74,8 @@ internal static class ZombieCrowd
         var side = (int)MathF.Ceiling(MathF.Sqrt(count));
         for (var i = 0; i < count; i++)
         {
-            var x = -46f + 92f * (i % side + 0.5f) / side;
-            var z = -46f + 92f * (i / side + 0.5f) / side;
+            var x = (-46f + 92f * (i % side + 0.5f) / side) * scale;
+            var z = (-46f + 92f * (i / side + 0.5f) / side) * scale;
             if (MathF.Abs(x) < 4f && MathF.Abs(z) < 4f) x += 8f;
             var obj = new SceneObject(rt, "Zombie") { layer = 13, transform = { position = new Vector3(x, 0f, z) } };
             obj.AddComponent(new Rigidbody { useGravity = false }).isKinematic = true;

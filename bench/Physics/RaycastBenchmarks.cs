@@ -7,11 +7,22 @@ namespace Gravewatch.Bench.Physics;
 
 /// <summary>
 /// Queries against a level of 5,000 static boxes (some rotated) scattered over 200 x 200 m in three storeys.
-/// Each benchmark runs 1,000 queries from seeded random points; the brute-force loop tests every box.
+/// Each benchmark runs 1,000 queries from seeded random points; the brute-force loops test every box, one for rays
+/// and one for sphere overlaps, each the baseline of its own group so both ratios are printed.
 /// </summary>
 [MemoryDiagnoser]
+[GroupBenchmarksBy(BenchmarkDotNet.Configs.BenchmarkLogicalGroupRule.ByCategory)]
+[CategoriesColumn]
+[Config(typeof(TrendConfig))]
 public class RaycastBenchmarks
 {
+    // "1,300x faster" rather than a ratio of 0.001: the queries run a thousand times quicker than the loops.
+    sealed class TrendConfig : BenchmarkDotNet.Configs.ManualConfig
+    {
+        public TrendConfig() =>
+            SummaryStyle = BenchmarkDotNet.Reports.SummaryStyle.Default.WithRatioStyle(BenchmarkDotNet.Columns.RatioStyle.Trend);
+    }
+
     const int Boxes = 5000;
     const int Queries = 1000;
 
@@ -51,7 +62,7 @@ public class RaycastBenchmarks
         float Next(float lo, float hi) => lo + (float)random.NextDouble() * (hi - lo);
     }
 
-    [Benchmark(Description = "RaycastAll 40 m x1000")]
+    [Benchmark(Description = "RaycastAll 40 m x1000"), BenchmarkCategory("ray")]
     public int RaycastAll()
     {
         var total = 0;
@@ -59,7 +70,7 @@ public class RaycastBenchmarks
         return total;
     }
 
-    [Benchmark(Description = "Raycast nearest 40 m x1000")]
+    [Benchmark(Description = "Raycast nearest 40 m x1000"), BenchmarkCategory("ray")]
     public int RaycastNearest()
     {
         var total = 0;
@@ -68,7 +79,7 @@ public class RaycastBenchmarks
         return total;
     }
 
-    [Benchmark(Description = "OverlapSphere r5 x1000")]
+    [Benchmark(Description = "OverlapSphere r5 x1000"), BenchmarkCategory("overlap")]
     public int OverlapSphere()
     {
         var total = 0;
@@ -76,7 +87,7 @@ public class RaycastBenchmarks
         return total;
     }
 
-    [Benchmark(Baseline = true, Description = "RaycastAll brute force x1000")]
+    [Benchmark(Baseline = true, Description = "RaycastAll brute force x1000"), BenchmarkCategory("ray")]
     public int RaycastAllBruteForce()
     {
         var total = 0;
@@ -84,6 +95,20 @@ public class RaycastBenchmarks
         {
             for (var c = 0; c < _colliders.Length; c++)
                 if (_colliders[c].Raycast(_origins[i], _directions[i], out _, 40f)) total++;
+        }
+        return total;
+    }
+
+    [Benchmark(Baseline = true, Description = "OverlapSphere brute force x1000"), BenchmarkCategory("overlap")]
+    public int OverlapSphereBruteForce()
+    {
+        var total = 0;
+        for (var i = 0; i < Queries; i++)
+        {
+            var centre = _origins[i];
+            // A sphere touches a solid when the solid's nearest point lies within the radius.
+            for (var c = 0; c < _colliders.Length; c++)
+                if (Vector3.DistanceSquared(_colliders[c].ClosestPoint(centre), centre) <= 25f) total++;
         }
         return total;
     }

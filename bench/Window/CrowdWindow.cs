@@ -18,7 +18,10 @@ namespace Gravewatch.Bench.Window;
 /// spawn-in too (all but the first second: the level's load), the garbage collections in the wave and in all, and
 /// the peak working set.
 /// Game time steps 1/60 s a frame, so two runs draw the same frames; with --headless the same run has no window.
-/// Usage: window crowd [--zombies N] [--seconds S] [--frame-log FILE] [--headless]   (a window needs a display: xvfb-run)
+/// Usage: window crowd [--zombies N] [--seconds S] [--width W] [--height H] [--frame-log FILE] [--headless]
+///        window floor [the same options]: the crowd, then in the same window the floor of its peak frame (see
+///        <see cref="FloorWindow"/>) for as many frames as the wave, and the crowd's median over the floor's
+/// (a window needs a display: xvfb-run)
 /// </summary>
 internal static class CrowdWindow
 {
@@ -26,7 +29,7 @@ internal static class CrowdWindow
     const float LoadSeconds = 1f;
     const float SpawnInSeconds = 3f;
 
-    public static int Run(string[] args, Func<string[], string, int, int> option)
+    public static int Run(string[] args, Func<string[], string, int, int> option, bool floor = false)
     {
         var zombies = option(args, "--zombies", 100);
         var seconds = option(args, "--seconds", 60);
@@ -34,8 +37,12 @@ internal static class CrowdWindow
         var logIndex = Array.IndexOf(args, "--frame-log");
         var frameLog = logIndex >= 0 && logIndex + 1 < args.Length ? args[logIndex + 1] : Path.Combine(folder, "frames.log");
         var headless = Array.IndexOf(args, "--headless") >= 0;
+        string? floorLine = null;
         var options = new DesktopOptions
         {
+            width = option(args, "--width", DesktopOptions.DefaultWidth),
+            height = option(args, "--height", DesktopOptions.DefaultHeight),
+            afterGame = floor && !headless ? () => floorLine = Floor(frameLog) : null,
             fullscreen = false, dataDir = folder, seed = 1, autoplay = true, frameLog = frameLog,
             // The run quits itself once the wave is measured; the frame limit only stops one that never loads.
             headless = headless, frames = headless ? (seconds + (int)SpawnInSeconds + 30) * FramesPerSecond : null,
@@ -58,6 +65,7 @@ internal static class CrowdWindow
             }
             if (code != 0) return code;
             Report(frameLog, zombies, seconds);
+            if (floorLine != null) Console.WriteLine(floorLine);
             return 0;
         }
         finally
@@ -93,7 +101,31 @@ internal static class CrowdWindow
         spawner.AddComponent(new QuitAfter { seconds = SpawnInSeconds + seconds, warmUp = SpawnInSeconds });
     }
 
+    // The wave's frames drawn again with nothing but their draw calls, in the window the game leaves open.
+    static string Floor(string frameLog)
+    {
+        var (wave, _, drawCalls, triangles) = Read(frameLog);
+        var (floor, drawn) = FloorWindow.Run(drawCalls, triangles, wave.Count, new Engine.Logging.Log());
+        double crowdMedian = wave[wave.Count / 2], floorMedian = floor[floor.Length / 2];
+        return $"window floor: {drawCalls} instanced calls, {drawn} triangles, {floor.Length} frames, median {floorMedian:0.00} ms, " +
+               $"p99 {floor[(int)(floor.Length * 0.99)]:0.00} ms; the crowd's median over the floor's {crowdMedian / floorMedian:0.00}";
+    }
+
     static void Report(string frameLog, int zombies, int seconds)
+    {
+        var (wave, withSpawnIn, drawCalls, triangles) = Read(frameLog);
+        using var process = System.Diagnostics.Process.GetCurrentProcess();
+        Console.WriteLine($"window crowd: {zombies} zombies, {seconds} s wave, {wave.Count} frames, median {wave[wave.Count / 2]:0.00} ms, " +
+                          $"p99 {wave[(int)(wave.Count * 0.99)]:0.00} ms, max {wave[^1]:0.00} ms; at most {drawCalls} draw calls and {triangles} triangles a frame; " +
+                          $"{QuitAfter.bytesPerFrame:0.0} bytes allocated per frame, {QuitAfter.lateBytesPerFrame:0.0} in its second half");
+        Console.WriteLine($"with the spawn-in: {withSpawnIn.Count} frames, median {withSpawnIn[withSpawnIn.Count / 2]:0.00} ms, " +
+                          $"p99 {withSpawnIn[(int)(withSpawnIn.Count * 0.99)]:0.00} ms; garbage collections " +
+                          $"{QuitAfter.collections} in the wave, {GC.CollectionCount(0)}/{GC.CollectionCount(1)}/{GC.CollectionCount(2)} by this report, " +
+                          $"peak working set {process.PeakWorkingSet64 / (1024 * 1024)} MB");
+    }
+
+    // The wave's frame times and those counting the spawn-in, sorted, and the most draw calls and triangles of a wave frame.
+    static (List<double> wave, List<double> withSpawnIn, int drawCalls, int triangles) Read(string frameLog)
     {
         var wave = new List<double>();
         var withSpawnIn = new List<double>();
@@ -113,14 +145,7 @@ internal static class CrowdWindow
         }
         wave.Sort();
         withSpawnIn.Sort();
-        using var process = System.Diagnostics.Process.GetCurrentProcess();
-        Console.WriteLine($"window crowd: {zombies} zombies, {seconds} s wave, {wave.Count} frames, median {wave[wave.Count / 2]:0.00} ms, " +
-                          $"p99 {wave[(int)(wave.Count * 0.99)]:0.00} ms, max {wave[^1]:0.00} ms; at most {drawCalls} draw calls and {triangles} triangles a frame; " +
-                          $"{QuitAfter.bytesPerFrame:0.0} bytes allocated per frame, {QuitAfter.lateBytesPerFrame:0.0} in its second half");
-        Console.WriteLine($"with the spawn-in: {withSpawnIn.Count} frames, median {withSpawnIn[withSpawnIn.Count / 2]:0.00} ms, " +
-                          $"p99 {withSpawnIn[(int)(withSpawnIn.Count * 0.99)]:0.00} ms; garbage collections " +
-                          $"{QuitAfter.collections} in the wave, {GC.CollectionCount(0)}/{GC.CollectionCount(1)}/{GC.CollectionCount(2)} by this report, " +
-                          $"peak working set {process.PeakWorkingSet64 / (1024 * 1024)} MB");
+        return (wave, withSpawnIn, drawCalls, triangles);
     }
 
     sealed class QuitAfter : Component

@@ -61,4 +61,8 @@ internal sealed record DesktopOptions
 
     /// <summary>Steps the window's game by this much a frame instead of the measured time, so every run of a benchmark sees the same frames.</summary>
     public float? fixedFrameSeconds { get; init; }
+
+    /// <summary>Runs in the still-open window once the game has quit, after the frame log is written out: a benchmark
+    /// draws its own frames there, in the same window and run.</summary>
+    public Action? afterGame { get; init; }
 }

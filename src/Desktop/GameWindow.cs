@@ -103,6 +103,11 @@ internal static class GameWindow
                 loadTimes.AfterFrame(frame, now);
                 if (last) break;
             }
+            if (options.afterGame != null)
+            {
+                frameLog?.Dispose();
+                options.afterGame();
+            }
         }
         finally
         {

@@ -26,6 +26,13 @@ public sealed class AnimationSystem
         }
     }
 
+    /// <summary>Room for this many more animators and clip players, so a crowd at its peak grows no array.</summary>
+    public void Reserve(int more)
+    {
+        var need = _count + Math.Max(more, 0);
+        if (need > _live.Length) Array.Resize(ref _live, need);
+    }
+
     internal void Add(IAnimated item)
     {
         if (item.animatedSlot >= 0) return;

@@ -33,13 +33,17 @@ public sealed class PoseBuffer
     /// <summary>Empties the buffer for a clip of <paramref name="slots"/> bones; grows only when a bigger clip comes.</summary>
     internal void Reset(int slots)
     {
-        if (channels.Length < slots)
-        {
-            rotations = new Quaternion[slots];
-            positions = new Vector3[slots];
-            channels = new byte[slots];
-        }
+        if (channels.Length < slots) Reserve(slots);
         else Array.Clear(channels, 0, slots);
         count = slots;
+    }
+
+    /// <summary>Room for a clip of <paramref name="slots"/> bones, made when the clip is bound rather than first sampled.</summary>
+    internal void Reserve(int slots)
+    {
+        if (channels.Length >= slots) return;
+        rotations = new Quaternion[slots];
+        positions = new Vector3[slots];
+        channels = new byte[slots];
     }
 }

@@ -31,6 +31,8 @@ internal sealed class RigBinding(Component owner)
             if (b >= 0) uses[b] = true;
         binding = new ClipBinding(slots, uses, clip.version);
         _clips[clip] = binding;
+        // A copy's first death (a clip with more bones than the walk) then samples into room it already has.
+        _scratch.Reserve(paths.Count);
         return binding;
     }
 

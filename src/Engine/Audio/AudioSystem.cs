@@ -10,8 +10,9 @@ namespace Gravewatch.Engine.Audio;
 public sealed class AudioSystem
 {
     readonly Runtime _runtime;
-    readonly List<Voice> _voices = new();
-    readonly Stack<Voice> _pool = new();
+    // Room for a loud fight from the start, so a new high of voices mid-game does not grow the lists.
+    readonly List<Voice> _voices = new(256);
+    readonly Stack<Voice> _pool = new(256);
     readonly List<AudioListener> _listeners = new();
     IAudioDevice? _device;
     float _volume = 1f;

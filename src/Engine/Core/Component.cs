@@ -19,6 +19,7 @@ public abstract class Component
     internal bool _started;
     internal bool _live;          // OnEnable has run and OnDisable has not
     internal bool _scheduled;     // sits in the runtime's per-frame lists
+    internal int _routines;       // routines running on it, so stopping those of one without any costs nothing
     internal bool _destroyed;
     internal bool _faulted;       // a hook threw; logged once
     internal bool _inAll;         // sits in the runtime's creation-order list

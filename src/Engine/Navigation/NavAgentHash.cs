@@ -4,13 +4,17 @@ namespace Gravewatch.Engine.Navigation;
 
 /// <summary>
 /// Agents bucketed by grid square, rebuilt each step by counting sort, so separation looks only at
-/// nearby agents. Buffers grow with the agent count and are reused.
+/// nearby agents. Each bucket's agents are copied side by side, so a neighbour search reads memory in order
+/// however large the crowd. Buffers grow with the agent count and are reused.
 /// </summary>
 internal sealed class NavAgentHash
 {
     float[] _x = [], _y = [], _z = [], _radius = [], _height = [];
     int[] _cellX = [], _cellZ = [], _bucketOf = [], _order = [];
     int[] _bucketStart = [];
+    // The same, in bucket order.
+    float[] _sx = [], _sy = [], _sz = [], _sRadius = [], _sHeight = [];
+    int[] _sCellX = [], _sCellZ = [];
     int _mask;
     float _cellSize = 1f;
 
@@ -47,7 +51,13 @@ internal sealed class NavAgentHash
         for (var i = 0; i < n; i++)
         {
             var b = _bucketOf[i];
-            if (b >= 0) _order[_bucketStart[b]++] = i;
+            if (b < 0) continue;
+            var k = _bucketStart[b]++;
+            _order[k] = i;
+            _sx[k] = _x[i]; _sy[k] = _y[i]; _sz[k] = _z[i];
+            _sRadius[k] = _radius[i];
+            _sHeight[k] = _height[i];
+            _sCellX[k] = _cellX[i]; _sCellZ[k] = _cellZ[i];
         }
         for (var b = buckets; b > 0; b--) _bucketStart[b] = _bucketStart[b - 1];
         _bucketStart[0] = 0;
@@ -58,7 +68,7 @@ internal sealed class NavAgentHash
     {
         if (_bucketOf[i] < 0) return Vector2.Zero;
         var push = Vector2.Zero;
-        float x = _x[i], z = _z[i], r = _radius[i];
+        float x = _x[i], y = _y[i], z = _z[i], r = _radius[i], h = _height[i];
         for (var dz = -1; dz <= 1; dz++)
         for (var dx = -1; dx <= 1; dx++)
         {
@@ -66,12 +76,13 @@ internal sealed class NavAgentHash
             var b = Bucket(cx, cz);
             for (var k = _bucketStart[b]; k < _bucketStart[b + 1]; k++)
             {
+                if (_sCellX[k] != cx || _sCellZ[k] != cz) continue;
                 var j = _order[k];
-                if (j == i || _cellX[j] != cx || _cellZ[j] != cz) continue;
-                if (MathF.Abs(_y[j] - _y[i]) > MathF.Max(_height[i], _height[j])) continue;
-                var ox = x - _x[j];
-                var oz = z - _z[j];
-                var reach = r + _radius[j];
+                if (j == i) continue;
+                if (MathF.Abs(_sy[k] - y) > MathF.Max(h, _sHeight[k])) continue;
+                var ox = x - _sx[k];
+                var oz = z - _sz[k];
+                var reach = r + _sRadius[k];
                 var d2 = ox * ox + oz * oz;
                 if (d2 >= reach * reach) continue;
                 var d = MathF.Sqrt(d2);
@@ -98,5 +109,8 @@ internal sealed class NavAgentHash
         _x = new float[size]; _y = new float[size]; _z = new float[size];
         _radius = new float[size]; _height = new float[size];
         _cellX = new int[size]; _cellZ = new int[size]; _bucketOf = new int[size]; _order = new int[size];
+        _sx = new float[size]; _sy = new float[size]; _sz = new float[size];
+        _sRadius = new float[size]; _sHeight = new float[size];
+        _sCellX = new int[size]; _sCellZ = new int[size];
     }
 }

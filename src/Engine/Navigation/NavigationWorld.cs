@@ -68,6 +68,9 @@ public sealed class NavigationWorld
 
     public bool IsOnMesh(Vector3 point) => _navMesh.IsOnMesh(point);
 
+    /// <summary>Room for this many more agents, so a crowd at its peak grows no list.</summary>
+    public void Reserve(int more) => _agents.EnsureCapacity(_agents.Count + Math.Max(more, 0));
+
     internal void Register(NavAgent agent)
     {
         if (agent._index >= 0) return;

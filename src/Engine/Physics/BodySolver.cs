@@ -77,7 +77,8 @@ internal sealed class BodySolver
             b._lastPosition = p;
             b._lastRotation = q;
             b._seenChange = t.changeCount;
-            b.UpdateMassProperties();
+            // Its mass properties stay zero while it is kinematic (the switch set them); a crowd of moving
+            // kinematic bodies would otherwise rewrite every shape each step for nothing.
             if (_anySleeper && (b._velocity.LengthSquared() > 1e-6f || b._angularVelocity.LengthSquared() > 1e-6f)) WakeAround(b);
             return;
         }

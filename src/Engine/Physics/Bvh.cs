@@ -22,6 +22,7 @@ internal sealed class Bvh
     const int Bins = 12;
     const int MaxDepth = 60;
     const int StackSize = 512;     // fourteen per level for a walk two nodes at a time, with room to spare
+    const float LeafSlack = 0.1f;  // how much roomier than its shape a moved leaf's bounds are
 
     // Per thread rather than stackalloc'd: a looping method with stackalloc is compiled once, without the profile.
     [ThreadStatic] static int[]? _rayStack;
@@ -175,30 +176,29 @@ internal sealed class Bvh
         _wideOffset = (int)((64 - (address & 63)) & 63);
     }
 
+    // Written lane by lane into the node: a refit of the moving set copies every node each step.
     void CopyWideBounds(int index)
     {
-        const int W = Wide;
-        Span<float> b = stackalloc float[6 * W];
-        for (var i = 0; i < W; i++)
+        ref var w = ref WideAt(index);
+        ref var minX = ref Unsafe.As<Vector256<float>, float>(ref w.minX);
+        ref var minY = ref Unsafe.As<Vector256<float>, float>(ref w.minY);
+        ref var minZ = ref Unsafe.As<Vector256<float>, float>(ref w.minZ);
+        ref var maxX = ref Unsafe.As<Vector256<float>, float>(ref w.maxX);
+        ref var maxY = ref Unsafe.As<Vector256<float>, float>(ref w.maxY);
+        ref var maxZ = ref Unsafe.As<Vector256<float>, float>(ref w.maxZ);
+        for (var i = 0; i < Wide; i++)
         {
-            var source = _wideSource[index * W + i];
+            var source = _wideSource[index * Wide + i];
             if (source < 0)
             {
-                b[i] = b[W + i] = b[2 * W + i] = float.PositiveInfinity;
-                b[3 * W + i] = b[4 * W + i] = b[5 * W + i] = float.NegativeInfinity;
+                Unsafe.Add(ref minX, i) = Unsafe.Add(ref minY, i) = Unsafe.Add(ref minZ, i) = float.PositiveInfinity;
+                Unsafe.Add(ref maxX, i) = Unsafe.Add(ref maxY, i) = Unsafe.Add(ref maxZ, i) = float.NegativeInfinity;
                 continue;
             }
             ref var k = ref _nodes[source];
-            b[i] = k.min.X; b[W + i] = k.min.Y; b[2 * W + i] = k.min.Z;
-            b[3 * W + i] = k.max.X; b[4 * W + i] = k.max.Y; b[5 * W + i] = k.max.Z;
+            Unsafe.Add(ref minX, i) = k.min.X; Unsafe.Add(ref minY, i) = k.min.Y; Unsafe.Add(ref minZ, i) = k.min.Z;
+            Unsafe.Add(ref maxX, i) = k.max.X; Unsafe.Add(ref maxY, i) = k.max.Y; Unsafe.Add(ref maxZ, i) = k.max.Z;
         }
-        ref var w = ref WideAt(index);
-        w.minX = Vector256.Create<float>(b[..W]);
-        w.minY = Vector256.Create<float>(b[W..(2 * W)]);
-        w.minZ = Vector256.Create<float>(b[(2 * W)..(3 * W)]);
-        w.maxX = Vector256.Create<float>(b[(3 * W)..(4 * W)]);
-        w.maxY = Vector256.Create<float>(b[(4 * W)..(5 * W)]);
-        w.maxZ = Vector256.Create<float>(b[(5 * W)..]);
     }
 
     /// <summary>Takes shape <paramref name="index"/>'s bounds as it is now; true when they changed, so the nodes need <see cref="RefitNodes"/>.</summary>
@@ -208,7 +208,15 @@ internal sealed class Bvh
         ref var box = ref _boxes[index];
         shape.GetAabb(out var min, out var max);
         var exact = LeafBox.Exact(shape);
-        if (min == box.min && max == box.max && box.exact == exact) return false;
+        if (exact == 0)
+        {
+            // Queries only reject by these bounds and test the shape itself, so they may be roomier than it: a
+            // shape that stays inside them (a zombie's turn, a step of its walk) needs no refit between two casts.
+            if (box.exact == 0 && Vector3.Min(min, box.min) == box.min && Vector3.Max(max, box.max) == box.max) return false;
+            min -= new Vector3(LeafSlack);
+            max += new Vector3(LeafSlack);
+        }
+        else if (min == box.min && max == box.max && box.exact == exact) return false;
         box.min = min;
         box.max = max;
         box.exact = exact;

@@ -144,6 +144,8 @@ public sealed partial class PhysicsWorld
         _dynamic.EnsureCapacity(n);
         _moved.EnsureCapacity(n);
         _joined.EnsureCapacity(joined + 1);
+        // Room for each of those colliders to be set apart from one other (a dead body from the player).
+        _ignoredPairs.EnsureCapacity(_ignoredPairs.Count + Math.Max(colliders, 0));
         if (_buildInput.Length < n) _buildInput = new Shape[n];
         if (_dynamicOwners.Length < n + joined)
         {

@@ -30,7 +30,8 @@ public sealed class Rigidbody : Component
     internal bool _sleeping;
     internal float _stillTime;
     internal int _solverIndex = -1;
-    internal readonly List<Collider> _colliders = new();
+    // Sized for a ragdoll's parts up front: a prewarmed copy's first enable then fills it without growing it.
+    internal readonly List<Collider> _colliders = new(8);
     internal bool _hasMoveTarget;
     internal Vector3 _moveTarget;
     internal bool _hasRotationTarget;
@@ -53,6 +54,9 @@ public sealed class Rigidbody : Component
             {
                 _velocity = Vector3.Zero;
                 _angularVelocity = Vector3.Zero;
+                // Nothing pushes a kinematic body; the solver recomputes these once it is simulated again.
+                _invMass = 0f;
+                _invInertia = Vector3.Zero;
             }
             WakeUp();
         }

@@ -30,6 +30,7 @@ internal sealed class RoutineScheduler
         var r = _pool.Pop();
         r.active = true;
         r.owner = owner;
+        owner._routines++;
         r.iterator = iterator;
         r.ownedByEnable = ownedByEnable;
         var handle = new Routine(r);
@@ -44,15 +45,18 @@ internal sealed class RoutineScheduler
         if (routine.isRunning) Finish(routine.record!, resumeWaiter: false);
     }
 
+    // Every disable and destroy asks, for each component: in a big crowd a scan of every routine for each would
+    // cost the crowd's size per component, so one with none left ends the search.
     public void StopAll(Component owner, bool invokesOnly = false, bool onlyEnableOwned = false)
     {
+        if (owner._routines == 0) return;
         StopIn(_waiting, owner, invokesOnly, onlyEnableOwned);
         StopIn(_next, owner, invokesOnly, onlyEnableOwned);
     }
 
     void StopIn(List<RoutineRecord> list, Component owner, bool invokesOnly, bool onlyEnableOwned)
     {
-        for (var i = 0; i < list.Count; i++)
+        for (var i = 0; i < list.Count && owner._routines > 0; i++)
         {
             var r = list[i];
             if (!r.active || r.owner != owner) continue;
@@ -124,6 +128,7 @@ internal sealed class RoutineScheduler
     void Finish(RoutineRecord r, bool resumeWaiter)
     {
         r.active = false;
+        r.owner!._routines--;
         var waiter = r.waiter;
         r.waiter = null;
         // A step routine stopped or ended is free for its next run; a compiler-made one is simply dropped.

@@ -162,6 +162,9 @@ public sealed class SceneManager
             {
                 _reservedColliders += (count - have) * copy.GetComponentsInChildren<Collider>(includeInactive: true).Length;
                 _runtime.Physics.ReserveMoving(_reservedColliders);
+                // So do the agent and animation lists, which the dying copies still sit in while new ones join.
+                _runtime.Navigation.Reserve((count - have) * copy.GetComponentsInChildren<Navigation.NavAgent>(includeInactive: true).Length);
+                _runtime.Animation.Reserve((count - have) * copy.GetComponentsInChildren<Animation.IAnimated>(includeInactive: true).Length);
             }
             life.DestroyNow(copy);
             // Nothing ever saw these copies, so they need not wait, and go first.

@@ -17,7 +17,12 @@ public sealed class UiEvent
 
     public int listenerCount => _handlers.Count;
 
-    public void AddListener(Action handler) => _handlers.Add(handler);
+    // The running copy is sized here, when the listener joins, so the first firing (a copy's death) allocates nothing.
+    public void AddListener(Action handler)
+    {
+        _handlers.Add(handler);
+        Buffer(_handlers.Count);
+    }
 
     public void RemoveListener(Action handler) => _handlers.Remove(handler);
 

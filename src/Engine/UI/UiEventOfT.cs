@@ -14,7 +14,12 @@ public sealed class UiEvent<T>
 
     public int listenerCount => _handlers.Count;
 
-    public void AddListener(Action<T> handler) => _handlers.Add(handler);
+    // The running copy is sized here, when the listener joins, so the first firing (a copy's death) allocates nothing.
+    public void AddListener(Action<T> handler)
+    {
+        _handlers.Add(handler);
+        Buffer(_handlers.Count);
+    }
 
     public void RemoveListener(Action<T> handler) => _handlers.Remove(handler);
 

@@ -214,9 +214,19 @@ public sealed partial class AI
     internal Wait ModelYawStep()
     {
         yawAmt = MathUtil.MoveTowards(yawAmt, stepInterval > 0f ? movingYaw : idleYaw, 180f * Time.deltaTime);
-        objectWithAnims!.localRotation = MathUtil.Euler(0f, yawAmt, 0f);
+        // A model already at that yaw is left alone: rewriting it would dirty its whole hierarchy every frame.
+        var model = objectWithAnims!;
+        if (yawAmt != _modelYawWritten || model.localRotation != _modelRotationWritten)
+        {
+            model.localRotation = MathUtil.Euler(0f, yawAmt, 0f);
+            _modelYawWritten = yawAmt;
+            _modelRotationWritten = model.localRotation;
+        }
         return Wait.Frame;
     }
+
+    float _modelYawWritten = float.NaN;
+    Quaternion _modelRotationWritten;
 
     /// <summary>A footstep every step interval while moving; never ends.</summary>
     public IEnumerator<Wait> PlayFootSteps() => _footstepSteps.busy ? new FootstepRoutine(this).Begin() : _footstepSteps.Begin();

@@ -13,6 +13,7 @@ public sealed partial class AI
     {
         while (true)
         {
+            while (!TakePassTurn()) yield return Wait.Frame;
             loopPasses++;
             if (huntPlayer)
             {
@@ -88,6 +89,7 @@ public sealed partial class AI
     {
         while (true)
         {
+            while (!TakePassTurn()) yield return Wait.Frame;
             loopPasses++;
             if (huntPlayer)
             {
@@ -218,6 +220,8 @@ public sealed partial class AI
         CanSeeTarget();
         return (target != null && targetVisible) || heardPlayer || heardTarget;
     }
+
+    internal bool TakePassTurn() => RosterComponent?.TakePassTurn(PassWait) ?? true;
 
     void AskRoster() => RosterComponent?.FindClosestTarget(sceneObject, this, myTransform!.position, attackRangeAmt, factionNum);
 

@@ -13,6 +13,12 @@ internal sealed class AttackRoutine(AI ai) : StepRoutine
                 if (ai.AttackPassOpens() is { } settle) return settle;
                 goto case 1;
             case 1:
+                // Past this frame's share of passes: ask again next frame.
+                if (!ai.TakePassTurn())
+                {
+                    Goto(1);
+                    return Wait.Frame;
+                }
                 if (ai.AttackPass() is not { } wait) return null;
                 // A strike is waited on, then the pass closes with its usual wait.
                 if (wait.kind != WaitKind.Routine) Goto(0);

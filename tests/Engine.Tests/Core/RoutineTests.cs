@@ -162,6 +162,38 @@ public sealed class RoutineTests
         Assert.Equal(0, f.runtime.routineCount);
     }
 
+    [Fact]
+    public void Disabling_StopsTheRoutineLeft_AfterOthersOfTheSameComponentEndedEveryWay()
+    {
+        var (f, host) = Make();
+        var ticks = 0;
+        IEnumerator<Wait> Tick()
+        {
+            while (true) { ticks++; yield return Wait.Frame; }
+        }
+        IEnumerator<Wait> Done() { yield break; }
+        IEnumerator<Wait> TwoFrames() { yield return Wait.Frame; yield return Wait.Frame; }
+        IEnumerator<Wait> Outer() { yield return host.StartRoutine(TwoFrames()); }
+
+        host.StartRoutine(Done());
+        host.StartRoutine(Outer());
+        host.StopRoutine(host.StartRoutine(Tick()));
+        var other = new SceneObject(f.runtime, "other").AddComponent(new Host());
+        var elsewhere = other.StartRoutine(TwoFrames());
+        f.Frames(4);
+        var left = host.StartRoutine(Tick());
+        var kept = other.StartRoutine(Tick());
+
+        host.enabled = false;
+
+        Assert.False(left.isRunning);
+        Assert.True(kept.isRunning);
+        Assert.False(elsewhere.isRunning);
+        var seen = ticks;
+        f.Frames(2);
+        Assert.Equal(seen + 2, ticks); // only the other component's tick goes on
+    }
+
     sealed class Delayed : Component
     {
         public readonly List<double> calls = new();

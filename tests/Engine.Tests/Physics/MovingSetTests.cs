@@ -11,10 +11,11 @@ public sealed class MovingSetTests
     const int Side = 15;            // the pool is a Side x Side grid, spheres and boxes in turn
     const float Spacing = 2f;
     static readonly Vector3 Shift = new(0.7f, 3f, 0f);   // out of its old neighbours' bounds
+    static readonly Vector3 Nudge = new(0.06f, 0f, 0.04f); // inside the room a moved leaf's bounds keep
 
     public static TheoryData<string, string> Sequences => new()
     {
-        // steps: join, leave, move (by Shift), layer (to Ignore Raycast) over a range of the pool;
+        // steps: join, leave, move (by Shift), nudge (by Nudge), layer (to Ignore Raycast) over a range of the pool;
         // floor toggles the level's one static collider; reserve makes room; ? compares with a fresh world
         { "a few join a built set", "join 0-119; ?; join 120-124; ?; join 125-130; ?" },
         { "newcomers past the limit are folded in", "join 0-119; ?; join 120-189; ?; join 190-199; ?" },
@@ -23,6 +24,7 @@ public sealed class MovingSetTests
         { "join and leave between two queries", "join 0-119; ?; join 120-125; leave 122-123; leave 5-6; ?" },
         { "leave and join again", "join 0-119; ?; leave 10-14; join 10-12; ?; join 120-121; ?; leave 120-121; join 120-121; ?" },
         { "moves in both trees", "join 0-119; ?; join 120-125; ?; move 116-123; ?; move 116-123; leave 117-117; ?" },
+        { "nudges inside the leaves' room, then past it", "join 0-119; ?; join 120-125; ?; nudge 110-123; ?; nudge 110-123; ?; nudge 110-123; ?" },
         { "layer changes in both trees", "join 0-119; ?; join 120-125; ?; layer 117-122; ?; leave 117-118; join 126-126; ?" },
         { "back to the level's tree, then moved", "join 0-9; ?; floor; ?; move 0-3; ?; floor; join 10-12; ?" },
         { "after a reservation", "reserve 200; join 0-119; ?; join 120-150; leave 0-20; ?; leave 21-40; ?" },
@@ -64,6 +66,7 @@ public sealed class MovingSetTests
                     case "join": pool[i]!.enabled = true; break;
                     case "leave": pool[i]!.enabled = false; break;
                     case "move": pool[i]!.transform.position += Shift; break;
+                    case "nudge": pool[i]!.transform.position += Nudge; break;
                     case "layer": pool[i]!.sceneObject.layer = LayerMask.IgnoreRaycast; break;
                     default: throw new ArgumentException(step);
                 }

@@ -4,17 +4,45 @@ using Gravewatch.Engine;
 
 namespace Gravewatch.Platform.Shooter;
 
-/// <summary>The live NPCs of a level, on the scene object "NPC Manager", and the closest-target search they share.</summary>
+/// <summary>The live NPCs of a level, on the scene object "NPC Manager", the closest-target search they share and
+/// the turns their loop passes take each frame.</summary>
 public sealed class KitEnemyRoster : Component
 {
+    // Turns a frame never goes below, so a handful of NPCs is never held back.
+    const int MinPassTurns = 8;
+
     public readonly List<AI> npcs = new();
+    // Membership apart from the list, so joining a big crowd does not search it.
+    readonly HashSet<AI> _members = new();
+
+    int _turnFrame = -1;
+    int _turnsTaken;
+
+    /// <summary>A loop pass (sight cast, re-plan) asks for a turn; past the frame's share it waits a frame and asks
+    /// again, so a crowd that came in together spreads its passes over one pass interval instead of bunching.</summary>
+    public bool TakePassTurn(float passSeconds)
+    {
+        var frame = Time.frameCount;
+        if (frame != _turnFrame)
+        {
+            _turnFrame = frame;
+            _turnsTaken = 0;
+        }
+        var framesPerPass = MathF.Max(1f, passSeconds / MathF.Max(Time.deltaTime, 1e-3f));
+        if (_turnsTaken >= MinPassTurns + (int)(npcs.Count * 1.1f / framesPerPass)) return false;
+        _turnsTaken++;
+        return true;
+    }
 
     public void Register(AI npc)
     {
-        if (!npcs.Contains(npc)) npcs.Add(npc);
+        if (_members.Add(npc)) npcs.Add(npc);
     }
 
-    public void Unregister(AI npc) => npcs.Remove(npc);
+    public void Unregister(AI npc)
+    {
+        if (_members.Remove(npc)) npcs.Remove(npc);
+    }
 
     /// <summary>Writes the closest hostile target within <paramref name="range"/> (the player or an NPC) into
     /// <paramref name="npc"/>'s target fields; changes nothing when there is none.</summary>
