@@ -139,8 +139,7 @@ internal static class GameWindow
         display.Update(input);
         runtime.Application.focused = Raylib.IsWindowFocused();
         input.Sync(runtime.Application);
-        var app = runtime.Application;
-        recorder?.BeginFrame(new ReplayFrame(seconds, app.screenWidth, app.screenHeight, app.focused));
+        if (recorder != null) ReplayRun.BeginFrame(runtime, recorder, seconds);
         runtime.Step(seconds);
         loadTimes.AfterStep(runtime, frame, start);
         collector.AfterStep(runtime);

@@ -18,8 +18,7 @@ internal static class HeadlessRun
         for (var frame = 1; frame <= frames && !runtime.Application.quitRequested; frame++)
         {
             var start = FrameLog.Now();
-            var app = runtime.Application;
-            recorder?.BeginFrame(new ReplayFrame(FrameSeconds, app.screenWidth, app.screenHeight, app.focused));
+            if (recorder != null) ReplayRun.BeginFrame(runtime, recorder, FrameSeconds);
             runtime.Step(FrameSeconds);
             collector.AfterStep(runtime);
             frameLog?.Write(frame, FrameLog.MillisecondsSince(start), 0, 0);
