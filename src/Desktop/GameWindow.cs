@@ -51,7 +51,7 @@ internal static class GameWindow
         }
         using var frameLog = options.frameLog != null ? FrameLog.Open(options.frameLog, log) : null;
         var loadTimes = new LoadTimes(log);
-        var collector = new LoadCollector();
+        var collector = new LoadCollector(runtime);
         var exitCode = 0;
         try
         {

@@ -14,7 +14,7 @@ internal static class HeadlessRun
         using var frameLog = options.frameLog != null ? FrameLog.Open(options.frameLog, session.log) : null;
         // A campaign runs until it quits, unless a frame count cuts it short.
         var frames = options.frames ?? (options.campaign ? int.MaxValue : 0);
-        var collector = new LoadCollector();
+        var collector = new LoadCollector(runtime);
         for (var frame = 1; frame <= frames && !runtime.Application.quitRequested; frame++)
         {
             var start = FrameLog.Now();

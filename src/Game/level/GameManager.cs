@@ -54,6 +54,8 @@ public sealed class GameManager : Component
 
     public static GameManager? instance => FindCached(ref GlobalRefrence);
 
+    protected override void OnDestroy() => Release(ref GlobalRefrence, this);
+
     const string Shown = "Shown";
     const string Exective = "Exective";
     static readonly Action<bool> IgnoreResult = _ => { };
