@@ -91,10 +91,12 @@ internal static class LevelSceneBuilder
     {
         var kills = new int[LevelTable.Count];
         var grenades = new int[LevelTable.Count];
+        var strikes = new float[LevelTable.Count];
         for (var i = 0; i < kills.Length; i++)
         {
             kills[i] = LevelTable.All[i].zombiesToKill;
             grenades[i] = LevelTable.All[i].grenades;
+            strikes[i] = LevelTable.All[i].strikeScale;
         }
         var manager = new SceneObject(rt, "GameManager");
         var gm = manager.AddComponent(new GameManager
@@ -102,6 +104,7 @@ internal static class LevelSceneBuilder
             levels = levels,
             ZombieInLevels = kills,
             Grenade = grenades,
+            StrikeScale = strikes,
             Level = survival,
             MainPlayer = player.GetComponent<KitPlayer>(),
             Playerobject = player,
