@@ -411,7 +411,9 @@ public sealed class GameManager : Component
         MainPlayer!.HealthIncrease();
         // Death hid the crosshair; the revived player aims again.
         MainPlayer.crosshairUiObj!.SetActive(true);
-        audio!.Play();
+        // Death stopped what the manager's source played; it resumes only a clip of its own, since the announcer's
+        // source in these scenes plays one-shots and the music has an object of its own.
+        if (audio!.clip != null) audio.Play();
         Time.timeScale = 1f;
     }
 
