@@ -78,7 +78,8 @@ internal sealed class GameSession : IDisposable
             offline = options.offline,
             urlOpener = urlOpener,
             clipboard = clipboard,
-            wallClock = new WallClock(),
+            // A recorded run reads the clock once a frame, so the replay can give each frame its reading back.
+            wallClock = options.record != null ? new SetWallClock(DateTimeOffset.Now) : new WallClock(),
             dataFolder = folder,
             autoplay = options.autoplay,
             campaign = options.campaign,

@@ -51,7 +51,7 @@ internal static class GameWindow
         }
         using var frameLog = options.frameLog != null ? FrameLog.Open(options.frameLog, log) : null;
         var loadTimes = new LoadTimes(log);
-        var collector = new LoadCollector();
+        var collector = new LoadCollector(runtime);
         var exitCode = 0;
         try
         {
@@ -144,8 +144,7 @@ internal static class GameWindow
         display.Update(input);
         runtime.Application.focused = Raylib.IsWindowFocused();
         input.Sync(runtime.Application);
-        var app = runtime.Application;
-        recorder?.BeginFrame(new ReplayFrame(seconds, app.screenWidth, app.screenHeight, app.focused));
+        if (recorder != null) ReplayRun.BeginFrame(runtime, recorder, seconds);
         runtime.Step(seconds);
         loadTimes.AfterStep(runtime, frame, start);
         collector.AfterStep(runtime);

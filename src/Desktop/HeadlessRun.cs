@@ -14,12 +14,11 @@ internal static class HeadlessRun
         using var frameLog = options.frameLog != null ? FrameLog.Open(options.frameLog, session.log) : null;
         // A campaign runs until it quits, unless a frame count cuts it short.
         var frames = options.frames ?? (options.campaign ? int.MaxValue : 0);
-        var collector = new LoadCollector();
+        var collector = new LoadCollector(runtime);
         for (var frame = 1; frame <= frames && !runtime.Application.quitRequested; frame++)
         {
             var start = FrameLog.Now();
-            var app = runtime.Application;
-            recorder?.BeginFrame(new ReplayFrame(FrameSeconds, app.screenWidth, app.screenHeight, app.focused));
+            if (recorder != null) ReplayRun.BeginFrame(runtime, recorder, FrameSeconds);
             runtime.Step(FrameSeconds);
             collector.AfterStep(runtime);
             frameLog?.Write(frame, FrameLog.MillisecondsSince(start), 0, 0);

@@ -1,6 +1,9 @@
 using Gravewatch.Autoplay;
 using Gravewatch.Controls;
+using Gravewatch.Engine;
 using Gravewatch.Engine.Replay;
+using Gravewatch.Engine.Services;
+using Gravewatch.Platform.GameServices;
 
 namespace Gravewatch.Desktop;
 
@@ -56,13 +59,23 @@ internal static class ReplayRun
         try
         {
             var stream = new FileStream(path, FileMode.Create, FileAccess.ReadWrite, FileShare.None);
-            return new ReplayWriter(new BufferedStream(stream, 1 << 16), ReplayStart.Of(session.runtime), inner: null);
+            return new ReplayWriter(new BufferedStream(stream, 1 << 16), ReplayStart.Of(session.runtime, GameServicesClient.ProfileFileName), inner: null);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Console.Error.WriteLine($"gravewatch: cannot write the replay '{path}': {e.Message}");
             return null;
         }
+    }
+
+    /// <summary>
+    /// Reads the computer's clock once for the frame about to step, as every reading the frame makes, and records it
+    /// with the frame's other readings.
+    /// </summary>
+    public static void BeginFrame(Runtime runtime, ReplayWriter recorder, float seconds)
+    {
+        ((SetWallClock)runtime.WallClock).now = DateTimeOffset.Now;
+        recorder.BeginFrame(ReplayFrame.Of(runtime, seconds));
     }
 
     /// <summary>Ends the recording with the state the run ended in; call before the runtime shuts down.</summary>

@@ -157,6 +157,15 @@ public abstract class Component
         return found;
     }
 
+    /// <summary>
+    /// Clears a singleton's static when it is <paramref name="self"/>: call from OnDestroy, so a static does not hold
+    /// a scene that has gone, and everything that scene built, until the next scene asks for its own.
+    /// </summary>
+    protected static void Release<T>(ref T? cache, T self) where T : Component
+    {
+        if (ReferenceEquals(cache, self)) cache = null;
+    }
+
     internal void MarkDestroyed()
     {
         _destroyed = true;

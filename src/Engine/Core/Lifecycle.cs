@@ -214,16 +214,31 @@ internal sealed class Lifecycle
         // Destroy hooks may destroy more; keep going until the queue is empty.
         for (var i = 0; i < _destroyQueue.Count; i++) DestroyNow(_destroyQueue[i]);
         _destroyQueue.Clear();
-        if (_destroyedInAll > 64 && _destroyedInAll > _all.Count / 4)
+        if (_destroyedInAll > 64 && _destroyedInAll > _all.Count / 4) DropDestroyedFromAll();
+    }
+
+    /// <summary>Lets go of every destroyed component now, so a scene swapped out can be collected before the next builds.</summary>
+    public void DropDestroyed()
+    {
+        DropDestroyedFromAll();
+        _pendingStart.RemoveAll(static c => c._destroyed);
+        _delayedDestroys.RemoveAll(static d => d.obj.destroyed);
+        if (_stale == 0) return;
+        Compact(_updaters);
+        Compact(_lateUpdaters);
+        Compact(_fixedUpdaters);
+        _stale = 0;
+    }
+
+    void DropDestroyedFromAll()
+    {
+        _all.RemoveAll(static c =>
         {
-            _all.RemoveAll(static c =>
-            {
-                if (!c._destroyed) return false;
-                c._inAll = false;
-                return true;
-            });
-            _destroyedInAll = 0;
-        }
+            if (!c._destroyed) return false;
+            c._inAll = false;
+            return true;
+        });
+        _destroyedInAll = 0;
     }
 
     public void DestroyNow(SceneObject obj)

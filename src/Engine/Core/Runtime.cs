@@ -91,6 +91,23 @@ public sealed class Runtime
 
     public void MakeCurrent() => _current = this;
 
+    /// <summary>
+    /// A store of the game's own beside the settings, by file name: a replay's recorded one in memory, else the data
+    /// folder's, else an empty one in memory.
+    /// </summary>
+    public SettingsStore OpenDataStore(string fileName)
+    {
+        if (Options.dataStores?.GetValueOrDefault(fileName) is { } bytes) return SettingsStore.FromSnapshot(bytes, out _) ?? SettingsStore.InMemory();
+        return Options.dataFolder is { } folder ? SettingsStore.Open(folder, Log, fileName: fileName) : SettingsStore.InMemory();
+    }
+
+    /// <summary>What <see cref="OpenDataStore"/> would open now, as a snapshot, writing nothing.</summary>
+    internal byte[] PeekDataStore(string fileName)
+    {
+        if (Options.dataStores?.GetValueOrDefault(fileName) is { } bytes) return bytes;
+        return Options.dataFolder is { } folder ? SettingsStore.OpenWithoutSaving(folder, Log, fileName).Snapshot() : SettingsStore.InMemory().Snapshot();
+    }
+
     /// <summary>Runs one frame of the given real duration.</summary>
     public void Step(float frameSeconds)
     {

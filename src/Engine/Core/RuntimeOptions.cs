@@ -34,6 +34,12 @@ public sealed class RuntimeOptions
     /// <summary>The player's data folder, for files of the game's own beside the settings; null writes none.</summary>
     public string? dataFolder { get; init; }
 
+    /// <summary>
+    /// The game's own stores by file name as a replay recorded them: each opens in memory from these bytes instead
+    /// of from the data folder.
+    /// </summary>
+    public IReadOnlyDictionary<string, byte[]>? dataStores { get; init; }
+
     /// <summary>The scripted player plays (--autoplay).</summary>
     public bool autoplay { get; init; }
 

@@ -71,7 +71,7 @@ public sealed class ReplayReader : IInputDevice
                 return null;
             }
             var start = new ReplayStart(r.ReadInt32(), r.ReadBoolean(), r.ReadBoolean(), r.ReadBoolean(), r.ReadBoolean(), r.ReadBoolean(),
-                r.ReadBytes(r.ReadInt32()), r.ReadBytes(r.ReadInt32()));
+                r.ReadBytes(r.ReadInt32()), r.ReadBytes(r.ReadInt32()), ReplayFrame.ReadTime(r), ReadStores(r));
             var framesStart = r.BaseStream.Position;
             r.BaseStream.Position = end + 1;
             var frames = r.ReadInt32();
@@ -83,11 +83,20 @@ public sealed class ReplayReader : IInputDevice
             }
             return new ReplayReader(bytes, start, framesStart, end, frames, hash);
         }
-        catch (Exception e) when (e is EndOfStreamException or IOException)
+        catch (Exception e) when (e is EndOfStreamException or IOException or InvalidDataException or ArgumentOutOfRangeException)
         {
             problem = "is damaged: " + e.Message;
             return null;
         }
+    }
+
+    static Dictionary<string, byte[]> ReadStores(BinaryReader r)
+    {
+        var count = r.ReadInt32();
+        if (count < 0) throw new InvalidDataException("its count of stores is impossible");
+        var stores = new Dictionary<string, byte[]>(StringComparer.Ordinal);
+        for (var i = 0; i < count; i++) stores[r.ReadString()] = r.ReadBytes(r.ReadInt32());
+        return stores;
     }
 
     /// <summary>The next frame's readings; false after the last.</summary>
@@ -96,7 +105,7 @@ public sealed class ReplayReader : IInputDevice
         frame = default;
         if (_read >= frameCount || _r.BaseStream.Position >= _framesEnd) return false;
         if (_r.ReadByte() != ReplayFormat.FrameTag) throw new InvalidDataException($"frame {_read + 1} is not where it should be");
-        frame = new ReplayFrame(_r.ReadSingle(), _r.ReadInt32(), _r.ReadInt32(), _r.ReadBoolean());
+        frame = new ReplayFrame(_r.ReadSingle(), _r.ReadInt32(), _r.ReadInt32(), _r.ReadBoolean(), ReplayFrame.ReadTime(_r));
         _read++;
         return true;
     }

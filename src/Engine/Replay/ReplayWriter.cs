@@ -35,6 +35,14 @@ public sealed class ReplayWriter : IInputDevice, IDisposable
         _w.Write(start.settings);
         _w.Write(start.playerOptions.Length);
         _w.Write(start.playerOptions);
+        ReplayFrame.Write(_w, start.wallClock);
+        _w.Write(start.dataStores.Count);
+        foreach (var (name, bytes) in start.dataStores)
+        {
+            _w.Write(name);
+            _w.Write(bytes.Length);
+            _w.Write(bytes);
+        }
     }
 
     /// <summary>The real device whose input is passed on and recorded; null reads nothing held.</summary>
@@ -59,6 +67,7 @@ public sealed class ReplayWriter : IInputDevice, IDisposable
         _w.Write(_pending.width);
         _w.Write(_pending.height);
         _w.Write(_pending.focused);
+        ReplayFrame.Write(_w, _pending.wallClock);
         frame.WriteTo(_w);
         _frames++;
     }

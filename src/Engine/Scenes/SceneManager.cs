@@ -39,6 +39,9 @@ public sealed class SceneManager
     /// <summary>Raised after a new scene has been built and its creation hooks ran.</summary>
     public event Action<Scene>? sceneLoaded;
 
+    /// <summary>Raised when the old scene's objects are gone and before the new one is built.</summary>
+    public event Action? sceneUnloaded;
+
     public void Register(SceneDefinition scene)
     {
         _byIndex[scene.buildIndex] = scene;
@@ -226,6 +229,8 @@ public sealed class SceneManager
         _shelves.Clear();
         _reservedColliders = 0;
         _runtime.Physics.BeginScene();
+        _runtime.Lifecycle.DropDestroyed();
+        sceneUnloaded?.Invoke();
 
         var scene = new Scene(def.name, def.buildIndex);
         activeScene = scene;

@@ -35,11 +35,11 @@ public sealed class SettingsStore
     public bool IsDirty => _savePending || (_writer != null ? _writer.written < _version : _dirty);
 
     /// <summary>Reads the store saved in <paramref name="folder"/> and never writes it: changes last until the game closes.</summary>
-    public static SettingsStore OpenWithoutSaving(string folder, Log log)
+    public static SettingsStore OpenWithoutSaving(string folder, Log log, string fileName = SettingsStorage.FileName)
     {
         ArgumentNullException.ThrowIfNull(folder);
         ArgumentNullException.ThrowIfNull(log);
-        return new(new SettingsStorage(folder, log).Load(out _, tidy: false), null, false);
+        return new(new SettingsStorage(folder, log, fileName).Load(out _, tidy: false), null, false);
     }
 
     public static SettingsStore InMemory() => new(new Dictionary<string, SettingValue>(StringComparer.Ordinal), null, false);

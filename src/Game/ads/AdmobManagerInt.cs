@@ -8,6 +8,8 @@ public sealed class AdmobManagerInt : Component
 {
     [ThreadStatic] public static AdmobManagerInt? _instance;
 
+    protected override void OnDestroy() => Release(ref _instance, this);
+
     public InterstitialAd? interstitial;
     /// <summary>The AdMob interstitial ad unit id (account configuration).</summary>
     public string fullId = "";

@@ -10,6 +10,8 @@ public sealed class AdsController : Component
     /// <summary>One game runs per thread, so tests in parallel keep their own.</summary>
     [ThreadStatic] public static AdsController? _instance;
 
+    protected override void OnDestroy() => Release(ref _instance, this);
+
     /// <summary>Heyzap's incentivised results; one listener for the process.</summary>
     internal static readonly Action<string, string> HeyzapListener = OnHeyzapResult;
 

@@ -8,6 +8,8 @@ public sealed class FacebookAdManagerInt : Component
 {
     [ThreadStatic] public static FacebookAdManagerInt? _instance;
 
+    protected override void OnDestroy() => Release(ref _instance, this);
+
     /// <summary>The Audience Network interstitial placement id (account configuration).</summary>
     public string interstitialId = "";
     public FbInterstitialAd? interstitialAd;

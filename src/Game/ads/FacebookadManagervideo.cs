@@ -44,6 +44,7 @@ public sealed class FacebookadManagervideo : Component
         rewardedVideoAd?.Dispose();
         rewardedVideoAd = null;
         Debug.Log("RewardedVideoAdTest was destroyed!");
+        Release(ref instance, this);
     }
 
     void Created()

@@ -8,6 +8,8 @@ public sealed class OvraIntAds : Component
 {
     [ThreadStatic] public static OvraIntAds? _instance;
 
+    protected override void OnDestroy() => Release(ref _instance, this);
+
     /// <summary>The engine maker's ads game id (account configuration).</summary>
     public string gameId = "";
     public string IntPlacementID = "video";

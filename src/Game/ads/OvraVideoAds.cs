@@ -27,7 +27,11 @@ public sealed class OvraVideoAds : Component, IEngineAdsListener
         EngineAds.Initialize(gameId, testMode);
     }
 
-    protected override void OnDestroy() => EngineAds.RemoveListener(this);
+    protected override void OnDestroy()
+    {
+        EngineAds.RemoveListener(this);
+        Release(ref _instance, this);
+    }
 
     public void ShowRewardedVideo()
     {

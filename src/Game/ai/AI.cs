@@ -187,6 +187,8 @@ public sealed partial class AI : Component
 
     public static AI? instance => FindCached(ref GlobalRefrence);
 
+    protected override void OnDestroy() => Release(ref GlobalRefrence, this);
+
     public const string NoNavMeshLine =
         "<color=red>NPC can't find Navmesh:</color> Please bake Navmesh for this scene or reposition NPC closer to navmesh.";
 

@@ -54,6 +54,8 @@ public sealed class CharacterDamage : Component
 
     public static CharacterDamage? instance => FindCached(ref GlobalRefrence);
 
+    protected override void OnDestroy() => Release(ref GlobalRefrence, this);
+
     // Made with the zombie, and kept when it is reused, so its death's routines allocate nothing.
     readonly CashUpSteps _cashUp;
     readonly DestroyZombieSteps _destroy;

@@ -17,6 +17,8 @@ public sealed class MainMenu : Component
 
     public static MainMenu? instance => FindCached(ref GlobalRefrence);
 
+    protected override void OnDestroy() => Release(ref GlobalRefrence, this);
+
     protected override void Start() => runtime.Application.cursorLock = CursorLockMode.None;
 
     /// <summary>Stores the clicked mode button's name under "Mode".</summary>

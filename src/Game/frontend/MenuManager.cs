@@ -40,6 +40,8 @@ public sealed class MenuManager : Component
 
     public static MenuManager? Instance => FindCached(ref GlobalRefrence);
 
+    protected override void OnDestroy() => Release(ref GlobalRefrence, this);
+
     protected override void Awake()
     {
         TweenKit.Of(runtime).defaultEase = Ease.InOutExpo;

@@ -9,6 +9,8 @@ public sealed class Sound : Component
     /// <summary>The Sound that started last; one game runs per thread.</summary>
     [ThreadStatic] public static Sound? instance;
 
+    protected override void OnDestroy() => Release(ref instance, this);
+
     /// <summary>Shown while sound is on.</summary>
     public SceneObject? SoundOn;
     /// <summary>Shown while sound is off.</summary>

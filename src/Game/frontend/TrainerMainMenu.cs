@@ -34,6 +34,8 @@ public sealed class TrainerMainMenu : Component
 
     public static TrainerMainMenu? Instance => FindCached(ref GlobalRefrence);
 
+    protected override void OnDestroy() => Release(ref GlobalRefrence, this);
+
     protected override void Start() => Arrange();
 
     /// <summary>The start step: the current step's arrangement while training, everything hidden once trained.</summary>

@@ -42,6 +42,8 @@ public sealed class UIManager : Component
 
     public static UIManager? instance => FindCached(ref GlobalRefrence);
 
+    protected override void OnDestroy() => Release(ref GlobalRefrence, this);
+
     protected override void Awake()
     {
         runtime.Application.sleepTimeout = -2;

@@ -31,6 +31,8 @@ public sealed class GameManager : Component
     public Text? TotalKill;
     public KitGun? GrenadeBehaviour;
     public int[] Grenade = [];
+    /// <summary>Per Mission level, how hard the dead's strikes land on the players; missing entries are full strength.</summary>
+    public float[] StrikeScale = [];
     public Text? _Grenade;
     public Text? TotalGrenade;
     public int x;
@@ -53,6 +55,8 @@ public sealed class GameManager : Component
     public int grenade;
 
     public static GameManager? instance => FindCached(ref GlobalRefrence);
+
+    protected override void OnDestroy() => Release(ref GlobalRefrence, this);
 
     const string Shown = "Shown";
     const string Exective = "Exective";
@@ -83,6 +87,7 @@ public sealed class GameManager : Component
             for (var i = 0; i < levels.Length; i++)
                 if (i + 1 == currentlevel) levels[i].SetActive(true);
             TotalZombie!.text = NumberText.Of(ZombieInLevels[currentlevel - 1]);
+            EaseStrikes(currentlevel <= StrikeScale.Length ? StrikeScale[currentlevel - 1] : 1f);
             _GrenadeBehaviour();
             totalCash();
         }
@@ -160,6 +165,14 @@ public sealed class GameManager : Component
 
     /// <summary>Shows the health-plus sign from the next frame for 4 seconds.</summary>
     public IEnumerator<Wait> HealthAdd() => _shows.Begin(HealthPlus!, 0f, 4f);
+
+    void EaseStrikes(float scale)
+    {
+        if (MainPlayer != null) MainPlayer.strikeScale = scale;
+        // The melee loadout's rig takes its blows apart from the gun rig's.
+        var beam = Component.Find("PlayerControl")?.GetComponent<PlayerControl>()?.BeamKitControl?.GetComponent<KitPlayer>();
+        if (beam != null) beam.strikeScale = scale;
+    }
 
     public void _GrenadeBehaviour()
     {
@@ -398,7 +411,9 @@ public sealed class GameManager : Component
         MainPlayer!.HealthIncrease();
         // Death hid the crosshair; the revived player aims again.
         MainPlayer.crosshairUiObj!.SetActive(true);
-        audio!.Play();
+        // Death stopped what the manager's source played; it resumes only a clip of its own, since the announcer's
+        // source in these scenes plays one-shots and the music has an object of its own.
+        if (audio!.clip != null) audio.Play();
         Time.timeScale = 1f;
     }
 

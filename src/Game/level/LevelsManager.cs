@@ -20,6 +20,8 @@ public sealed class LevelsManager : Component
 
     public static LevelsManager? instance => FindCached(ref GlobalRefrence);
 
+    protected override void OnDestroy() => Release(ref GlobalRefrence, this);
+
     // A scene holds one manager per level root, all but one inactive: the level being played claims the accessor.
     protected override void OnEnable() => GlobalRefrence = this;
 

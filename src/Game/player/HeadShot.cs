@@ -8,6 +8,8 @@ public sealed class HeadShot : Component
     /// <summary>The banner of this thread's game, set when it is created; one game runs per thread.</summary>
     [ThreadStatic] public static HeadShot? instance;
 
+    protected override void OnDestroy() => Release(ref instance, this);
+
     public SceneObject? headshot;
 
     readonly ShowFor _shows = new();

@@ -22,6 +22,8 @@ public sealed class IndicatorDamage : Component
 
     public static IndicatorDamage? instance => FindCached(ref GlobalRefrence);
 
+    protected override void OnDestroy() => Release(ref GlobalRefrence, this);
+
     public void indicatorArrow(Transform? obj)
     {
         otherTransform = obj;

@@ -22,6 +22,8 @@ public sealed class PlayServicesManager : Component
 
     public static PlayServicesManager? Instance => FindCached(ref GlobalRefrence);
 
+    protected override void OnDestroy() => Release(ref GlobalRefrence, this);
+
     public bool Authenticated => Client.localUserAuthenticated;
 
     GameServicesClient Client => GameServicesClient.Of(runtime);

@@ -10,6 +10,8 @@ public sealed class RewardSystem : Component
 
     public static RewardSystem? Instance => FindCached(ref GlobalRefrence);
 
+    protected override void OnDestroy() => Release(ref GlobalRefrence, this);
+
     /// <summary>
     /// Erases progress, cash, guns, the trainer, the sound choice and the rewards calendar, then loads the menu in
     /// first-run state. The player's options and the game-services profile are files of their own and stay.

@@ -20,6 +20,8 @@ public sealed class ShopMenu : ArmouryShop
 
     public static ShopMenu? instance => FindCached(ref GlobalRefrence);
 
+    protected override void OnDestroy() => Release(ref GlobalRefrence, this);
+
     protected override void Start()
     {
         CheckWeapon();

@@ -49,6 +49,8 @@ public sealed class WeaponBehaviours : Component
 
     public static WeaponBehaviours? Instance => FindCached(ref GlobalRefrence);
 
+    protected override void OnDestroy() => Release(ref GlobalRefrence, this);
+
     protected override void Awake()
     {
         _audio = GetComponent<AudioSource>();

@@ -16,6 +16,8 @@ public sealed class WeaponSelection : ArmouryShop
 
     public static WeaponSelection? Instance => FindCached(ref GlobalRefrence);
 
+    protected override void OnDestroy() => Release(ref GlobalRefrence, this);
+
     protected override void Start() => CheckWeapon();
 
     protected override void Selected(int weaponIndex, bool stored) => Equip?.sceneObject.SetActive(true);

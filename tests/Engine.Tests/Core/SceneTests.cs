@@ -43,6 +43,34 @@ public sealed class SceneTests
         Assert.Equal(0f, f.runtime.Clock.timeSinceLevelLoad);
     }
 
+    sealed class Updating : Component
+    {
+        protected internal override void Update() { }
+    }
+
+    [Fact]
+    public void SwappedOutScene_CanBeCollectedAsSoonAsTheSwapIsDone()
+    {
+        // A few objects, far fewer than a mid-play tidy-up waits for: only the swap itself lets go of them.
+        var f = new Fixture((rt, _) =>
+        {
+            for (var i = 0; i < 3; i++) new SceneObject(rt, "old").AddComponent(new Updating());
+        });
+        var old = WeakFirst("old");
+        f.runtime.Scenes.Register(new LambdaScene("Second", 1, (rt, _) => new SceneObject(rt, "new").AddComponent(new Updating())));
+        f.runtime.Scenes.LoadScene(1);
+        f.Frames(1);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+
+        Assert.False(old.IsAlive);
+        Assert.Equal("Second", f.runtime.Scenes.activeSceneName);
+        Assert.Equal(1, f.runtime.liveComponentCount);
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    static WeakReference WeakFirst(string name) => new(Component.Find(name)!.GetComponent<Updating>());
+
     [Fact]
     public void BackgroundLoad_ReportsProgress_ThenSwaps()
     {

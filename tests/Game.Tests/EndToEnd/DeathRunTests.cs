@@ -74,6 +74,7 @@ public sealed class DeathRunTests
         // Play goes on: the revived player can be struck again.
         var hp = run.player.hitPoints;
         Assert.True(run.RunUntil(() => run.player.hitPoints < hp, 30f), "play did not go on after the revive");
+        Assert.DoesNotContain(run.log.Lines, line => line.Contains("has no clip to play", StringComparison.Ordinal));
         run.NoExceptions();
     }
 

@@ -8,7 +8,7 @@ using Gravewatch.Scenes.Levels;
 
 namespace Gravewatch.Game.Tests.Levels;
 
-/// <summary>Each Mission scene holds its own levels' roots and plays the stored one with the table's waves.</summary>
+/// <summary>Each Mission scene builds the stored level of its own and plays it with the table's waves.</summary>
 public sealed class LevelSceneTests
 {
     [Theory]
@@ -30,8 +30,8 @@ public sealed class LevelSceneTests
         Assert.Equal(7, gm.Refrences.Length);
         for (var i = 0; i < LevelTable.Count; i++)
         {
-            var own = LevelTable.All[i].sceneIndex == data.sceneIndex;
-            Assert.Equal(own, gm.levels[i].GetComponent<LevelsManager>() != null);
+            // Only the level played is built; the scene is loaded again for the next.
+            Assert.Equal(i + 1 == number, gm.levels[i].GetComponent<LevelsManager>() != null);
             Assert.Equal(i + 1 == number, gm.levels[i].activeSelf);
         }
         Assert.Equal(data.zombiesToKill, gm.ZombieInLevels[number - 1]);

@@ -7,8 +7,10 @@ using Gravewatch.Engine;
 using Gravewatch.Engine.Audio;
 using Gravewatch.Engine.Logging;
 using Gravewatch.Engine.Replay;
+using Gravewatch.Engine.Services;
 using Gravewatch.Engine.Settings;
 using Gravewatch.Level;
+using Gravewatch.Platform.GameServices;
 
 namespace Gravewatch.Game.Tests.Replays;
 
@@ -48,6 +50,7 @@ public sealed class Level1ReplayTests
     {
         { "truncated", "is truncated" },
         { "version", "format 99" },
+        { "old", "format 1; this build reads format 2" },
         { "edited", "has been changed" },
         { "empty", "is not a replay" },
     };
@@ -61,6 +64,7 @@ public sealed class Level1ReplayTests
         {
             case "truncated": bytes = bytes[..(bytes.Length - 7)]; break;
             case "version": BinaryPrimitives.WriteInt32LittleEndian(bytes.AsSpan(8), 99); break;
+            case "old": BinaryPrimitives.WriteInt32LittleEndian(bytes.AsSpan(8), 1); break;
             case "edited": bytes[bytes.Length / 2] ^= 0x40; break;
             case "empty": bytes = []; break;
         }
@@ -68,16 +72,45 @@ public sealed class Level1ReplayTests
         Assert.Contains(reason, problem);
     }
 
-    static byte[] Record(out ulong hash, int frames = Frames)
+    [Fact]
+    public void Replay_GivesBackTheWallClockOfEachFrame_AndTheServicesProfileAtTheStart()
     {
-        var rt = Start(new RuntimeOptions { seed = 11, autoplay = true, store = SettingsStore.InMemory() });
+        var folder = Directory.CreateTempSubdirectory("gw-replay-").FullName;
+        try
+        {
+            var profile = SettingsStore.Open(folder, new Log(), fileName: GameServicesClient.ProfileFileName);
+            profile.SetString("playerName", "Watcher 4242");
+            profile.Close();
+            var clock = new SetWallClock(new DateTimeOffset(2026, 3, 9, 23, 59, 0, TimeSpan.FromHours(-5)));
+            var bytes = Record(out _, frames: 90, folder, clock);
+            File.Delete(Path.Combine(folder, GameServicesClient.ProfileFileName));
+
+            var replay = ReplayReader.Open(bytes, out var problem);
+            Assert.True(replay != null, problem);
+            var rt = Replayed(replay);
+            // The clock went past midnight while recording; the replay ends at the same reading, offset and all.
+            Assert.Equal(clock.now, rt.WallClock.now);
+            Assert.Equal(clock.now.Offset, rt.WallClock.now.Offset);
+            Assert.Equal("Watcher 4242", GameServicesClient.Of(rt).playerName);
+            Assert.False(File.Exists(Path.Combine(folder, GameServicesClient.ProfileFileName)));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    static byte[] Record(out ulong hash, int frames = Frames, string? dataFolder = null, SetWallClock? clock = null)
+    {
+        var rt = Start(new RuntimeOptions { seed = 11, autoplay = true, store = SettingsStore.InMemory(), dataFolder = dataFolder, wallClock = clock });
         using var stream = new MemoryStream();
-        var writer = new ReplayWriter(stream, ReplayStart.Of(rt), inner: null);
+        var writer = new ReplayWriter(stream, ReplayStart.Of(rt, GameServicesClient.ProfileFileName), inner: null);
         rt.Input.device = writer;
         rt.Scenes.LoadScene(0);
         for (var i = 0; i < frames; i++)
         {
-            writer.BeginFrame(new ReplayFrame(Frame, 1280, 720, true));
+            clock?.Advance(TimeSpan.FromSeconds(1));
+            writer.BeginFrame(ReplayFrame.Of(rt, Frame));
             rt.Step(Frame);
         }
         hash = StateHash.Of(rt);

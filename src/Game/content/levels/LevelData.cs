@@ -5,7 +5,8 @@ namespace Gravewatch.Content.Levels;
 /// <summary>
 /// One Mission level: what it takes to win, what the player gets, and which scene holds it. The first wave group
 /// holds <see cref="firstWave"/> zombies and every later one <see cref="waveIncrement"/> (the last one the rest), so
-/// each release threshold lands exactly when the groups out so far are all down.
+/// each release threshold lands exactly when the groups out so far are all down. The dead's blows land on the player
+/// at <see cref="strikeScale"/> of their strength.
 /// </summary>
 public sealed record LevelData(
     int number,
@@ -16,7 +17,8 @@ public sealed record LevelData(
     int waveIncrement,
     int walkers,
     int runners,
-    int brutes)
+    int brutes,
+    float strikeScale = 1f)
 {
     /// <summary>Zombies placed in the level, of every kind.</summary>
     public int zombies => walkers + runners + brutes;

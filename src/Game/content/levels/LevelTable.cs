@@ -37,8 +37,11 @@ public static class LevelTable
             var runners = n < 4 ? 0 : (n - 1) / 3;
             var brutes = n < 6 ? 0 : (n - 2) / 4;
             var walkers = total - runners - brutes;
+            // A new player learns to aim in the first three levels: three walkers round one who stands still take 30
+            // of the 100 hit points in 6 s in level 1, not 60.
+            var strikes = n switch { 1 => 0.5f, 2 => 0.6f, 3 => 0.75f, _ => 1f };
             // Grenades grow more slowly than the crowds: fewer to spare as the levels go on.
-            levels[i] = new LevelData(n, scene, total, 2 + n / 8, first, later, walkers, runners, brutes);
+            levels[i] = new LevelData(n, scene, total, 2 + n / 8, first, later, walkers, runners, brutes, strikes);
         }
         return levels;
     }

@@ -63,6 +63,8 @@ public sealed class BeamKitWeapon : Component
 
     public static BeamKitWeapon? Instance => FindCached(ref GlobalRefrence);
 
+    protected override void OnDestroy() => Release(ref GlobalRefrence, this);
+
     const int HitCapacity = 32;
     readonly RaycastHit[] _hits = new RaycastHit[HitCapacity];
     readonly Collider[] _found = new Collider[HitCapacity];

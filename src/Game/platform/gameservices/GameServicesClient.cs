@@ -12,6 +12,9 @@ public sealed class GameServicesClient
 {
     public const int BoardLength = 10;
 
+    /// <summary>The profile's file in the data folder, which a replay records at its start.</summary>
+    public const string ProfileFileName = ServicesProfile.FileName;
+
     static readonly ConditionalWeakTable<Runtime, GameServicesClient> ByRuntime = new();
 
     readonly Runtime _runtime;

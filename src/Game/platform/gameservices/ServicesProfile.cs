@@ -23,7 +23,7 @@ internal sealed class ServicesProfile
     public ServicesProfile(Runtime runtime)
     {
         _runtime = runtime;
-        _file = runtime.Options.dataFolder is { } folder ? SettingsStore.Open(folder, runtime.Log, fileName: FileName) : SettingsStore.InMemory();
+        _file = runtime.OpenDataStore(FileName);
         // A file recovered from its backup is written whole again at once.
         Save();
         if (!_file.HasKey(PlayerName))

@@ -56,7 +56,7 @@ public sealed class KitEnemyStrike : Component
             {
                 if (Struck(player, struck) || !HitsPlayer()) continue;
                 _struck[struck++] = player;
-                player.ApplyDamage(damage, me);
+                player.ApplyDamage(damage * player.strikeScale, me);
                 continue;
             }
             var victim = c.GetComponentInParent<CharacterDamage>();

@@ -9,6 +9,8 @@ namespace Gravewatch.Platform.Shooter;
 public sealed class KitPlayer : Component
 {
     public float hitPoints = 100f;
+    /// <summary>How hard NPCs' strikes land on this player, as a fraction of their damage.</summary>
+    public float strikeScale = 1f;
     public float maximumHitPoints = 100f;
     /// <summary>The pain overlay.</summary>
     public SceneObject? painFadeObj;

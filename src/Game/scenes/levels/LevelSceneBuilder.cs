@@ -74,14 +74,21 @@ internal static class LevelSceneBuilder
         new SceneObject(rt, "NPC Manager").AddComponent(new KitEnemyRoster());
     }
 
-    /// <summary>Every Mission level's root, entry n − 1 for level n: the scene's own levels built, the others empty.</summary>
+    /// <summary>
+    /// Every Mission level's root, entry n − 1 for level n: the stored level built when this scene holds it, the
+    /// others empty. A scene is loaded again for every level played, so its other levels' crowds (nine of them in
+    /// the cemetery, 285 zombies) would only be built to be thrown away.
+    /// </summary>
     public static SceneObject[] MissionLevels(Runtime rt, LevelArena arena, int sceneIndex)
     {
+        // The manager plays level 1 for a stored level no table covers.
+        var stored = rt.Settings.GetInt(PrefKeys.level);
+        var played = stored >= 1 && stored <= LevelTable.Count ? stored : 1;
         var roots = new SceneObject[LevelTable.Count];
         for (var i = 0; i < roots.Length; i++)
         {
             var data = LevelTable.All[i];
-            roots[i] = data.sceneIndex == sceneIndex ? LevelContent.Build(rt, data, arena) : LevelContent.Placeholder(rt, data.number);
+            roots[i] = data.sceneIndex == sceneIndex && data.number == played ? LevelContent.Build(rt, data, arena) : LevelContent.Placeholder(rt, data.number);
         }
         return roots;
     }
@@ -91,10 +98,12 @@ internal static class LevelSceneBuilder
     {
         var kills = new int[LevelTable.Count];
         var grenades = new int[LevelTable.Count];
+        var strikes = new float[LevelTable.Count];
         for (var i = 0; i < kills.Length; i++)
         {
             kills[i] = LevelTable.All[i].zombiesToKill;
             grenades[i] = LevelTable.All[i].grenades;
+            strikes[i] = LevelTable.All[i].strikeScale;
         }
         var manager = new SceneObject(rt, "GameManager");
         var gm = manager.AddComponent(new GameManager
@@ -102,6 +111,7 @@ internal static class LevelSceneBuilder
             levels = levels,
             ZombieInLevels = kills,
             Grenade = grenades,
+            StrikeScale = strikes,
             Level = survival,
             MainPlayer = player.GetComponent<KitPlayer>(),
             Playerobject = player,
