@@ -105,11 +105,15 @@ internal sealed class MenuScene : SceneDefinition
 
         uiObj.AddComponent(ui);
         RewardsPanels.Listeners(runtime);
-        MainPanelButtons.Build(main.transform, ui, ResetPanel.Build(canvas, ui));
+        var resetQuestion = ResetPanel.Build(canvas, ui);
+        MainPanelButtons.Build(main.transform, ui, resetQuestion);
         MainPanelButtons.Analytics(runtime, main, modes, rewards, services);
 
-        // Escape presses these: at the main panel the leave question, over it staying.
-        main.AddComponent(new PanelBack { buttons = [main.transform.Find("Quit")!.sceneObject.GetComponent<Button>()!] });
+        // Escape presses these: at the main panel the reset question's NO while it asks, else the leave question; over it staying.
+        main.AddComponent(new PanelBack
+        {
+            buttons = [resetQuestion.transform.Find("ResetNo")!.sceneObject.GetComponent<Button>()!, main.transform.Find("Quit")!.sceneObject.GetComponent<Button>()!],
+        });
         leave.AddComponent(new PanelBack { buttons = [leave.transform.Find("Stay")!.sceneObject.GetComponent<Button>()!] });
         settings.sceneObject.AddComponent(new PanelBack { buttons = [settings.transform.Find("Box/Close")!.sceneObject.GetComponent<Button>()!] });
 

@@ -90,6 +90,22 @@ public sealed class MenuEscapeTests
     }
 
     [Fact]
+    public void Escape_OverTheResetQuestion_AnswersNo_AndStaysAtTheMenu()
+    {
+        var (w, keys) = Menu();
+        w.store.SetInt("TotalCash", 500);
+        Assert.True(w.Click("ResetProgress"));
+        var question = Gravewatch.Engine.Component.Find("ResetQuestion")!;
+        Assert.True(question.activeSelf);
+
+        Escape(w, keys);
+
+        Assert.False(question.activeSelf);
+        Assert.Equal("0 at 0", State(w));
+        Assert.Equal(500, w.store.GetInt("TotalCash"));
+    }
+
+    [Fact]
     public void Escape_OverTheSettings_ClosesThemAndLeavesThePanel()
     {
         var (w, keys) = Menu();
