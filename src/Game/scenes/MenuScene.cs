@@ -135,7 +135,7 @@ internal sealed class MenuScene : SceneDefinition
         new SceneObject(runtime, "MenuManager").AddComponent(menuManager);
 
         MenuPromotions.Build(main.transform);
-        CharacterScreens.Build(canvas, main.transform);
+        menuManager.Covers = [CharacterScreens.Build(canvas, main.transform).sceneObject];
         if (runtime.Options.autoplay) new SceneObject(runtime, "Autoplay").AddComponent(new AutoplayMenu());
     }
 
