@@ -1,6 +1,6 @@
 namespace Gravewatch.Game.Tests.EndToEnd;
 
-/// <summary>The main panel of a first run once everything has come up: the survivor, the trainer's note, the promotion card.</summary>
+/// <summary>The main panel of a first run once everything has come up: the survivor, the trainer's note, the promotion card, SHARE's notice.</summary>
 public sealed class MainPanelLayoutTests
 {
     [Fact]
@@ -13,7 +13,13 @@ public sealed class MainPanelLayoutTests
         Assert.True(promotions.Ads_Panel!.activeInHierarchy);
         Assert.True(Gravewatch.Engine.Component.Find("HintFirstShop")!.activeInHierarchy);
 
-        Assert.Empty(MenuLayout.Overlaps(Gravewatch.Engine.Component.Find("MainPanel")!));
+        var main = Gravewatch.Engine.Component.Find("MainPanel")!;
+        Assert.Empty(MenuLayout.Overlaps(main));
+
+        // SHARE's notice comes up beside it for a moment.
+        run.Click("Share");
+        Assert.True(Gravewatch.Engine.Component.Find("LinkCopied")!.activeInHierarchy);
+        Assert.Empty(MenuLayout.Overlaps(main, "LinkCopied"));
         run.NoExceptions();
     }
 }
