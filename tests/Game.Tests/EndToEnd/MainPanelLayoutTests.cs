@@ -1,12 +1,17 @@
 namespace Gravewatch.Game.Tests.EndToEnd;
 
-/// <summary>The main panel of a first run once everything has come up: the survivor, the trainer's note, the promotion card, SHARE's notice.</summary>
+/// <summary>
+/// The main panel of a first run once everything has come up: the survivor, the trainer's note, the promotion card,
+/// SHARE's notice, and the line that says progress cannot be saved.
+/// </summary>
 public sealed class MainPanelLayoutTests
 {
-    [Fact]
-    public void FirstRun_TheMainPanelsButtonsNotesAndPromotionCard_CoverNoneOfEachOther()
+    [Theory]
+    [InlineData(null)]
+    [InlineData("another copy of the game is using /home/player/.local/share/gravewatch")]
+    public void FirstRun_TheMainPanelsButtonsNotesAndPromotionCard_CoverNoneOfEachOther(string? saveProblem)
     {
-        var run = new GameRun();
+        var run = new GameRun(saveProblem: saveProblem);
         run.Click("SelectPlayer");
         run.rt.RunFor(2.5f, GameRun.Frame);
         var promotions = Gravewatch.Engine.Component.FindFirst<Gravewatch.Ads.Ads>()!;
@@ -14,12 +19,13 @@ public sealed class MainPanelLayoutTests
         Assert.True(Gravewatch.Engine.Component.Find("HintFirstShop")!.activeInHierarchy);
 
         var main = Gravewatch.Engine.Component.Find("MainPanel")!;
-        Assert.Empty(MenuLayout.Overlaps(main));
+        Assert.Equal(saveProblem != null, Gravewatch.Engine.Component.Find("SaveNotice") != null);
+        Assert.Empty(MenuLayout.Overlaps(main, "SaveNotice"));
 
         // SHARE's notice comes up beside it for a moment.
         run.Click("Share");
         Assert.True(Gravewatch.Engine.Component.Find("LinkCopied")!.activeInHierarchy);
-        Assert.Empty(MenuLayout.Overlaps(main, "LinkCopied"));
+        Assert.Empty(MenuLayout.Overlaps(main, "SaveNotice", "LinkCopied"));
         run.NoExceptions();
     }
 }
