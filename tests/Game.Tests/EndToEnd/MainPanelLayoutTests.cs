@@ -28,4 +28,23 @@ public sealed class MainPanelLayoutTests
         Assert.Empty(MenuLayout.Overlaps(main, "SaveNotice", "LinkCopied"));
         run.NoExceptions();
     }
+
+    [Theory]
+    [InlineData("Quit", "LeavePanel")]
+    [InlineData("Play,MissionMode,Level1,Confirm", "LoadingPanel")]
+    public void InASquarerWindow_TheLeaveQuestionAndTheLoadingScreen_CoverTheWholeWindow(string clicks, string backdrop)
+    {
+        var run = new GameRun();
+        run.Click("SelectPlayer");
+        run.rt.RunFor(2.5f, GameRun.Frame);
+        (run.rt.Application.screenWidth, run.rt.Application.screenHeight) = (800, 600);
+        foreach (var click in clicks.Split(',')) run.Click(click);
+
+        var shown = Gravewatch.Engine.Component.Find(backdrop)!;
+        Assert.True(shown.activeInHierarchy);
+        var canvas = shown.GetComponentInParent<Gravewatch.Engine.UI.Canvas>()!;
+        var covering = shown.GetComponentsInChildren<Gravewatch.Engine.UI.Image>()
+            .Where(i => i.color.a > 0.5f && i.GetComponent<Gravewatch.Engine.UI.RectTransform>()!.canvasRect.Contains(canvas.rect));
+        Assert.True(covering.Any(), $"{backdrop} leaves bands of the menu showing");
+    }
 }
