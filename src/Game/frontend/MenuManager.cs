@@ -25,6 +25,8 @@ public sealed class MenuManager : Component
     public string[] Objectives = [];
     /// <summary>The settings overlay: it takes Escape itself while it is open.</summary>
     public SceneObject? Settings;
+    /// <summary>Screens over every panel with no way back (the first run's character screen): Escape does nothing under them.</summary>
+    public SceneObject[] Covers = [];
     /// <summary>Gated by <see cref="LevelStatus"/>: button i is usable when "Level" + i exists.</summary>
     public SceneObject[] Levels = [];
     public Sprite[] Guns = [];
@@ -56,10 +58,17 @@ public sealed class MenuManager : Component
         // A press that reached the settings (open now, or at the end of the last frame and closed by this very press)
         // is theirs alone.
         var settingsHadIt = _settingsShown || Settings is { activeSelf: true };
-        if (!runtime.Input.GetKeyDown(Key.Escape) || settingsHadIt) return;
+        if (!runtime.Input.GetKeyDown(Key.Escape) || settingsHadIt || Covered()) return;
         Weapons?.SetActive(false);
         var top = TopPanel();
         if (top != null) PanelBack.Press(top);
+    }
+
+    bool Covered()
+    {
+        foreach (var cover in Covers)
+            if (cover.activeInHierarchy) return true;
+        return false;
     }
 
     protected override void LateUpdate() => _settingsShown = Settings is { activeSelf: true };

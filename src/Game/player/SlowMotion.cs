@@ -11,6 +11,7 @@ public sealed class SlowMotion : Component
 {
     public const string Button = "SlowMotion";
     const float Slow = 0.25f;
+    const float FixedStep = 0.02f;
 
     public bool enableSloMo = true;
 
@@ -21,7 +22,13 @@ public sealed class SlowMotion : Component
         if (!enableSloMo) return;
         var clock = runtime.Clock;
         var held = TouchInput.GetButton(Button);
-        if (_slowing && clock.timeScale != Slow) _slowing = false; // someone else took the clock
+        if (_slowing && clock.timeScale != Slow)
+        {
+            // Someone else took the clock (a pause, bullet time): their time scale stays, the fixed step this
+            // shortened goes back, or physics would step four times as often for the rest of the run.
+            _slowing = false;
+            clock.fixedDeltaTime = FixedStep;
+        }
         if (held && !_slowing && clock.timeScale == 1f)
         {
             _slowing = true;
@@ -34,9 +41,15 @@ public sealed class SlowMotion : Component
         }
     }
 
+    // A level left with the key held (its end panel, the pause's MAIN MENU) takes the shortened step to the next scene.
+    protected override void OnDestroy()
+    {
+        if (_slowing) runtime.Clock.fixedDeltaTime = FixedStep;
+    }
+
     static void Set(Clock clock, float scale)
     {
         clock.timeScale = scale;
-        clock.fixedDeltaTime = scale * 0.02f;
+        clock.fixedDeltaTime = scale * FixedStep;
     }
 }

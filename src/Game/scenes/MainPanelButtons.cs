@@ -54,9 +54,10 @@ internal static class MainPanelButtons
 
     static SceneObject CopiedNotice(Transform panel)
     {
-        var notice = UiPieces.Panel(panel, "LinkCopied", Left, new Vector2(X + 250f, Top - 2 * Step), new Vector2(220f, 44f), UiPieces.Night);
+        // Beside SHARE, in the gap between the column and PLAY.
+        var notice = UiPieces.Panel(panel, "LinkCopied", Left, new Vector2(X + 228f, Top - 2 * Step), new Vector2(200f, 44f), UiPieces.Night);
         notice.raycastTarget = false;
-        UiPieces.Label(notice.transform, "Text", "Link copied", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(220f, 44f), 22, bold: true,
+        UiPieces.Label(notice.transform, "Text", "Link copied", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200f, 44f), 22, bold: true,
             color: UiPieces.Gold);
         notice.sceneObject.SetActive(false);
         return notice.sceneObject;

@@ -5,16 +5,16 @@ using Gravewatch.Platform.Ui;
 namespace Gravewatch.Scenes;
 
 /// <summary>
-/// The promotion card in the main panel's corner: it slides in 1.5 s after the menu opens with one of three
+/// The promotion card on the main panel's right, above the cash bonus and clear of the left column: it slides in 1.5 s after the menu opens with one of three
 /// promotions, each opening the store page it names; the cross puts it away for this visit.
 /// </summary>
 internal static class MenuPromotions
 {
     public static Ads.Ads Build(Transform mainPanel)
     {
-        var corner = new Vector2(0f, 0f);
+        var corner = new Vector2(1f, 0f);
         // The promotions' owner stays active: the card itself waits hidden until it is shown.
-        var holder = UiPieces.Rect(mainPanel, "Promotions", corner, new Vector2(190f, 110f), new Vector2(340f, 150f));
+        var holder = UiPieces.Rect(mainPanel, "Promotions", corner, new Vector2(-190f, 170f), new Vector2(340f, 150f));
         var card = UiPieces.Panel(holder.transform, "PromotionPanel", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(340f, 150f), UiPieces.Shade).sceneObject;
         card.SetActive(false);
         var c = card.transform;

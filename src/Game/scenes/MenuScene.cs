@@ -105,11 +105,15 @@ internal sealed class MenuScene : SceneDefinition
 
         uiObj.AddComponent(ui);
         RewardsPanels.Listeners(runtime);
-        MainPanelButtons.Build(main.transform, ui, ResetPanel.Build(canvas, ui));
+        var resetQuestion = ResetPanel.Build(canvas, ui);
+        MainPanelButtons.Build(main.transform, ui, resetQuestion);
         MainPanelButtons.Analytics(runtime, main, modes, rewards, services);
 
-        // Escape presses these: at the main panel the leave question, over it staying.
-        main.AddComponent(new PanelBack { buttons = [main.transform.Find("Quit")!.sceneObject.GetComponent<Button>()!] });
+        // Escape presses these: at the main panel the reset question's NO while it asks, else the leave question; over it staying.
+        main.AddComponent(new PanelBack
+        {
+            buttons = [resetQuestion.transform.Find("ResetNo")!.sceneObject.GetComponent<Button>()!, main.transform.Find("Quit")!.sceneObject.GetComponent<Button>()!],
+        });
         leave.AddComponent(new PanelBack { buttons = [leave.transform.Find("Stay")!.sceneObject.GetComponent<Button>()!] });
         settings.sceneObject.AddComponent(new PanelBack { buttons = [settings.transform.Find("Box/Close")!.sceneObject.GetComponent<Button>()!] });
 
@@ -132,7 +136,7 @@ internal sealed class MenuScene : SceneDefinition
         MenuTransitions.ForMenu(canvas, ui, menuManager, settings);
 
         MenuPromotions.Build(main.transform);
-        CharacterScreens.Build(canvas, main.transform);
+        menuManager.Covers = [CharacterScreens.Build(canvas, main.transform).sceneObject];
         if (runtime.Options.autoplay) new SceneObject(runtime, "Autoplay").AddComponent(new AutoplayMenu());
     }
 
@@ -334,7 +338,7 @@ internal sealed class MenuScene : SceneDefinition
 
     static SceneObject LoadingPanel(Transform parent, string name)
     {
-        var panel = UiPieces.Backdrop(parent, name, UiPieces.Night);
+        var panel = WindowBackdrop(parent, name, UiPieces.Night);
         panel.raycastTarget = true; // nothing behind it can be clicked while the level loads
         UiPieces.Label(panel.transform, "Loading", "LOADING...", new Vector2(0.5f, 0.5f), new Vector2(0f, 20f), new Vector2(800f, 90f), 64, bold: true);
         UiPieces.Label(panel.transform, "Hint", "aim for the head: they fall faster and pay the same", new Vector2(0.5f, 0.5f),
@@ -344,7 +348,7 @@ internal sealed class MenuScene : SceneDefinition
 
     static SceneObject LeavePanel(Transform root, UIManager ui, MainMenu menu)
     {
-        var panel = UiPieces.Backdrop(root, "LeavePanel", UiPieces.Shade);
+        var panel = WindowBackdrop(root, "LeavePanel", UiPieces.Shade);
         panel.raycastTarget = true;
         var p = panel.transform;
         UiPieces.Label(p, "Question", "LEAVE THE GRAVEYARD?", new Vector2(0.5f, 0.6f), Vector2.Zero, new Vector2(900f, 90f), 56, bold: true);
@@ -360,6 +364,18 @@ internal sealed class MenuScene : SceneDefinition
             ui.EnablePanels(0);
         });
         return panel.sceneObject;
+    }
+
+    /// <summary>
+    /// A backdrop over the whole window: the panels' 1280 x 720 box leaves bands above and below it in a squarer
+    /// window (800 x 600), so its colour is a first child reaching past the box by more than any such band, while
+    /// the panel itself, which places what it holds, stays the box.
+    /// </summary>
+    static Image WindowBackdrop(Transform parent, string name, Color color)
+    {
+        var backdrop = UiPieces.Backdrop(parent, name, Color.Clear);
+        UiPieces.Backdrop(backdrop.transform, "Fill", color).GetComponent<RectTransform>()!.Stretch(-720f);
+        return backdrop;
     }
 
     /// <summary>MenuManager's picked-level screen: START loads it behind MenuManager's loading panel.</summary>

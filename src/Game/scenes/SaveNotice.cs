@@ -17,11 +17,12 @@ internal static class SaveNotice
     public static Text? Build(Transform panel)
     {
         if (panel.sceneObject.runtime.Application.saveProblem is not { } problem) return null;
-        // Between the tagline and PLAY, clear of the side buttons; a long folder name is set smaller to fit on one line.
+        // Between the tagline and PLAY, clear of the side buttons and under the row of the trainer's shop note; a long
+        // folder name is set smaller to fit on one line.
         var text = Prefix + problem;
-        var strip = UiPieces.Panel(panel, "SaveNotice", new Vector2(0.5f, 1f), new Vector2(0f, -300f), new Vector2(740f, 36f), Strip);
+        var strip = UiPieces.Panel(panel, "SaveNotice", new Vector2(0.5f, 1f), new Vector2(0f, -339f), new Vector2(740f, 32f), Strip);
         strip.raycastTarget = false;
-        return UiPieces.Label(strip.transform, "Text", text, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(730f, 32f),
+        return UiPieces.Label(strip.transform, "Text", text, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(730f, 30f),
             text.Length <= 80 ? 17 : 14, color: UiPieces.Ink);
     }
 }

@@ -9,8 +9,9 @@ namespace Gravewatch.Scenes;
 
 /// <summary>
 /// The first-run trainer's pieces: its hint groups over the main panel, the shop, the mode list and the carousel
-/// (gold notes that never take a click meant for what lies under them), MenuManager's panels 1 (the challenge) and 2
-/// (the general missions), and the <see cref="TrainerMainMenu"/> that arranges them.
+/// (gold notes that never take a click meant for what lies under them; the main panel's, over nothing, opens the shop
+/// it points at), MenuManager's panels 1 (the challenge) and 2 (the general missions), and the
+/// <see cref="TrainerMainMenu"/> that arranges them.
 /// </summary>
 internal static class TrainerHints
 {
@@ -38,7 +39,8 @@ internal static class TrainerHints
             BgImage = at.background,
             ObjectsToEnable_01 =
             [
-                Hint(at.main, "FirstShop", "NEW HERE?  OPEN THE SHOP  >", new Vector2(1f, 0.5f), new Vector2(-470f, 70f), new Vector2(380f, 54f)),
+                Opens(Hint(at.main, "FirstShop", "NEW HERE?  OPEN THE SHOP  >", new Vector2(1f, 0.5f), new Vector2(-470f, 70f), new Vector2(380f, 54f)),
+                    at.main.Find("Shop")!.sceneObject.GetComponent<Button>()!),
                 Hint(at.shop, "FirstGuns", "TRAINING:  OPEN GUNS", Middle, new Vector2(470f, -250f), new Vector2(300f, 44f)),
                 Hint(at.carousel, "FirstBuys", "TRAINING:  BUY THE M4, THEN THE AK-47", Middle, new Vector2(-170f, 250f), new Vector2(640f, 44f)),
             ],
@@ -72,6 +74,14 @@ internal static class TrainerHints
         UiPieces.Label(note.transform, "Text", text, Middle, Vector2.Zero, size, 22, bold: true, color: NoteInk);
         note.sceneObject.SetActive(false);
         return note.sceneObject;
+    }
+
+    /// <summary>A note that reads like a button and lies over nothing: a click on it presses <paramref name="target"/>.</summary>
+    static SceneObject Opens(SceneObject note, Button target)
+    {
+        note.GetComponent<Image>()!.raycastTarget = true;
+        note.AddComponent(new Button()).onClick.AddListener(() => target.onClick.Invoke());
+        return note;
     }
 
     // MenuManager's panel 1: the challenge-mode step's page, with the way into Survival.

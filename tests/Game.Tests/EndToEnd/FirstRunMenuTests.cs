@@ -30,6 +30,11 @@ public sealed class FirstRunMenuTests
         run.Click("ClosePromotions");
         Assert.False(card.activeSelf);
 
+        // The trainer's gold note by SHOP reads like a button, and opens the shop as SHOP does.
+        run.Click("HintFirstShop");
+        Assert.True(Gravewatch.Frontend.UIManager.instance!.Refrences[4].activeInHierarchy, "the note did not open the shop");
+        run.Click("Back");
+
         // A later menu starts on the survivor, not the screen.
         run.Click("Play");
         run.Click("MissionMode");

@@ -14,6 +14,10 @@ public sealed class SurvivalRunTests
         Assert.True(run.RunUntil(() => run.scene == LevelTable.SurvivalScene, 1.2f), "the arena did not load");
         run.Frames(1);
         Assert.Contains("Survival", run.store.GetString(PrefKeys.Mode), StringComparison.Ordinal);
+        // A first run's tutorial points at the counter as Survival counts: kills, with none left to clear.
+        var countHint = run.rt.Scenes.Find("CountHint")!;
+        Assert.True(countHint.activeInHierarchy);
+        Assert.Equal(Gravewatch.Scenes.Levels.TutorialOverlay.SurvivalCount, countHint.GetComponentInChildren<Gravewatch.Engine.UI.Text>()!.text);
         run.Autoplay();
         var gm = run.gm;
 

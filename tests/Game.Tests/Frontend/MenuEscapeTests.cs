@@ -6,9 +6,10 @@ namespace Gravewatch.Game.Tests.Frontend;
 /// <summary>Escape in the real menu: one panel back per press, as that panel's back control goes; only the leave question's confirm quits.</summary>
 public sealed class MenuEscapeTests
 {
+    /// <summary>A returning player's menu: the survivor was chosen on an earlier run, so no character screen covers it.</summary>
     static (MenuWorld w, ScriptedInputDevice keys) Menu()
     {
-        var w = new MenuWorld();
+        var w = new MenuWorld(s => s.SetString(Gravewatch.Level.PrefKeys.SelectPlayer, "Select"));
         var keys = new ScriptedInputDevice();
         w.f.runtime.Input.device = keys;
         return (w, keys);
@@ -91,6 +92,41 @@ public sealed class MenuEscapeTests
     }
 
     [Fact]
+    public void Escape_OverTheResetQuestion_AnswersNo_AndStaysAtTheMenu()
+    {
+        var (w, keys) = Menu();
+        w.store.SetInt("TotalCash", 500);
+        Assert.True(w.Click("ResetProgress"));
+        var question = Gravewatch.Engine.Component.Find("ResetQuestion")!;
+        Assert.True(question.activeSelf);
+
+        Escape(w, keys);
+
+        Assert.False(question.activeSelf);
+        Assert.Equal("0 at 0", State(w));
+        Assert.Equal(500, w.store.GetInt("TotalCash"));
+    }
+
+    [Fact]
+    public void Escape_OverTheFirstRunsCharacterScreen_DoesNothing_SoChoosingLandsOnTheMainPanel()
+    {
+        var w = new MenuWorld();
+        var keys = new ScriptedInputDevice();
+        w.f.runtime.Input.device = keys;
+        var screen = Gravewatch.Engine.Component.FindFirst<Gravewatch.Player.PlayerSelect>()!.sceneObject;
+        Assert.True(screen.activeSelf);
+
+        Escape(w, keys);
+        Assert.True(screen.activeSelf);
+        Assert.True(w.Click("SelectPlayer"));
+        w.f.RunFor(2.5f);
+
+        Assert.False(screen.activeSelf);
+        Assert.Equal("0 at 0", State(w));
+        Assert.False(w.f.runtime.Application.quitRequested);
+    }
+
+    [Fact]
     public void Escape_OverTheSettings_ClosesThemAndLeavesThePanel()
     {
         var (w, keys) = Menu();
@@ -110,7 +146,11 @@ public sealed class MenuEscapeTests
     [Fact]
     public void TheShop_GoesBackToTheListItWasOpenedFrom_AfterAReturnFromALevel()
     {
-        var w = new MenuWorld(s => s.SetString("LevelSelection", "Shown"));
+        var w = new MenuWorld(s =>
+        {
+            s.SetString(Gravewatch.Level.PrefKeys.SelectPlayer, "Select");
+            s.SetString("LevelSelection", "Shown");
+        });
         var keys = new ScriptedInputDevice();
         w.f.runtime.Input.device = keys;
         Assert.Equal("2 at 1", State(w));

@@ -54,6 +54,22 @@ public sealed class SlowMotionTests
         else keys.Press(Key.X);
         fx.Frames(3);
         Assert.Equal(other, clock.timeScale);
+        // The fixed step it shortened is back, so a pause taken while slowing leaves physics at its own rate.
+        Assert.Equal(0.02f, clock.fixedDeltaTime);
+    }
+
+    [Fact]
+    public void DestroyedWhileSlowing_PutsTheFixedStepBack()
+    {
+        var (fx, keys) = World(true);
+        keys.Press(Key.X);
+        fx.Frames(2);
+        Assert.Equal(0.005f, fx.runtime.Clock.fixedDeltaTime, 5);
+
+        Component.Destroy(Component.FindFirst<SlowMotion>()!.sceneObject);
+        fx.Frames(1);
+
+        Assert.Equal(0.02f, fx.runtime.Clock.fixedDeltaTime);
     }
 
     [Fact]

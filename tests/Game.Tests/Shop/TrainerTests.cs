@@ -122,14 +122,16 @@ public sealed class TrainerTests
         Assert.All(t.Guns, g => Assert.True(g.interactable));
     }
 
+    /// <summary>Only the main panel's note, which lies over nothing, is a button of its own (opening the shop).</summary>
     [Fact]
-    public void Hints_NeverCatchAClick()
+    public void Hints_NeverCatchAClick_MeantForWhatLiesUnderThem()
     {
         var w = new ShopWorld();
         var t = w.trainer;
         var hints = t.ObjectsToEnable_01.Concat(t.ObjectsToEnable_02).Concat(t.ObjectsToEnable_03).Concat(t.ObjectsToEnable_04);
 
-        foreach (var hint in hints)
+        Assert.Equal(["HintFirstShop"], hints.Where(h => h.GetComponent<Button>() != null).Select(h => h.name));
+        foreach (var hint in hints.Where(h => h.GetComponent<Button>() == null))
             Assert.All(hint.GetComponentsInChildren<Graphic>(true), g => Assert.False(g.raycastTarget, hint.name));
     }
 

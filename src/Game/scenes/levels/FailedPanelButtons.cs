@@ -22,10 +22,16 @@ internal sealed class FailedPanelButtons : Component
     public Text? zombiesCaption;
     public Text? hint;
 
+    /// <summary>Whether this level plays Survival, as the manager reads the stored mode: Mission wins where both appear.</summary>
+    public static bool InSurvival(Runtime rt)
+    {
+        var mode = rt.Settings.GetString(PrefKeys.Mode);
+        return !mode.Contains("Mission", StringComparison.Ordinal) && mode.Contains("Survival", StringComparison.Ordinal);
+    }
+
     protected override void Start()
     {
-        var mode = runtime.Settings.GetString(PrefKeys.Mode);
-        if (mode.Contains("Mission", StringComparison.Ordinal) || !mode.Contains("Survival", StringComparison.Ordinal)) return;
+        if (!InSurvival(runtime)) return;
         zombiesCaption!.text = SurvivalCaption;
         hint!.text = SurvivalHint;
         // The buttons under SKIP LEVEL close the gap it leaves.

@@ -14,6 +14,8 @@ namespace Gravewatch.Scenes.Levels;
 /// </summary>
 internal static class TutorialOverlay
 {
+    public const string SurvivalCount = "ZOMBIES DOWN SO FAR\nEVERY 15 KILLS HEAL YOU";
+
     static readonly Color Card = new(0.02f, 0.02f, 0.03f, 0.8f);
     static readonly Color Arrow = new(0.95f, 0.76f, 0.22f);
 
@@ -27,7 +29,9 @@ internal static class TutorialOverlay
         var tutorial = canvas.AddComponent(new GamePlayTutorial());
         var ammo = Hint(c, "AmmoHint", new Vector2(1f, 0f), new Vector2(-200f, 300f), "YOUR AMMUNITION\nR RELOADS", out var ammoArrow, new Vector2(70f, -80f));
         var health = Hint(c, "HealthHint", new Vector2(0f, 0f), new Vector2(200f, 200f), "YOUR HEALTH\nKEEP THEM AT A DISTANCE", out var healthArrow, new Vector2(-40f, -80f));
-        var count = Hint(c, "CountHint", new Vector2(0f, 1f), new Vector2(230f, -220f), "ZOMBIES LEFT TO KILL\nTHEY COME IN WAVES", out var countArrow, new Vector2(-60f, 80f));
+        // In Survival the counter counts kills and nothing is left to clear.
+        var countText = FailedPanelButtons.InSurvival(rt) ? SurvivalCount : "ZOMBIES LEFT TO KILL\nTHEY COME IN WAVES";
+        var count = Hint(c, "CountHint", new Vector2(0f, 1f), new Vector2(230f, -220f), countText, out var countArrow, new Vector2(-60f, 80f));
         var grenade = Hint(c, "GrenadeHint", new Vector2(1f, 0f), new Vector2(-470f, 110f), "G THROWS A GRENADE\nAT A CROWD", out var grenadeArrow, new Vector2(200f, -40f));
         tutorial.BlackPanels = [ammo, health, count, grenade];
         tutorial.Arrows = [ammoArrow, healthArrow, countArrow, grenadeArrow];
