@@ -24,6 +24,7 @@ public sealed class MainPanelLayoutTests
 
         // SHARE's notice comes up beside it for a moment.
         run.Click("Share");
+        run.rt.RunFor(0.5f, GameRun.Frame); // it drops into place
         Assert.True(Gravewatch.Engine.Component.Find("LinkCopied")!.activeInHierarchy);
         Assert.Empty(MenuLayout.Overlaps(main, "SaveNotice", "LinkCopied"));
         run.NoExceptions();
@@ -39,6 +40,7 @@ public sealed class MainPanelLayoutTests
         run.rt.RunFor(2.5f, GameRun.Frame);
         (run.rt.Application.screenWidth, run.rt.Application.screenHeight) = (800, 600);
         foreach (var click in clicks.Split(',')) run.Click(click);
+        run.rt.RunFor(0.6f, GameRun.Frame); // it grows or drops into place
 
         var shown = Gravewatch.Engine.Component.Find(backdrop)!;
         Assert.True(shown.activeInHierarchy);
