@@ -16,7 +16,11 @@ public sealed class MainPanelLayoutTests
         run.rt.RunFor(2.5f, GameRun.Frame);
         var promotions = Gravewatch.Engine.Component.FindFirst<Gravewatch.Ads.Ads>()!;
         Assert.True(promotions.Ads_Panel!.activeInHierarchy);
-        Assert.True(Gravewatch.Engine.Component.Find("HintFirstShop")!.activeInHierarchy);
+        var note = Gravewatch.Engine.Component.Find("HintFirstShop")!;
+        Assert.True(note.activeInHierarchy);
+        // It drops in while its panel slides in, and comes to rest on the panel, not where the panel was.
+        var noteRect = note.GetComponent<Gravewatch.Engine.UI.RectTransform>()!.canvasRect;
+        Assert.True(note.GetComponentInParent<Gravewatch.Engine.UI.Canvas>()!.rect.Contains(noteRect), $"the shop note rests at {noteRect}");
 
         var main = Gravewatch.Engine.Component.Find("MainPanel")!;
         Assert.Equal(saveProblem != null, Gravewatch.Engine.Component.Find("SaveNotice") != null);
