@@ -55,13 +55,13 @@ public sealed class CharacterDamage : Component
     public static CharacterDamage? instance => FindCached(ref GlobalRefrence);
 
     // Made with the zombie, and kept when it is reused, so its death's routines allocate nothing.
-    readonly CashUpSteps _cashUp;
-    readonly DestroyZombieSteps _destroy;
+    readonly StepRoutines<CashUpSteps> _cashUp;
+    readonly StepRoutines<DestroyZombieSteps> _destroy;
 
     public CharacterDamage()
     {
-        _cashUp = new CashUpSteps(this);
-        _destroy = new DestroyZombieSteps(this);
+        _cashUp = new(() => new CashUpSteps(this));
+        _destroy = new(() => new DestroyZombieSteps(this));
     }
 
     // Scratch for the dead body's parts, kept when the zombie is reused, so a death makes no arrays.
@@ -207,10 +207,10 @@ public sealed class CharacterDamage : Component
     }
 
     /// <summary>Shows the coin pop-up a frame later, for a second.</summary>
-    public IEnumerator<Wait> CashUp() => _cashUp.busy ? new CashUpSteps(this).Begin() : _cashUp.Begin();
+    public IEnumerator<Wait> CashUp() => _cashUp.Begin();
 
     /// <summary>Hides the health bar after a second and removes the zombie eight seconds later.</summary>
-    public IEnumerator<Wait> DestroyZombie() => _destroy.busy ? new DestroyZombieSteps(this).Begin() : _destroy.Begin();
+    public IEnumerator<Wait> DestroyZombie() => _destroy.Begin();
 
     public void NextTarget() { }
 
