@@ -64,8 +64,9 @@ public sealed class CharacterDamage : Component
         _destroy = new(() => new DestroyZombieSteps(this));
     }
 
-    // Scratch for the dead body's parts, kept when the zombie is reused, so a death makes no arrays.
-    readonly List<Collider> _deadColliders = new();
+    // Scratch for the dead body's parts, kept when the zombie is reused, with room for them all from the start,
+    // so no death makes arrays.
+    readonly List<Collider> _deadColliders = new(32);
     readonly List<Rigidbody> _deadParts = new();
 
     protected override void Awake() => ScoreImage!.SetActive(false);
