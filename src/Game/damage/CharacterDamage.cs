@@ -67,7 +67,7 @@ public sealed class CharacterDamage : Component
     // Scratch for the dead body's parts, kept when the zombie is reused, with room for them all from the start,
     // so no death makes arrays.
     readonly List<Collider> _deadColliders = new(32);
-    readonly List<Rigidbody> _deadParts = new();
+    readonly List<Rigidbody> _deadParts = new(16);
 
     protected override void Awake() => ScoreImage!.SetActive(false);
 
