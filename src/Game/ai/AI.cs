@@ -177,7 +177,7 @@ public sealed partial class AI : Component
         attackFinished = true;
         // Made with the NPC, so enabling one, or reusing one, allocates nothing.
         hits = new RaycastHit[SightHitCapacity];
-        _strike = new(() => new StrikeRoutine(this));
+        _strike = new(() => new StrikeRoutine(this), ready: 2);
         _turn = new TurnRoutine(this);
         _footstepSteps = new(() => new FootstepRoutine(this));
         _modelYawSteps = new(() => new ModelYawRoutine(this));

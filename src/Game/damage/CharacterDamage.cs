@@ -60,8 +60,9 @@ public sealed class CharacterDamage : Component
 
     public CharacterDamage()
     {
-        _cashUp = new(() => new CashUpSteps(this));
-        _destroy = new(() => new DestroyZombieSteps(this));
+        // A hit on a dying zombie starts both again while the first runs are still waiting.
+        _cashUp = new(() => new CashUpSteps(this), ready: 2);
+        _destroy = new(() => new DestroyZombieSteps(this), ready: 2);
     }
 
     // Scratch for the dead body's parts, kept when the zombie is reused, with room for them all from the start,
