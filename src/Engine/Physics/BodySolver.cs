@@ -22,6 +22,12 @@ internal sealed class BodySolver
     readonly PhysicsWorld _world;
     readonly Candidates _candidates = new();
     Contact[] _contacts = new Contact[64];
+
+    public void Reserve(int shapes)
+    {
+        _candidates.Reserve(shapes);
+        if (_contacts.Length < shapes) Array.Resize(ref _contacts, shapes);
+    }
     int _contactCount;
     bool _anySleeper;
 

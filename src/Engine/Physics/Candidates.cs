@@ -18,6 +18,14 @@ internal sealed class Candidates(int capacity = 32)
         count = 0;
     }
 
+    /// <summary>Makes room for <paramref name="capacity"/> shapes, so a query in a crowd's peak grows nothing.</summary>
+    public void Reserve(int capacity)
+    {
+        if (_shapes.Length >= capacity) return;
+        Array.Resize(ref _shapes, capacity);
+        Array.Resize(ref _colliders, capacity);
+    }
+
     public void Add(in Shape shape, Collider collider)
     {
         if (count == _shapes.Length)

@@ -154,10 +154,16 @@ public sealed partial class PhysicsWorld
         }
         _dynamicTree.Reserve(n);
         _joinedTree.Reserve(joined);
+        // A query sees a neighbourhood, a pile of bodies at most, never the whole crowd.
+        var nearby = Math.Min(n + joined, MaxReservedNearby);
+        _solver.Reserve(nearby);
+        _triggers.Reserve(nearby);
         _dynamicDirty = true;
     }
 
     // Newcomers the small tree holds before they are folded into the main one.
+    const int MaxReservedNearby = 2048;
+
     static int JoinedLimit(int mainShapes) => Math.Max(64, mainShapes / 8);
 
     void AddDynamic(Collider c)

@@ -17,6 +17,8 @@ internal sealed class TriggerTracker
     readonly Candidates _candidates = new();
     int _stamp;
 
+    public void Reserve(int shapes) => _candidates.Reserve(shapes);
+
     public void Step(PhysicsWorld world)
     {
         _stamp++;

@@ -157,18 +157,22 @@ public sealed class SceneManager
         var holder = new SceneObject(_runtime, "Prewarm holder");
         holder.SetActive(false);
         var life = _runtime.Lifecycle;
+        var colliders = 0;
         for (var i = have; i < count; i++)
         {
             var copy = Make(template, Vector3.Zero, Quaternion.Identity, holder.transform, reuse: false);
             // The physics world makes room for the copies' colliders now, not when the crowd peaks mid-wave.
             if (i == have)
             {
-                _reservedColliders += (count - have) * copy.GetComponentsInChildren<Collider>(includeInactive: true).Length;
+                colliders = copy.GetComponentsInChildren<Collider>(includeInactive: true).Length;
+                _reservedColliders += (count - have) * colliders;
                 _runtime.Physics.ReserveMoving(_reservedColliders);
                 // So do the agent and animation lists, which the dying copies still sit in while new ones join.
                 _runtime.Navigation.Reserve((count - have) * copy.GetComponentsInChildren<Navigation.NavAgent>(includeInactive: true).Length);
                 _runtime.Animation.Reserve((count - have) * copy.GetComponentsInChildren<Animation.IAnimated>(includeInactive: true).Length);
             }
+            // A body may gather every collider of its copy (a dead body's parts joining its chest) on its first life.
+            foreach (var body in copy.GetComponentsInChildren<Rigidbody>(includeInactive: true)) body._colliders.EnsureCapacity(colliders);
             life.DestroyNow(copy);
             // Nothing ever saw these copies, so they need not wait, and go first.
             var record = copy.copy!;

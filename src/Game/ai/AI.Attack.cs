@@ -8,7 +8,7 @@ namespace Gravewatch.Ai;
 public sealed partial class AI
 {
     /// <summary>The engagement loop: chase, turn to and strike the target until it is lost or out of range.</summary>
-    public IEnumerator<Wait> AttackTarget() => _attack.busy ? new AttackRoutine(this).Begin() : _attack.Begin();
+    public IEnumerator<Wait> AttackTarget() => _attack.Begin();
 
     // A pass opens: in the level's first second it waits that second out first.
     internal Wait? AttackPassOpens()
@@ -136,8 +136,8 @@ public sealed partial class AI
     /// <summary>One strike: the attack animation, the hit at <see cref="delayShootTime"/>, then the recovery.</summary>
     public IEnumerator<Wait> Shoot()
     {
-        // One pooled strike per NPC, made at enable, so a fight allocates nothing; a second at once gets its own.
-        return _strike.busy ? new StrikeRoutine(this).Begin() : _strike.Begin();
+        // Pooled strikes per NPC, made with it, so a fight allocates nothing.
+        return _strike.Begin();
     }
 
     internal Wait StrikeStart()
@@ -209,7 +209,7 @@ public sealed partial class AI
     }
 
     /// <summary>Every frame, turns the model towards its moving or idle yaw; never ends.</summary>
-    public IEnumerator<Wait> UpdateModelYaw() => _modelYawSteps.busy ? new ModelYawRoutine(this).Begin() : _modelYawSteps.Begin();
+    public IEnumerator<Wait> UpdateModelYaw() => _modelYawSteps.Begin();
 
     internal Wait ModelYawStep()
     {
@@ -229,7 +229,7 @@ public sealed partial class AI
     Quaternion _modelRotationWritten;
 
     /// <summary>A footstep every step interval while moving; never ends.</summary>
-    public IEnumerator<Wait> PlayFootSteps() => _footstepSteps.busy ? new FootstepRoutine(this).Begin() : _footstepSteps.Begin();
+    public IEnumerator<Wait> PlayFootSteps() => _footstepSteps.Begin();
 
     internal Wait FootstepStep()
     {

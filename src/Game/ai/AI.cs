@@ -177,12 +177,12 @@ public sealed partial class AI : Component
         attackFinished = true;
         // Made with the NPC, so enabling one, or reusing one, allocates nothing.
         hits = new RaycastHit[SightHitCapacity];
-        _strike = new StrikeRoutine(this);
+        _strike = new(() => new StrikeRoutine(this), ready: 2);
         _turn = new TurnRoutine(this);
-        _footstepSteps = new FootstepRoutine(this);
-        _modelYawSteps = new ModelYawRoutine(this);
-        _spawn = new SpawnRoutine(this);
-        _attack = new AttackRoutine(this);
+        _footstepSteps = new(() => new FootstepRoutine(this));
+        _modelYawSteps = new(() => new ModelYawRoutine(this));
+        _spawn = new(() => new SpawnRoutine(this));
+        _attack = new(() => new AttackRoutine(this));
     }
 
     public static AI? instance => FindCached(ref GlobalRefrence);
@@ -201,12 +201,12 @@ public sealed partial class AI : Component
     int _hitCount;
     Routine _footsteps;
     Routine _modelYaw;
-    readonly StrikeRoutine _strike;
+    readonly StepRoutines<StrikeRoutine> _strike;
     readonly TurnRoutine _turn;
-    readonly FootstepRoutine _footstepSteps;
-    readonly ModelYawRoutine _modelYawSteps;
-    readonly SpawnRoutine _spawn;
-    readonly AttackRoutine _attack;
+    readonly StepRoutines<FootstepRoutine> _footstepSteps;
+    readonly StepRoutines<ModelYawRoutine> _modelYawSteps;
+    readonly StepRoutines<SpawnRoutine> _spawn;
+    readonly StepRoutines<AttackRoutine> _attack;
 
     /// <summary>Sight casts made so far; the benchmark checks there is one per loop pass.</summary>
     public int sightCasts { get; private set; }
@@ -291,7 +291,7 @@ public sealed partial class AI : Component
     // ---- spawn and movement ----
 
     /// <summary>Puts the NPC on the mesh a moment after it appears, then sends it hunting, patrolling or watching.</summary>
-    public IEnumerator<Wait> SpawnNPC() => _spawn.busy ? new SpawnRoutine(this).Begin() : _spawn.Begin();
+    public IEnumerator<Wait> SpawnNPC() => _spawn.Begin();
 
     // Re-places the agent; true when it landed on the mesh.
     internal bool SpawnPlaceAgent()

@@ -57,18 +57,20 @@ public sealed class CharacterDamage : Component
     protected override void OnDestroy() => Release(ref GlobalRefrence, this);
 
     // Made with the zombie, and kept when it is reused, so its death's routines allocate nothing.
-    readonly CashUpSteps _cashUp;
-    readonly DestroyZombieSteps _destroy;
+    readonly StepRoutines<CashUpSteps> _cashUp;
+    readonly StepRoutines<DestroyZombieSteps> _destroy;
 
     public CharacterDamage()
     {
-        _cashUp = new CashUpSteps(this);
-        _destroy = new DestroyZombieSteps(this);
+        // A hit on a dying zombie starts both again while the first runs are still waiting.
+        _cashUp = new(() => new CashUpSteps(this), ready: 2);
+        _destroy = new(() => new DestroyZombieSteps(this), ready: 2);
     }
 
-    // Scratch for the dead body's parts, kept when the zombie is reused, so a death makes no arrays.
-    readonly List<Collider> _deadColliders = new();
-    readonly List<Rigidbody> _deadParts = new();
+    // Scratch for the dead body's parts, kept when the zombie is reused, with room for them all from the start,
+    // so no death makes arrays.
+    readonly List<Collider> _deadColliders = new(32);
+    readonly List<Rigidbody> _deadParts = new(16);
 
     protected override void Awake() => ScoreImage!.SetActive(false);
 
@@ -209,10 +211,10 @@ public sealed class CharacterDamage : Component
     }
 
     /// <summary>Shows the coin pop-up a frame later, for a second.</summary>
-    public IEnumerator<Wait> CashUp() => _cashUp.busy ? new CashUpSteps(this).Begin() : _cashUp.Begin();
+    public IEnumerator<Wait> CashUp() => _cashUp.Begin();
 
     /// <summary>Hides the health bar after a second and removes the zombie eight seconds later.</summary>
-    public IEnumerator<Wait> DestroyZombie() => _destroy.busy ? new DestroyZombieSteps(this).Begin() : _destroy.Begin();
+    public IEnumerator<Wait> DestroyZombie() => _destroy.Begin();
 
     public void NextTarget() { }
 

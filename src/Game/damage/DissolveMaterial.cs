@@ -23,14 +23,14 @@ public sealed class DissolveMaterial : Component
     }
 
     // Made once: a fade, and each fade of a reused copy, runs on it; only a second chain at once makes another.
-    readonly DissolveSteps _steps;
+    readonly StepRoutines<DissolveSteps> _steps;
 
-    public DissolveMaterial() => _steps = new DissolveSteps(this);
+    public DissolveMaterial() => _steps = new(() => new DissolveSteps(this));
 
     public void _dissolveMaterial() => StartRoutine(DissolveMat());
 
     /// <summary>Every half second, takes 5 off the numerator; never ends. One routine for the whole fade.</summary>
-    public IEnumerator<Wait> DissolveMat() => _steps.busy ? new DissolveSteps(this).Begin() : _steps.Begin();
+    public IEnumerator<Wait> DissolveMat() => _steps.Begin();
 
     internal void DissolveStep()
     {

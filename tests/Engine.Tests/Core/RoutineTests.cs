@@ -42,6 +42,24 @@ public sealed class RoutineTests
     }
 
     [Fact]
+    public void Runs_asked_for_at_once_each_keep_their_own_time_and_a_finished_one_is_taken_again()
+    {
+        var (f, host) = Make();
+        var made = new List<TwoWaits>();
+        var runs = new StepRoutines<TwoWaits>(() => { var r = new TwoWaits(); made.Add(r); return r; });
+        var firsts = new[] { runs.Begin(), runs.Begin(), runs.Begin() };
+        foreach (var run in firsts) host.StartRoutine(run);
+        Assert.Equal(3, made.Count);
+        Assert.Equal(3, firsts.Distinct().Count());
+        f.runtime.RunFor(1f);
+        host.StartRoutine(runs.Begin()); // all three still busy: a fourth is made and kept
+        f.runtime.RunFor(1.5f);
+        Assert.Equal([false, false, false, true], made.Select(r => r.busy));
+        Assert.Same(made[0], runs.Begin());
+        Assert.Equal(4, made.Count);
+    }
+
+    [Fact]
     public void Overlapping_timed_shows_each_hide_at_their_end_and_a_finished_run_is_reused()
     {
         var (f, host) = Make();

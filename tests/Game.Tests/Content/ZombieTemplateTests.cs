@@ -61,6 +61,27 @@ public sealed class ZombieTemplateTests
     }
 
     [Fact]
+    public void A_dead_body_reused_from_the_pool_fades_like_a_fresh_one()
+    {
+        var f = new GameFixture();
+        var dead = Spawn(f, "Runner").GetComponent<CharacterDamage>()!.deadReplacement!;
+        float[] FadeOf(SceneObject body)
+        {
+            f.RunFor(DeadBodyTemplate.StayTime - DeadBodyTemplate.FadeSeconds + 1.1f);
+            return Array.ConvertAll(body.GetComponentsInChildren<MeshRenderer>(), r => r.dissolve);
+        }
+        var first = f.runtime.Scenes.Instantiate(dead, Vector3.Zero, Quaternion.Identity);
+        var fresh = FadeOf(first);
+        Assert.All(fresh, d => Assert.True(d > 0f));
+        f.RunFor(DeadBodyTemplate.FadeSeconds + 1.5f);
+        Assert.True(first.destroyed);
+        var again = f.runtime.Scenes.Instantiate(dead, Vector3.Zero, Quaternion.Identity);
+        Assert.Same(first, again);
+        Assert.All(again.GetComponentsInChildren<MeshRenderer>(), r => Assert.Equal(0f, r.dissolve));
+        Assert.Equal(fresh, FadeOf(again));
+    }
+
+    [Fact]
     public void The_dead_body_becomes_one_piece_on_the_chest_body_once_it_starts()
     {
         var f = new GameFixture();

@@ -50,6 +50,8 @@ public sealed class KitEnemySpawner : Component
         // Copies made now, at the level's load, are reused by the first spawns rather than built mid-wave. Half
         // more than can be alive: the copies killed in the last second still wait out their time on the shelf.
         if (npcTemplate != null) runtime.Scenes.Prewarm(npcTemplate, maxAlive + maxAlive / 2);
+        _alive.EnsureCapacity(maxAlive);
+        _holder ??= Holder();
         StartRoutine(Spawning());
     }
 
