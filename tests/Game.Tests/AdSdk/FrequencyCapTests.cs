@@ -68,6 +68,26 @@ public sealed class FrequencyCapTests
     }
 
     [Fact]
+    public void AnEngineAdsAdvertHeldBack_StaysReady_AndReportsNoFailedShow()
+    {
+        using var f = new AdSdkFixture(AdSdkFixture.Config(showSeconds: 0f, perLevel: 1, gapSeconds: 60f));
+        var first = new InterstitialAd("unit-2");
+        first.LoadAd(new AdRequest());
+        var probe = AdProbe.Load(AdKind.EngineAds);
+        f.RunFor(1.1f);
+        first.Show();
+        f.Tap(Key.Escape);
+        var heard = probe.events.Count;
+
+        probe.Show();
+        f.RunFor(0.05f);
+
+        Assert.Contains("ads: Engine Ads test advert held back by the frequency cap", f.log.Lines);
+        Assert.Equal(heard, probe.events.Count); // neither an error nor a failed finish
+        Assert.True(EngineAds.IsReady("video"));
+    }
+
+    [Fact]
     public void ARewardedVideo_IsNeverCapped()
     {
         using var f = new AdSdkFixture(AdSdkFixture.Config(showSeconds: 0f, perLevel: 1, gapSeconds: 60f));

@@ -37,7 +37,9 @@ internal sealed class EngineAdsPlacement : ISimulatedLoad, IAdViewer
         if (!_sim.TryShow(AdNetwork.EngineAds, _service.testMode ? "Test advert" : "Video", false, this))
         {
             ready = true;
-            _service.ShowFailed(id, _sim.refusal);
+            // Held back by the frequency cap, the advert stays loaded and nothing went wrong: the other networks keep
+            // quiet about it too. Any other refusal is a failed show.
+            if (_sim.refusal != AdSimulation.CappedRefusal) _service.ShowFailed(id, _sim.refusal);
             return;
         }
         _sim.Post(() => _service.Notify(l => l.OnStart(id)));
