@@ -145,6 +145,8 @@ public sealed class BindingsPageTests
         Rebinding.Bind(b, GameBindings.Pause, InputSource.Of(Key.P), changed);
 
         Assert.Equal("UP/A/S/D MOVE   MOUSE LOOK   MOUSE LEFT FIRE   K RELOAD   G GRENADE   V MELEE   P PAUSE", ControlsHint.Compose(b));
+        Rebinding.Bind(b, "ThrowGrenade", InputSource.Of(Key.H), changed);
+        Assert.Equal(("YOUR AMMUNITION\nK RELOADS", "H THROWS A GRENADE\nAT A CROWD"), (TutorialOverlay.AmmoText(b), TutorialOverlay.GrenadeText(b)));
     }
 
     [Theory]

@@ -1,5 +1,7 @@
 using System.Numerics;
+using Gravewatch.Controls;
 using Gravewatch.Engine;
+using Gravewatch.Engine.Input;
 using Gravewatch.Engine.Rendering;
 using Gravewatch.Engine.UI;
 using Gravewatch.Level;
@@ -27,17 +29,18 @@ internal static class TutorialOverlay
         var c = canvas.transform;
 
         var tutorial = canvas.AddComponent(new GamePlayTutorial());
-        var ammo = Hint(c, "AmmoHint", new Vector2(1f, 0f), new Vector2(-200f, 300f), "YOUR AMMUNITION\nR RELOADS", out var ammoArrow, new Vector2(70f, -80f));
+        var keys = rt.Input.bindings;
+        var ammo = Hint(c, "AmmoHint", new Vector2(1f, 0f), new Vector2(-200f, 300f), AmmoText(keys), out var ammoArrow, new Vector2(70f, -80f));
         var health = Hint(c, "HealthHint", new Vector2(0f, 0f), new Vector2(200f, 200f), "YOUR HEALTH\nKEEP THEM AT A DISTANCE", out var healthArrow, new Vector2(-40f, -80f));
         // In Survival the counter counts kills and nothing is left to clear.
         var countText = FailedPanelButtons.InSurvival(rt) ? SurvivalCount : "ZOMBIES LEFT TO KILL\nTHEY COME IN WAVES";
         var count = Hint(c, "CountHint", new Vector2(0f, 1f), new Vector2(230f, -220f), countText, out var countArrow, new Vector2(-60f, 80f));
-        var grenade = Hint(c, "GrenadeHint", new Vector2(1f, 0f), new Vector2(-470f, 110f), "G THROWS A GRENADE\nAT A CROWD", out var grenadeArrow, new Vector2(200f, -40f));
+        var grenade = Hint(c, "GrenadeHint", new Vector2(1f, 0f), new Vector2(-470f, 110f), GrenadeText(keys), out var grenadeArrow, new Vector2(200f, -40f));
         tutorial.BlackPanels = [ammo, health, count, grenade];
         tutorial.Arrows = [ammoArrow, healthArrow, countArrow, grenadeArrow];
 
-        var next1 = Next(ammo.transform, "next1", tutorial);
-        var next2 = Next(count.transform, "next2", tutorial);
+        var next1 = Next(ammo.transform, "next1", tutorial, keys);
+        var next2 = Next(count.transform, "next2", tutorial, keys);
         canvas.AddComponent(new TutorialKeys { tutorial = tutorial, first = next1, second = next2 });
         gm.SkipLevel = [.. gm.SkipLevel, next1, next2];
         return tutorial;
@@ -52,7 +55,12 @@ internal static class TutorialOverlay
         return card;
     }
 
-    static SceneObject Next(Transform card, string name, GamePlayTutorial tutorial) =>
-        UiPieces.Button(card, name, "GOT IT  (ENTER)", new Vector2(0.5f, 0f), new Vector2(0f, 26f), new Vector2(200f, 36f),
+    // The cards name the keys bound when the level starts.
+    public static string AmmoText(InputBindings keys) => $"YOUR AMMUNITION\n{KeyNames.Of(keys, "Reload")} RELOADS";
+
+    public static string GrenadeText(InputBindings keys) => $"{KeyNames.Of(keys, "ThrowGrenade")} THROWS A GRENADE\nAT A CROWD";
+
+    static SceneObject Next(Transform card, string name, GamePlayTutorial tutorial, InputBindings keys) =>
+        UiPieces.Button(card, name, $"GOT IT  ({KeyNames.Of(keys, "Submit")})", new Vector2(0.5f, 0f), new Vector2(0f, 26f), new Vector2(200f, 36f),
             () => tutorial.CheckButton(name), fontSize: 18).sceneObject;
 }
