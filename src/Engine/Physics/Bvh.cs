@@ -414,6 +414,12 @@ internal sealed class Bvh
     public void Ray<T>(Vector3 origin, Vector3 direction, float maxDistance, float inflate, ref T visitor) where T : struct, IRayVisitor
     {
         if (_wideCount == 0) return;
+        if (inflate == 0f) Ray<T, Thin>(origin, direction, maxDistance, inflate, ref visitor);
+        else Ray<T, Swept>(origin, direction, maxDistance, inflate, ref visitor);
+    }
+
+    void Ray<T, G>(Vector3 origin, Vector3 direction, float maxDistance, float inflate, ref T visitor) where T : struct, IRayVisitor where G : struct, IGrow
+    {
         var r = new RaySlabs(origin, direction, maxDistance, inflate);
         ref var wide = ref WideAt(0);
         var shapes = _shapes;
@@ -436,7 +442,7 @@ internal sealed class Bvh
                 continue;
             }
             ref var w = ref Unsafe.Add(ref wide, code);
-            var hits = r.Hits(ref w, Vector256.Create(maxDistance), out var tNear);
+            var hits = r.Hits<G>(ref w, Vector256.Create(maxDistance), out var tNear);
             if (hits == 0 || sp + Wide > StackSize) continue;
             // Push the hit children farthest first, so the nearest is popped next.
             var first = sp;
@@ -468,6 +474,12 @@ internal sealed class Bvh
     public void RayEvery<T>(Vector3 origin, Vector3 direction, float maxDistance, float inflate, ref T visitor) where T : struct, IRayVisitor
     {
         if (_wideCount == 0) return;
+        if (inflate == 0f) RayEvery<T, Thin>(origin, direction, maxDistance, inflate, ref visitor);
+        else RayEvery<T, Swept>(origin, direction, maxDistance, inflate, ref visitor);
+    }
+
+    void RayEvery<T, G>(Vector3 origin, Vector3 direction, float maxDistance, float inflate, ref T visitor) where T : struct, IRayVisitor where G : struct, IGrow
+    {
         var r = new RaySlabs(origin, direction, maxDistance, inflate);
         ref var wide = ref WideAt(0);
         ref var stack = ref MemoryMarshal.GetArrayDataReference(_rayStack ??= new int[StackSize]);
@@ -480,8 +492,8 @@ internal sealed class Bvh
             ref var a = ref Unsafe.Add(ref wide, Unsafe.Add(ref stack, --sp));
             ref var b = ref Unsafe.Add(ref wide, Unsafe.Add(ref stack, sp - 1));
             sp -= sp > 1 ? 1 : 0;
-            var hitsA = r.Hits(ref a);
-            var hitsB = r.Hits(ref b);
+            var hitsA = r.Hits<G>(ref a);
+            var hitsB = r.Hits<G>(ref b);
             var room = sp + 2 * Wide <= StackSize;
             Push(ref stack, ref sp, ref a, room ? hitsA : 0u);
             Push(ref stack, ref sp, ref b, room ? hitsB : 0u);
@@ -526,6 +538,12 @@ internal sealed class Bvh
         }
     }
 
+    // A plain ray leaves the bounds as they are, which saves six of a node test's twenty-odd operations; a
+    // grown bound less nothing would be the same bound, so the answers are those of the grown test.
+    interface IGrow { static abstract bool grown { get; } }
+    struct Thin : IGrow { public static bool grown => false; }
+    struct Swept : IGrow { public static bool grown => true; }
+
     /// <summary>A ray set up for slab tests against eight children at once.</summary>
     readonly struct RaySlabs
     {
@@ -547,18 +565,18 @@ internal sealed class Bvh
 
         /// <summary>The children the ray reaches within its full length.</summary>
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
-        public uint Hits(ref WideNode w) => Hits(ref w, _far, out _);
+        public uint Hits<G>(ref WideNode w) where G : struct, IGrow => Hits<G>(ref w, _far, out _);
 
         /// <summary>The children the ray reaches within <paramref name="far"/>, and where it enters each.</summary>
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
-        public uint Hits(ref WideNode w, Vector256<float> far, out Vector256<float> tNear)
+        public uint Hits<G>(ref WideNode w, Vector256<float> far, out Vector256<float> tNear) where G : struct, IGrow
         {
-            var x1 = Vector256.FusedMultiplyAdd(w.minX - _grow, _invX, _oX);
-            var x2 = Vector256.FusedMultiplyAdd(w.maxX + _grow, _invX, _oX);
-            var y1 = Vector256.FusedMultiplyAdd(w.minY - _grow, _invY, _oY);
-            var y2 = Vector256.FusedMultiplyAdd(w.maxY + _grow, _invY, _oY);
-            var z1 = Vector256.FusedMultiplyAdd(w.minZ - _grow, _invZ, _oZ);
-            var z2 = Vector256.FusedMultiplyAdd(w.maxZ + _grow, _invZ, _oZ);
+            var x1 = Vector256.FusedMultiplyAdd(G.grown ? w.minX - _grow : w.minX, _invX, _oX);
+            var x2 = Vector256.FusedMultiplyAdd(G.grown ? w.maxX + _grow : w.maxX, _invX, _oX);
+            var y1 = Vector256.FusedMultiplyAdd(G.grown ? w.minY - _grow : w.minY, _invY, _oY);
+            var y2 = Vector256.FusedMultiplyAdd(G.grown ? w.maxY + _grow : w.maxY, _invY, _oY);
+            var z1 = Vector256.FusedMultiplyAdd(G.grown ? w.minZ - _grow : w.minZ, _invZ, _oZ);
+            var z2 = Vector256.FusedMultiplyAdd(G.grown ? w.maxZ + _grow : w.maxZ, _invZ, _oZ);
             tNear = Vector256.MaxNative(
                 Vector256.MaxNative(Vector256.MinNative(x1, x2), Vector256.MinNative(y1, y2)),
                 Vector256.MaxNative(Vector256.MinNative(z1, z2), Vector256<float>.Zero));

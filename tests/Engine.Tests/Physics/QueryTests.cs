@@ -469,6 +469,11 @@ public sealed class QueryTests
             var count = f.world.RaycastAll(p, d, hits, length);
             var crossed = live.Where(c => c.Raycast(p, d, out _, length)).ToHashSet();
             Assert.True(crossed.SetEquals(hits.Take(count).Select(h => h.collider!)), $"ray from {p} along {d}");
+            // The nearest hit is the nearest of every collider's own; a box square to the axes is cut by its bounds,
+            // which rounds apart from the collider's own turned-box test by a few millionths.
+            var nearest = live.Select(c => c.Raycast(p, d, out var h, length) ? h.distance : float.PositiveInfinity).Min();
+            Assert.Equal(float.IsFinite(nearest), f.world.Raycast(p, d, out var near, length));
+            if (float.IsFinite(nearest)) Assert.Equal(nearest, near.distance, 1e-4f);
 
             var radius = Next(0.05f, 1.5f);
             count = f.world.SphereCastAll(p, radius, d, hits, length);
