@@ -48,17 +48,25 @@ public sealed class FrequencyCapTests
         Assert.Equal(capped, f.log.Lines.Count(l => l == "ads: AdMob interstitial held back by the frequency cap"));
     }
 
-    [Fact]
-    public void AVideoShownUnasked_KeepsToTheCap_AndStaysLoaded()
+    static AdSdkFixture CappedFixture() => new(AdSdkFixture.Config(showSeconds: 0f, perLevel: 1, gapSeconds: 60f));
+
+    // The level's one interstitial, shown and closed, once what else was asked for has loaded beside it.
+    static void SpendTheLevelsInterstitial(AdSdkFixture f)
     {
-        using var f = new AdSdkFixture(AdSdkFixture.Config(showSeconds: 0f, perLevel: 1, gapSeconds: 60f));
         var first = new InterstitialAd("unit-2");
         first.LoadAd(new AdRequest());
-        var video = new FbRewardedVideoAd("video");
-        video.LoadAd();
         f.RunFor(1.1f);
         first.Show();
         f.Tap(Key.Escape);
+    }
+
+    [Fact]
+    public void AVideoShownUnasked_KeepsToTheCap_AndStaysLoaded()
+    {
+        using var f = CappedFixture();
+        var video = new FbRewardedVideoAd("video");
+        video.LoadAd();
+        SpendTheLevelsInterstitial(f);
 
         using (AdSdkSetup.Unasked(f.runtime)) Assert.False(video.Show());
         Assert.Contains("ads: Audience Network rewarded video held back by the frequency cap", f.log.Lines);
@@ -70,13 +78,9 @@ public sealed class FrequencyCapTests
     [Fact]
     public void AnEngineAdsAdvertHeldBack_StaysReady_AndReportsNoFailedShow()
     {
-        using var f = new AdSdkFixture(AdSdkFixture.Config(showSeconds: 0f, perLevel: 1, gapSeconds: 60f));
-        var first = new InterstitialAd("unit-2");
-        first.LoadAd(new AdRequest());
+        using var f = CappedFixture();
         var probe = AdProbe.Load(AdKind.EngineAds);
-        f.RunFor(1.1f);
-        first.Show();
-        f.Tap(Key.Escape);
+        SpendTheLevelsInterstitial(f);
         var heard = probe.events.Count;
 
         probe.Show();
@@ -90,14 +94,10 @@ public sealed class FrequencyCapTests
     [Fact]
     public void ARewardedVideo_IsNeverCapped()
     {
-        using var f = new AdSdkFixture(AdSdkFixture.Config(showSeconds: 0f, perLevel: 1, gapSeconds: 60f));
-        var first = new InterstitialAd("unit-2");
-        first.LoadAd(new AdRequest());
+        using var f = CappedFixture();
         var video = new FbRewardedVideoAd("video");
         video.LoadAd();
-        f.RunFor(1.1f);
-        first.Show();
-        f.Tap(Key.Escape);
+        SpendTheLevelsInterstitial(f);
 
         Assert.True(video.Show());
         Assert.True(AdSdkSetup.IsShowingAdvert(f.runtime));
