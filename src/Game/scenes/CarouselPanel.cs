@@ -43,18 +43,7 @@ internal static class CarouselPanel
         var parent = UiPieces.Rect(p, "WeaponParent", Middle, Vector2.Zero, new Vector2(1280f, 720f));
         var at = parent.transform;
         wb.WeaponParent = parent;
-        var stage = UiPieces.Panel(at, "GunPreview", Middle, new Vector2(-170f, 60f), new Vector2(640f, 330f), UiPieces.Shade);
-        stage.raycastTarget = false;
-        var models = new SceneObject[GunTable.Count];
-        for (var i = 0; i < models.Length; i++)
-        {
-            var gun = GunTable.Carousel[i];
-            var holder = UiPieces.Rect(stage.transform, gun.Name, Middle, Vector2.Zero, new Vector2(640f, 330f));
-            GunPreview.Build(holder.transform, gun, Middle, new Vector2(0f, 20f), new Vector2(620f, 270f));
-            UiPieces.Label(holder.transform, "Name", gun.Label, new Vector2(0.5f, 0f), new Vector2(0f, 24f), new Vector2(600f, 40f), 32, bold: true);
-            models[i] = holder;
-        }
-        wb.WeaponArray = models;
+        wb.WeaponArray = GunPreview.Stage(at, GunTable.Carousel, new Vector2(-170f, 60f), new Vector2(640f, 330f), 32);
         UiPieces.Button(at, "Previous", "<", Middle, new Vector2(-540f, 60f), new Vector2(70f, 110f), () =>
         {
             ui.OnClick();

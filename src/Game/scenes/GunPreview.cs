@@ -30,6 +30,28 @@ public static class GunPreview
     /// A preview of the gun as a level's rig holds it, placed like any widget by its centre relative to an anchor of
     /// the parent; named after the gun ("AK47 Preview").
     /// </summary>
+    /// <summary>
+    /// A shaded stage named "GunPreview" with one holder per gun, each its turning model over its name, for a panel
+    /// that shows one holder at a time.
+    /// </summary>
+    public static SceneObject[] Stage(Transform parent, GunData[] guns, Vector2 offset, Vector2 size, int nameSize)
+    {
+        var middle = new Vector2(0.5f, 0.5f);
+        var stage = UiPieces.Panel(parent, "GunPreview", middle, offset, size, UiPieces.Shade);
+        stage.raycastTarget = false;
+        var holders = new SceneObject[guns.Length];
+        for (var i = 0; i < holders.Length; i++)
+        {
+            var gun = guns[i];
+            var holder = UiPieces.Rect(stage.transform, gun.Name, middle, Vector2.Zero, size);
+            Build(holder.transform, gun, middle, new Vector2(0f, nameSize * 0.65f), new Vector2(size.X - 20f, size.Y - nameSize * 1.8f));
+            UiPieces.Label(holder.transform, "Name", gun.Label, new Vector2(0.5f, 0f), new Vector2(0f, nameSize * 0.78f),
+                new Vector2(size.X - 30f, nameSize + 8f), nameSize, bold: true);
+            holders[i] = holder;
+        }
+        return holders;
+    }
+
     public static RawImage Build(Transform parent, GunData gun, Vector2 anchor, Vector2 offset, Vector2 size)
     {
         var mesh = gun.IsExective ? BeamKitRig.HeldMesh(gun.Slot) : KitPlayerRig.HeldMesh(gun.Slot);

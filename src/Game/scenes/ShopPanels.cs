@@ -129,18 +129,7 @@ internal static class ShopPanels
         Action[] buys = [shop.LockAK47, shop.LockShotGun, shop.LockM4, shop.LockScarL, shop.LockRailGun, shop.LockBeamGun, shop.LockFlameGun];
 
         // The preview with its bars.
-        var previewBox = UiPieces.Panel(p, "GunPreview", Middle, new Vector2(20f, 110f), new Vector2(560f, 270f), UiPieces.Shade);
-        previewBox.raycastTarget = false;
-        var images = new SceneObject[GunTable.Count];
-        for (var i = 0; i < images.Length; i++)
-        {
-            var gun = GunTable.All[i];
-            var holder = UiPieces.Rect(previewBox.transform, gun.Name, Middle, Vector2.Zero, new Vector2(560f, 270f));
-            GunPreview.Build(holder.transform, gun, Middle, new Vector2(0f, 18f), new Vector2(540f, 220f));
-            UiPieces.Label(holder.transform, "Name", gun.Label, new Vector2(0.5f, 0f), new Vector2(0f, 22f), new Vector2(540f, 36f), 28, bold: true);
-            images[i] = holder;
-        }
-        shop.GunsImage = images;
+        shop.GunsImage = GunPreview.Stage(p, GunTable.All, new Vector2(20f, 110f), new Vector2(560f, 270f), 28);
         var bars = new Slider[BarNames.Length];
         for (var b = 0; b < bars.Length; b++) bars[b] = Bar(p, BarNames[b], new Vector2(20f, -60f - b * 38f));
         shop.PropertiesBar = bars;
