@@ -6,13 +6,7 @@ namespace Gravewatch.Engine.Tests.Settings;
 
 public sealed class OptionsFileTests
 {
-    static (Log log, MemoryLogSink sink) NewLog()
-    {
-        var sink = new MemoryLogSink();
-        var log = new Log();
-        log.AddSink(sink);
-        return (log, sink);
-    }
+    static (Log log, MemoryLogSink sink) NewLog() => TestLog.New();
 
     static void Customise(PlayerOptions o)
     {

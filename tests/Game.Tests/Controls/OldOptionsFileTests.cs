@@ -7,13 +7,7 @@ namespace Gravewatch.Game.Tests.Controls;
 
 public sealed class OldOptionsFileTests
 {
-    static (Log log, MemoryLogSink sink) NewLog()
-    {
-        var sink = new MemoryLogSink();
-        var log = new Log();
-        log.AddSink(sink);
-        return (log, sink);
-    }
+    static (Log log, MemoryLogSink sink) NewLog() => TestLog.New();
 
     [Fact]
     public void An_older_file_binding_the_slot_buttons_as_Weapon1_loads_them_under_the_current_names()
