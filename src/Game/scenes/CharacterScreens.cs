@@ -14,8 +14,6 @@ namespace Gravewatch.Scenes;
 /// </summary>
 internal static class CharacterScreens
 {
-    static readonly Color Portrait = new(0.36f, 0.42f, 0.3f);
-
     public static PlayerSelect Build(Transform canvas, Transform mainPanel)
     {
         var backdrop = UiPieces.Backdrop(canvas, "CharacterSelect", UiPieces.Night);
@@ -25,7 +23,7 @@ internal static class CharacterScreens
         var s = screen.transform;
         UiPieces.Label(s, "Title", "CHOOSE YOUR SURVIVOR", new Vector2(0.5f, 0.85f), Vector2.Zero, new Vector2(900f, 80f), 56, bold: true);
         var card = UiPieces.Panel(s, "SurvivorCard", new Vector2(0.5f, 0.5f), new Vector2(0f, 20f), new Vector2(360f, 300f), UiPieces.Shade).transform;
-        UiPieces.Panel(card, "Portrait", new Vector2(0.5f, 1f), new Vector2(0f, -100f), new Vector2(140f, 150f), Portrait);
+        UiPieces.Picture(card, "Portrait", new Vector2(0.5f, 1f), new Vector2(0f, -100f), new Vector2(144f, 144f), Icons.Survivor);
         UiPieces.Label(card, "Name", "THE WATCHMAN", new Vector2(0.5f, 0f), new Vector2(0f, 100f), new Vector2(320f, 40f), 30, bold: true);
         // The gun the survivor starts with, one picture of the row.
         var guns = new SceneObject(card.sceneObject.runtime, "StartingGun", card);
@@ -38,7 +36,7 @@ internal static class CharacterScreens
         var ready = UiPieces.Label(s, "GettingReady", "GETTING READY...", new Vector2(0.5f, 0.14f), Vector2.Zero, new Vector2(600f, 40f), 28, color: UiPieces.Gold).sceneObject;
         ready.SetActive(false);
 
-        var badge = UiPieces.Panel(mainPanel, "SurvivorBadge", new Vector2(0f, 1f), new Vector2(60f, -60f), new Vector2(64f, 64f), Portrait).sceneObject;
+        var badge = UiPieces.Picture(mainPanel, "SurvivorBadge", new Vector2(0f, 1f), new Vector2(60f, -60f), new Vector2(64f, 64f), Icons.Survivor).sceneObject;
         var name = UiPieces.Label(mainPanel, "SurvivorName", "THE WATCHMAN", new Vector2(0f, 1f), new Vector2(200f, -60f), new Vector2(200f, 40f), 22,
             TextAnchor.MiddleLeft, bold: true).sceneObject;
         var select = screen.AddComponent(new PlayerSelect { Refernce = [screen, badge, name] });

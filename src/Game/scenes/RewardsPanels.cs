@@ -122,13 +122,8 @@ internal static class RewardsPanels
         view.prizeBanner = banner.sceneObject;
     }
 
-    static Image Picture(Transform parent, Sprite? sprite, Vector2 at, float size)
-    {
-        var image = UiPieces.Panel(parent, "Picture", Centre, at, new Vector2(size, size), Color.White);
-        image.sprite = sprite;
-        image.raycastTarget = false;
-        return image;
-    }
+    static Image Picture(Transform parent, Sprite? sprite, Vector2 at, float size) =>
+        UiPieces.Picture(parent, "Picture", Centre, at, new Vector2(size, size), sprite);
 
     static string WaitText(int seconds) => seconds % 3600 == 0
         ? (seconds / 3600).ToString(CultureInfo.InvariantCulture) + " h"

@@ -38,6 +38,15 @@ internal static class UiPieces
         return obj.AddComponent(new Image { color = color });
     }
 
+    /// <summary>A picture from the content folder, untinted; it takes no clicks.</summary>
+    public static Image Picture(Transform parent, string name, Vector2 anchor, Vector2 offset, Vector2 size, Sprite? sprite)
+    {
+        var image = Panel(parent, name, anchor, offset, size, Color.White);
+        image.sprite = sprite;
+        image.raycastTarget = false;
+        return image;
+    }
+
     /// <summary>A full-canvas tint behind everything else.</summary>
     public static Image Backdrop(Transform parent, string name, Color color)
     {

@@ -41,10 +41,10 @@ internal static class LevelHud
         gm.TotalZombie = UiPieces.Label(c, "TotalZombie", "0", TopLeft, new Vector2(140f, -70f), new Vector2(130f, 52f), 46, TextAnchor.MiddleLeft, bold: true);
         UiPieces.Label(c, "KillsCaption", "KILLS", TopLeft, new Vector2(250f, -30f), new Vector2(80f, 24f), 18, TextAnchor.MiddleLeft, color: Muted);
         gm.TotalKill = UiPieces.Label(c, "TotalKill", "0", TopLeft, new Vector2(250f, -70f), new Vector2(80f, 52f), 46, TextAnchor.MiddleLeft, bold: true, color: UiPieces.Ink);
-        UiPieces.Panel(c, "SkullMark", TopLeft, new Vector2(44f, -62f), new Vector2(36f, 44f), new Color(0.5f, 0.6f, 0.45f));
+        UiPieces.Picture(c, "SkullMark", TopLeft, new Vector2(44f, -62f), new Vector2(48f, 48f), Icons.Skull);
 
         UiPieces.Panel(c, "CoinsBack", TopRight, new Vector2(-120f, -44f), new Vector2(208f, 64f), UiPieces.Shade);
-        UiPieces.Panel(c, "CoinMark", TopRight, new Vector2(-190f, -44f), new Vector2(34f, 34f), Gold);
+        UiPieces.Picture(c, "CoinMark", TopRight, new Vector2(-190f, -44f), new Vector2(40f, 40f), Icons.Coin);
         var coins = UiPieces.Label(c, "Coins", "0", TopRight, new Vector2(-95f, -44f), new Vector2(130f, 50f), 40, TextAnchor.MiddleLeft, bold: true, color: Gold);
         coins.sceneObject.AddComponent(new ScoreScript { text = coins });
         gm.TotalCoins = UiPieces.Label(c, "TotalCoins", "", TopRight, new Vector2(-120f, -92f), new Vector2(208f, 24f), 18, TextAnchor.MiddleRight, color: Muted);
@@ -61,7 +61,7 @@ internal static class LevelHud
 
         UiPieces.Panel(c, "GrenadeBack", BottomRight, new Vector2(-120f, 56f), new Vector2(208f, 84f), UiPieces.Shade);
         UiPieces.Label(c, "GrenadeCaption", "GRENADES", BottomRight, new Vector2(-120f, 82f), new Vector2(190f, 24f), 18, color: Muted);
-        UiPieces.Panel(c, "GrenadeMark", BottomRight, new Vector2(-182f, 44f), new Vector2(26f, 32f), new Color(0.32f, 0.4f, 0.24f));
+        UiPieces.Picture(c, "GrenadeMark", BottomRight, new Vector2(-182f, 44f), new Vector2(44f, 44f), Icons.Grenade);
         gm._Grenade = UiPieces.Label(c, "_Grenade", "0", BottomRight, new Vector2(-126f, 44f), new Vector2(70f, 50f), 42, TextAnchor.MiddleRight, bold: true);
         UiPieces.Label(c, "GrenadeOf", "/", BottomRight, new Vector2(-76f, 40f), new Vector2(20f, 36f), 26, color: Muted);
         gm.TotalGrenade = UiPieces.Label(c, "TotalGrenade", "0", BottomRight, new Vector2(-40f, 40f), new Vector2(60f, 36f), 26, TextAnchor.MiddleLeft, color: Muted);
