@@ -469,7 +469,7 @@ internal sealed class Bvh
     /// Visits every shape along the ray in no order, for casts that keep every hit. Without the nearest-first
     /// sort, two nodes are taken at a time, so their tests overlap rather than each waiting on the one before;
     /// their children are pushed and their leaves visited with no branch on which were hit. The visitor's
-    /// returned length is not used.
+    /// returned length is not used; the walk ends early once the visitor is done.
     /// </summary>
     public void RayEvery<T>(Vector3 origin, Vector3 direction, float maxDistance, float inflate, ref T visitor) where T : struct, IRayVisitor
     {
@@ -487,7 +487,7 @@ internal sealed class Bvh
         stack = _wideCount;
         Unsafe.Add(ref stack, 1) = 0;
         var sp = 2;
-        while (sp > 1)
+        while (sp > 1 && !visitor.done)
         {
             ref var a = ref Unsafe.Add(ref wide, Unsafe.Add(ref stack, --sp));
             ref var b = ref Unsafe.Add(ref wide, Unsafe.Add(ref stack, sp - 1));

@@ -76,9 +76,12 @@ public sealed partial class PhysicsWorld
         };
         v.owners = _staticOwners;
         v.info = _staticInfo;
+        v.meshes = _staticMeshes;
         _staticTree.RayEvery(origin, direction, maxDistance, radius, ref v);
+        // The moving set holds no meshes: once the buffer is full, the walk can stop.
         v.owners = _dynamicOwners;
         v.info = _dynamicInfo;
+        v.meshes = false;
         _dynamicTree.RayEvery(origin, direction, maxDistance, radius, ref v);
         _joinedTree.RayEvery(origin, direction, maxDistance, radius, ref v);
         return v.count;

@@ -38,6 +38,7 @@ public sealed partial class PhysicsWorld
     bool _dynamicDirty;
     bool _joinedDirty;
     int _deadStaticShapes;
+    bool _staticMeshes;            // some static collider has several shapes
     int _deadDynamicShapes;
     int _queryStamp;
     readonly List<Transform> _moved = new();
@@ -344,12 +345,14 @@ public sealed partial class PhysicsWorld
         }
         Array.Clear(_staticOwners);
         _staticOwnerCount = _static.Count;
+        _staticMeshes = false;
         var k = 0;
         for (var i = 0; i < _static.Count; i++)
         {
             var c = _static[i];
             _staticOwners[i] = c;
             _staticInfo[i] = new OwnerInfo { layerBit = OwnerInfo.LayerBit(c.sceneObject.layer), multiShape = c.ShapeCount > 1 };
+            _staticMeshes |= c.ShapeCount > 1;
             c._firstShape = k;
             for (var s = 0; s < c.ShapeCount; s++)
             {

@@ -17,9 +17,13 @@ internal struct RayVisitor : IRayVisitor
     public RaycastHit[]? buffer;
     public int count;
     public int stamp;
+    public bool meshes;             // the tree walked holds meshes, whose entries a nearer triangle may still improve
 
     public RaycastHit nearest;
     public bool found;
+
+    /// <summary>A full buffer takes nothing more, unless a mesh in it may yet meet the ray nearer.</summary>
+    public readonly bool done => buffer != null && count >= buffer.Length && !meshes;
 
     public float Visit(in LeafBox box, in Shape shape, float maxDistance)
     {
@@ -27,6 +31,7 @@ internal struct RayVisitor : IRayVisitor
         if (owner < 0) return maxDistance;
         ref var o = ref info[owner];
         if (((uint)mask & o.layerBit) == 0) return maxDistance;
+        if (buffer != null && count >= buffer.Length && !o.multiShape) return maxDistance;
         // Geometry before the remaining filters: it reads only the shape, they chase the collider.
         var hit = radius > 0f
             ? ShapeRay.Sweep(shape, origin, direction, radius, maxDistance, out var t, out var n)
