@@ -72,6 +72,7 @@ public sealed partial class PhysicsWorld
             mask = layerMask,
             triggers = HitsTriggers(triggers),
             buffer = results,
+            room = results.Length,
             stamp = ++_queryStamp,
         };
         v.owners = _staticOwners;
@@ -130,6 +131,7 @@ public sealed partial class PhysicsWorld
             mask = layerMask,
             triggers = HitsTriggers(triggers),
             skipBody = skipBody,
+            room = int.MaxValue,
         };
         v.owners = _staticOwners;
         v.info = _staticInfo;
