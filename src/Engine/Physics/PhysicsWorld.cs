@@ -436,8 +436,8 @@ public sealed partial class PhysicsWorld
             for (var c = t.watchers; c != null; c = c._nextWatcher)
             {
                 // A capsule turning about its axis keeps its bounds: the shape is current, the tree needs no refit.
-                if (c._firstShape < _mainOwnerCount) movedMain |= Rewrite(_dynamicTree, c, c._firstShape);
-                else movedJoined |= Rewrite(_joinedTree, c, c._firstShape - _mainOwnerCount);
+                if (c._firstShape < _mainOwnerCount) movedMain |= Rewrite(_dynamicTree, c, t, c._firstShape);
+                else movedJoined |= Rewrite(_joinedTree, c, t, c._firstShape - _mainOwnerCount);
             }
         }
         _moved.Clear();
@@ -445,12 +445,12 @@ public sealed partial class PhysicsWorld
         if (movedJoined) _joinedTree.RefitNodes();
     }
 
-    // True when the collider's bounds changed.
-    static bool Rewrite(Bvh tree, Collider c, int input)
+    // True when the collider's bounds changed. The watched transform is the collider's own, already at hand.
+    static bool Rewrite(Bvh tree, Collider c, Transform t, int input)
     {
         var slot = tree.SlotOf(input);
-        c.WriteShape(0, ref tree.ShapeAt(slot));
-        c.MarkSeen();
+        c.WriteShape(t, 0, ref tree.ShapeAt(slot));
+        c.MarkSeen(t);
         return tree.UpdateLeaf(slot);
     }
 
