@@ -24,8 +24,8 @@ internal sealed class Bvh
     const int StackSize = 512;     // fourteen per level for a walk two nodes at a time, with room to spare
     const float LeafSlack = 0.1f;  // how much roomier than its shape a moved leaf's bounds are
 
-    // The nearest-first walk's stack, per thread: that walk's sort keeps it waiting on each node in turn, and
-    // it ran slower with its stack on its frame.
+    // The nearest-first walk's stack stays per thread: that walk waits on each node in turn for its sort, and
+    // measured no faster with its stack on its frame.
     [ThreadStatic] static int[]? _rayStack;
     [ThreadStatic] static float[]? _rayEntry;
 
