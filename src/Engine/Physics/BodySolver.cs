@@ -21,11 +21,14 @@ internal sealed class BodySolver
 
     readonly PhysicsWorld _world;
     readonly Candidates _candidates = new();
+    // The bodies forces move, in the world's order: a crowd of kinematic bodies is walked once, not at every stage.
+    readonly List<Rigidbody> _free = new();
     Contact[] _contacts = new Contact[64];
 
     public void Reserve(int shapes)
     {
         _candidates.Reserve(shapes);
+        _free.EnsureCapacity(shapes);
         if (_contacts.Length < shapes) Array.Resize(ref _contacts, shapes);
     }
     int _contactCount;
@@ -39,12 +42,19 @@ internal sealed class BodySolver
         if (bodies.Count == 0) return;
         // A crowd of moving kinematic bodies need not look around for sleepers when there are none.
         _anySleeper = false;
-        for (var i = 0; i < bodies.Count && !_anySleeper; i++) _anySleeper = !bodies[i].isKinematic && bodies[i]._sleeping;
+        for (var i = 0; i < bodies.Count; i++)
+        {
+            var b = bodies[i];
+            if (b.isKinematic) continue;
+            _free.Add(b);
+            _anySleeper |= b._sleeping;
+        }
         for (var i = 0; i < bodies.Count; i++) PreStep(bodies[i], dt);
         _world.Prepare();
         _contactCount = 0;
-        for (var i = 0; i < bodies.Count; i++)
-            if (Simulated(bodies[i])) Collide(bodies[i], dt);
+        // A body woken by one before it in the list is simulated from then on, as it would be in a walk of them all.
+        for (var i = 0; i < _free.Count; i++)
+            if (Simulated(_free[i])) Collide(_free[i], dt);
         for (var i = 0; i < _contactCount; i++) PrepareContact(ref _contacts[i], dt);
         for (var it = 0; it < _world.solverIterations; it++)
             for (var i = 0; i < _contactCount; i++) Solve(ref _contacts[i]);
@@ -53,8 +63,9 @@ internal sealed class BodySolver
             _contacts[i].a = null!;
             _contacts[i].b = null;
         }
-        for (var i = 0; i < bodies.Count; i++)
-            if (Simulated(bodies[i])) Integrate(bodies[i], dt);
+        for (var i = 0; i < _free.Count; i++)
+            if (Simulated(_free[i])) Integrate(_free[i], dt);
+        _free.Clear();
     }
 
     static bool Simulated(Rigidbody b) => !b.isKinematic && !b._sleeping;

@@ -10,11 +10,10 @@ public sealed class BoxCollider : Collider
 
     internal override int ShapeCount => 1;
 
-    internal override void WriteShape(int index, ref Shape shape)
+    internal override void WriteShape(Transform t, int index, ref Shape shape)
     {
-        var t = transform;
         var owner = shape.owner;
-        shape = Shape.Box(t.TransformPoint(center), t.rotation, size * t.lossyScale * 0.5f);
+        shape = Shape.Box(WorldPose.Point(t, center), t.rotation, size * t.lossyScale * 0.5f);
         shape.owner = owner;
     }
 }

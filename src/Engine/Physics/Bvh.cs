@@ -24,9 +24,9 @@ internal sealed class Bvh
     const int StackSize = 512;     // fourteen per level for a walk two nodes at a time, with room to spare
     const float LeafSlack = 0.1f;  // how much roomier than its shape a moved leaf's bounds are
 
-    // Per thread rather than stackalloc'd: a looping method with stackalloc is compiled once, without the profile.
+    // The nearest-first walk's stack stays per thread: that walk waits on each node in turn for its sort, and
+    // measured no faster with its stack on its frame.
     [ThreadStatic] static int[]? _rayStack;
-    [ThreadStatic] static int[]? _boxStack;
     [ThreadStatic] static float[]? _rayEntry;
 
     BvhNode[] _nodes = new BvhNode[2];
@@ -469,7 +469,7 @@ internal sealed class Bvh
     /// Visits every shape along the ray in no order, for casts that keep every hit. Without the nearest-first
     /// sort, two nodes are taken at a time, so their tests overlap rather than each waiting on the one before;
     /// their children are pushed and their leaves visited with no branch on which were hit. The visitor's
-    /// returned length is not used.
+    /// returned length is not used; the walk ends early once the visitor is done.
     /// </summary>
     public void RayEvery<T>(Vector3 origin, Vector3 direction, float maxDistance, float inflate, ref T visitor) where T : struct, IRayVisitor
     {
@@ -482,12 +482,14 @@ internal sealed class Bvh
     {
         var r = new RaySlabs(origin, direction, maxDistance, inflate);
         ref var wide = ref WideAt(0);
-        ref var stack = ref MemoryMarshal.GetArrayDataReference(_rayStack ??= new int[StackSize]);
+        ref var order = ref LaneOrder.start;
+        Unsafe.SkipInit(out WalkStack walk);
+        ref var stack = ref walk[0];
         // The bottom slot holds the empty node, the partner of a node popped alone.
         stack = _wideCount;
         Unsafe.Add(ref stack, 1) = 0;
         var sp = 2;
-        while (sp > 1)
+        while (sp > 1 && !visitor.done)
         {
             ref var a = ref Unsafe.Add(ref wide, Unsafe.Add(ref stack, --sp));
             ref var b = ref Unsafe.Add(ref wide, Unsafe.Add(ref stack, sp - 1));
@@ -495,35 +497,30 @@ internal sealed class Bvh
             var hitsA = r.Hits<G>(ref a);
             var hitsB = r.Hits<G>(ref b);
             var room = sp + 2 * Wide <= StackSize;
-            Push(ref stack, ref sp, ref a, room ? hitsA : 0u);
-            Push(ref stack, ref sp, ref b, room ? hitsB : 0u);
+            Push(ref stack, ref sp, ref a, room ? hitsA : 0u, ref order);
+            Push(ref stack, ref sp, ref b, room ? hitsB : 0u, ref order);
             VisitLeaves(ref a, hitsA, maxDistance, ref visitor);
             VisitLeaves(ref b, hitsB, maxDistance, ref visitor);
         }
     }
 
-    // Pushes the hit inner children; leaves have negative codes, so their sign bits pick them out.
+    // The walks' stacks, on their own frames: a thread's static array costs a helper call per query, and a
+    // looping method with stackalloc is compiled once, without the profile. Room for a full stack and one more
+    // node's eight children, which a packed push always writes.
+    [InlineArray(StackSize + Wide)]
+    struct WalkStack
+    {
+        int _first;
+    }
+
+    // Pushes the hit inner children in lane order, packed in one store; leaves have negative codes, so their
+    // sign bits pick them out. The count moves once, so the next pop waits on one add rather than eight.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    static void Push(ref int stack, ref int sp, ref WideNode w, uint hits)
+    static void Push(ref int stack, ref int sp, ref WideNode w, uint hits, ref ulong order)
     {
         var inner = hits & ~w.child.AsSingle().ExtractMostSignificantBits();
-        ref var child = ref Unsafe.As<Vector256<int>, int>(ref w.child);
-        Unsafe.Add(ref stack, sp) = child;
-        sp += (int)(inner & 1u);
-        Unsafe.Add(ref stack, sp) = Unsafe.Add(ref child, 1);
-        sp += (int)((inner >> 1) & 1u);
-        Unsafe.Add(ref stack, sp) = Unsafe.Add(ref child, 2);
-        sp += (int)((inner >> 2) & 1u);
-        Unsafe.Add(ref stack, sp) = Unsafe.Add(ref child, 3);
-        sp += (int)((inner >> 3) & 1u);
-        Unsafe.Add(ref stack, sp) = Unsafe.Add(ref child, 4);
-        sp += (int)((inner >> 4) & 1u);
-        Unsafe.Add(ref stack, sp) = Unsafe.Add(ref child, 5);
-        sp += (int)((inner >> 5) & 1u);
-        Unsafe.Add(ref stack, sp) = Unsafe.Add(ref child, 6);
-        sp += (int)((inner >> 6) & 1u);
-        Unsafe.Add(ref stack, sp) = Unsafe.Add(ref child, 7);
-        sp += (int)(inner >> 7);
+        LaneOrder.Pack(ref order, w.child, inner).StoreUnsafe(ref stack, (nuint)sp);
+        sp += BitOperations.PopCount(inner);
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
@@ -599,7 +596,8 @@ internal sealed class Bvh
         var qmaxX = Vector256.Create(max.X);
         var qmaxY = Vector256.Create(max.Y);
         var qmaxZ = Vector256.Create(max.Z);
-        ref var stack = ref MemoryMarshal.GetArrayDataReference(_boxStack ??= new int[StackSize]);
+        Unsafe.SkipInit(out WalkStack walk);
+        ref var stack = ref walk[0];
         stack = 0;
         var sp = 1;
         while (sp > 0)

@@ -12,9 +12,8 @@ public sealed class CapsuleCollider : Collider
 
     internal override int ShapeCount => 1;
 
-    internal override void WriteShape(int index, ref Shape shape)
+    internal override void WriteShape(Transform t, int index, ref Shape shape)
     {
-        var t = transform;
         var s = Vector3.Abs(t.lossyScale);
         var axis = Math.Clamp(direction, 0, 2);
         var along = axis == 0 ? s.X : axis == 1 ? s.Y : s.Z;
@@ -22,9 +21,7 @@ public sealed class CapsuleCollider : Collider
         var r = radius * across;
         var halfSegment = MathF.Max(0f, height * along * 0.5f - r);
         var dir = Vector3.Transform(axis == 0 ? Vector3.UnitX : axis == 1 ? Vector3.UnitY : Vector3.UnitZ, t.rotation);
-        var c = t.TransformPoint(center);
-        var owner = shape.owner;
-        shape = Shape.Capsule(c - dir * halfSegment, c + dir * halfSegment, r);
-        shape.owner = owner;
+        var c = WorldPose.Point(t, center);
+        shape.SetCapsule(c - dir * halfSegment, c + dir * halfSegment, r);
     }
 }

@@ -43,12 +43,10 @@ public sealed class CharacterController : Collider
 
     internal override int ShapeCount => 1;
 
-    internal override void WriteShape(int index, ref Shape shape)
+    internal override void WriteShape(Transform t, int index, ref Shape shape)
     {
-        Segment(transform.position, out var a, out var b);
-        var owner = shape.owner;
-        shape = Shape.Capsule(a, b, radius);
-        shape.owner = owner;
+        Segment(t.position, out var a, out var b);
+        shape.SetCapsule(a, b, radius);
     }
 
     /// <summary>Moves by a displacement, sliding along what it meets; returns which sides touched.</summary>

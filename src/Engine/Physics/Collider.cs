@@ -92,15 +92,19 @@ public abstract class Collider : Component
     internal abstract int ShapeCount { get; }
 
     /// <summary>Notes the transform's change count with the pose read, so the next move bumps it.</summary>
-    internal void MarkSeen()
+    internal void MarkSeen() => MarkSeen(transform);
+
+    internal void MarkSeen(Transform t)
     {
-        var t = transform;
         _ = t.position;
         _seenChange = t.changeCount;
     }
 
     /// <summary>Writes shape i in world space from the transform as it is now.</summary>
-    internal abstract void WriteShape(int index, ref Shape shape);
+    internal void WriteShape(int index, ref Shape shape) => WriteShape(transform, index, ref shape);
+
+    /// <summary>The same, from the collider's own transform when the caller already holds it.</summary>
+    internal abstract void WriteShape(Transform t, int index, ref Shape shape);
 
     protected internal sealed override void OnEnable()
     {

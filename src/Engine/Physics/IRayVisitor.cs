@@ -4,4 +4,7 @@ namespace Gravewatch.Engine.Physics;
 internal interface IRayVisitor
 {
     float Visit(in LeafBox box, in Shape shape, float maxDistance);
+
+    /// <summary>Nothing more the walk could find would change the result.</summary>
+    bool done { get; }
 }

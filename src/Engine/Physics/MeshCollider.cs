@@ -9,9 +9,9 @@ public sealed class MeshCollider : Collider
 
     internal override int ShapeCount => mesh?.triangleCount ?? 0;
 
-    internal override void WriteShape(int index, ref Shape shape)
+    internal override void WriteShape(Transform t, int index, ref Shape shape)
     {
-        var m = transform.localToWorldMatrix;
+        var m = t.localToWorldMatrix;
         var v = mesh!.vertices;
         var ix = mesh.indices;
         var owner = shape.owner;

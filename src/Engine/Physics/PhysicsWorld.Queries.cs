@@ -72,13 +72,17 @@ public sealed partial class PhysicsWorld
             mask = layerMask,
             triggers = HitsTriggers(triggers),
             buffer = results,
+            room = results.Length,
             stamp = ++_queryStamp,
         };
         v.owners = _staticOwners;
         v.info = _staticInfo;
+        v.meshes = _staticMeshes;
         _staticTree.RayEvery(origin, direction, maxDistance, radius, ref v);
+        // The moving set holds no meshes: once the buffer is full, the walk can stop.
         v.owners = _dynamicOwners;
         v.info = _dynamicInfo;
+        v.meshes = false;
         _dynamicTree.RayEvery(origin, direction, maxDistance, radius, ref v);
         _joinedTree.RayEvery(origin, direction, maxDistance, radius, ref v);
         return v.count;
@@ -127,6 +131,7 @@ public sealed partial class PhysicsWorld
             mask = layerMask,
             triggers = HitsTriggers(triggers),
             skipBody = skipBody,
+            room = int.MaxValue,
         };
         v.owners = _staticOwners;
         v.info = _staticInfo;

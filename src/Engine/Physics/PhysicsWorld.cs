@@ -38,6 +38,7 @@ public sealed partial class PhysicsWorld
     bool _dynamicDirty;
     bool _joinedDirty;
     int _deadStaticShapes;
+    bool _staticMeshes;            // some static collider has several shapes
     int _deadDynamicShapes;
     int _queryStamp;
     readonly List<Transform> _moved = new();
@@ -344,12 +345,14 @@ public sealed partial class PhysicsWorld
         }
         Array.Clear(_staticOwners);
         _staticOwnerCount = _static.Count;
+        _staticMeshes = false;
         var k = 0;
         for (var i = 0; i < _static.Count; i++)
         {
             var c = _static[i];
             _staticOwners[i] = c;
             _staticInfo[i] = new OwnerInfo { layerBit = OwnerInfo.LayerBit(c.sceneObject.layer), multiShape = c.ShapeCount > 1 };
+            _staticMeshes |= c.ShapeCount > 1;
             c._firstShape = k;
             for (var s = 0; s < c.ShapeCount; s++)
             {
@@ -433,8 +436,8 @@ public sealed partial class PhysicsWorld
             for (var c = t.watchers; c != null; c = c._nextWatcher)
             {
                 // A capsule turning about its axis keeps its bounds: the shape is current, the tree needs no refit.
-                if (c._firstShape < _mainOwnerCount) movedMain |= Rewrite(_dynamicTree, c, c._firstShape);
-                else movedJoined |= Rewrite(_joinedTree, c, c._firstShape - _mainOwnerCount);
+                if (c._firstShape < _mainOwnerCount) movedMain |= Rewrite(_dynamicTree, c, t, c._firstShape);
+                else movedJoined |= Rewrite(_joinedTree, c, t, c._firstShape - _mainOwnerCount);
             }
         }
         _moved.Clear();
@@ -442,12 +445,12 @@ public sealed partial class PhysicsWorld
         if (movedJoined) _joinedTree.RefitNodes();
     }
 
-    // True when the collider's bounds changed.
-    static bool Rewrite(Bvh tree, Collider c, int input)
+    // True when the collider's bounds changed. The watched transform is the collider's own, already at hand.
+    static bool Rewrite(Bvh tree, Collider c, Transform t, int input)
     {
         var slot = tree.SlotOf(input);
-        c.WriteShape(0, ref tree.ShapeAt(slot));
-        c.MarkSeen();
+        c.WriteShape(t, 0, ref tree.ShapeAt(slot));
+        c.MarkSeen(t);
         return tree.UpdateLeaf(slot);
     }
 

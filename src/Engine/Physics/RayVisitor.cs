@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Gravewatch.Engine.Physics;
 
@@ -15,11 +16,20 @@ internal struct RayVisitor : IRayVisitor
     public Rigidbody? skipBody;     // a body sweeping itself forward ignores its own colliders
 
     public RaycastHit[]? buffer;
+    public int room;                // the buffer's length; no limit when keeping the nearest
     public int count;
     public int stamp;
+    public bool meshes;             // the tree walked holds meshes, whose entries a nearer triangle may still improve
 
     public RaycastHit nearest;
     public bool found;
+
+    /// <summary>A full buffer takes nothing more, unless a mesh in it may yet meet the ray nearer.</summary>
+    public readonly bool done
+    {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        get => count >= room && !meshes;
+    }
 
     public float Visit(in LeafBox box, in Shape shape, float maxDistance)
     {
@@ -27,6 +37,7 @@ internal struct RayVisitor : IRayVisitor
         if (owner < 0) return maxDistance;
         ref var o = ref info[owner];
         if (((uint)mask & o.layerBit) == 0) return maxDistance;
+        if (count >= room && !o.multiShape) return maxDistance;
         // Geometry before the remaining filters: it reads only the shape, they chase the collider.
         var hit = radius > 0f
             ? ShapeRay.Sweep(shape, origin, direction, radius, maxDistance, out var t, out var n)

@@ -63,6 +63,17 @@ internal struct Shape
     public static Shape Capsule(Vector3 a, Vector3 b, float radius) =>
         new() { kind = ShapeKind.Capsule, p0 = a, p1 = b, radius = radius, triangle = -1 };
 
+    /// <summary>Makes this slot a capsule, every field but the owner written, so the slot is not read first.</summary>
+    public void SetCapsule(Vector3 a, Vector3 b, float r)
+    {
+        p0 = a;
+        ax = ay = az = half = p2 = default;
+        kind = ShapeKind.Capsule;
+        radius = r;
+        triangle = -1;
+        p1 = b;
+    }
+
     public static Shape Triangle(Vector3 a, Vector3 b, Vector3 c, int index)
     {
         var n = Vector3.Cross(b - a, c - a);

@@ -10,12 +10,11 @@ public sealed class SphereCollider : Collider
 
     internal override int ShapeCount => 1;
 
-    internal override void WriteShape(int index, ref Shape shape)
+    internal override void WriteShape(Transform t, int index, ref Shape shape)
     {
-        var t = transform;
         var s = Vector3.Abs(t.lossyScale);
         var owner = shape.owner;
-        shape = Shape.Sphere(t.TransformPoint(center), radius * MathF.Max(s.X, MathF.Max(s.Y, s.Z)));
+        shape = Shape.Sphere(WorldPose.Point(t, center), radius * MathF.Max(s.X, MathF.Max(s.Y, s.Z)));
         shape.owner = owner;
     }
 }

@@ -25,8 +25,6 @@ internal sealed class StaticGrid
     const int MaxLarge = 32;
     const int Lanes = 8;
 
-    // For each eight-bit lane mask, the numbers of its set lanes in order, one per byte.
-    static readonly ulong[] LaneOrder = MakeLaneOrder();
     // float.NaN has its sign set, which would mark the bounds as the shape.
     static readonly float NoBall = BitConverter.Int32BitsToSingle(0x7fc00000);
 
@@ -222,18 +220,6 @@ internal sealed class StaticGrid
         _ => s.radius,
     };
 
-    static ulong[] MakeLaneOrder()
-    {
-        var table = new ulong[1 << Lanes];
-        for (var bits = 0; bits < table.Length; bits++)
-        {
-            var k = 0;
-            for (var lane = 0; lane < Lanes; lane++)
-                if ((bits >> lane & 1) != 0) table[bits] |= (ulong)lane << (8 * k++);
-        }
-        return table;
-    }
-
     int Home(in LeafBox b)
     {
         var c = ((b.min + b.max) * 0.5f - _min) * _inverseCell;
@@ -350,7 +336,7 @@ internal sealed class StaticGrid
         ref var layers = ref MemoryMarshal.GetArrayDataReference(_layerBit);
         ref var settledList = ref MemoryMarshal.GetArrayDataReference(_settled);
         ref var unsettledList = ref MemoryMarshal.GetArrayDataReference(_unsettled);
-        ref var order = ref MemoryMarshal.GetArrayDataReference(LaneOrder);
+        ref var order = ref LaneOrder.start;
         int settled = 0, unsettled = 0;
         var k = 0;
         var j = _spanFrom[0];
@@ -412,9 +398,7 @@ internal sealed class StaticGrid
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     static void Append(ref ulong laneOrder, ref int list, ref int count, Vector256<int> j, uint lanes)
     {
-        var order = Vector128.CreateScalarUnsafe(Unsafe.Add(ref laneOrder, lanes)).AsByte();
-        var entries = Vector256.WidenLower(Vector128.WidenLower(order).ToVector256Unsafe()).AsInt32() + j;
-        entries.StoreUnsafe(ref list, (nuint)count);
+        (LaneOrder.Of(ref laneOrder, lanes) + j).StoreUnsafe(ref list, (nuint)count);
         count += BitOperations.PopCount(lanes);
     }
 

@@ -156,6 +156,46 @@ public sealed class QueryTests
         Assert.Equal(-Vector3.UnitY, below.normal);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_ray_crossing_more_colliders_than_the_buffer_fills_it_with_true_hits(bool moving)
+    {
+        // Twelve spheres and a mesh of stacked walls on one line: however short the buffer, it fills, each
+        // collider once at its own nearest distance, the mesh at its nearest wall however late it is met.
+        var f = new PhysicsFixture();
+        var line = new List<Collider>();
+        for (var i = 0; i < 12; i++) line.Add(f.Sphere(new Vector3(0f, 0f, 3f + i * 2f), 0.5f));
+        var o = new SceneObject(f.runtime, "walls");
+        var walls = o.AddComponent<MeshCollider>();
+        var vertices = new List<Vector3>();
+        var triangles = new List<int>();
+        foreach (var z in new[] { 30f, 8f, 20f })
+        {
+            var v = vertices.Count;
+            vertices.AddRange([new(-2f, -2f, z), new(-2f, 2f, z), new(2f, 2f, z), new(2f, -2f, z)]);
+            triangles.AddRange([v, v + 1, v + 2, v, v + 2, v + 3]);
+        }
+        walls.mesh = new CollisionMesh([.. vertices], [.. triangles]);
+        line.Add(walls);
+        if (moving)
+            foreach (var c in line.Take(12)) c.sceneObject.AddComponent(new Rigidbody { useGravity = false }).isKinematic = true;
+        f.world.Raycast(Vector3.Zero, Forward, out _);
+
+        for (var size = 0; size <= line.Count + 1; size++)
+        {
+            var buffer = new RaycastHit[size];
+            var count = f.world.RaycastAll(Vector3.Zero, Forward, buffer, 100f);
+            Assert.Equal(Math.Min(size, line.Count), count);
+            Assert.Equal(count, buffer.Take(count).Select(h => h.collider).Distinct().Count());
+            foreach (var h in buffer.Take(count))
+            {
+                Assert.True(h.collider!.Raycast(Vector3.Zero, Forward, out var own, 100f));
+                Assert.Equal(own.distance, h.distance, 4);
+            }
+        }
+    }
+
     public static TheoryData<Vector3, float, float, Vector3> Sweeps => new()
     {
         // origin, radius, expected distance (-1 = miss), expected hit point; against a 2 m box at (0, 0, 10)
