@@ -114,6 +114,7 @@ internal static class CrowdWindow
     static void Report(string frameLog, int zombies, int seconds)
     {
         var (wave, withSpawnIn, drawCalls, triangles) = Read(frameLog);
+        var (step, submit, present) = Phases(frameLog);
         using var process = System.Diagnostics.Process.GetCurrentProcess();
         Console.WriteLine($"window crowd: {zombies} zombies, {seconds} s wave, {wave.Count} frames, median {wave[wave.Count / 2]:0.00} ms, " +
                           $"p99 {wave[(int)(wave.Count * 0.99)]:0.00} ms, max {wave[^1]:0.00} ms; at most {drawCalls} draw calls and {triangles} triangles a frame; " +
@@ -122,6 +123,9 @@ internal static class CrowdWindow
                           $"p99 {withSpawnIn[(int)(withSpawnIn.Count * 0.99)]:0.00} ms; garbage collections " +
                           $"{QuitAfter.collections} in the wave, {GC.CollectionCount(0)}/{GC.CollectionCount(1)}/{GC.CollectionCount(2)} by this report, " +
                           $"peak working set {process.PeakWorkingSet64 / (1024 * 1024)} MB");
+        Console.WriteLine($"the wave's phases, median / p99: step {step[step.Count / 2]:0.00} / {step[(int)(step.Count * 0.99)]:0.00} ms, " +
+                          $"submit {submit[submit.Count / 2]:0.00} / {submit[(int)(submit.Count * 0.99)]:0.00} ms, " +
+                          $"flush and present {present[present.Count / 2]:0.00} / {present[(int)(present.Count * 0.99)]:0.00} ms");
     }
 
     // The wave's frame times and those counting the spawn-in, sorted, and the most draw calls and triangles of a wave frame.
@@ -146,6 +150,24 @@ internal static class CrowdWindow
         wave.Sort();
         withSpawnIn.Sort();
         return (wave, withSpawnIn, drawCalls, triangles);
+    }
+
+    // The wave's milliseconds in the step, in submitting and in flushing and presenting, each sorted.
+    static (List<double> step, List<double> submit, List<double> present) Phases(string frameLog)
+    {
+        var phases = (step: new List<double>(), submit: new List<double>(), present: new List<double>());
+        foreach (var line in File.ReadLines(frameLog))
+        {
+            var f = line.Split(' ');
+            if (int.Parse(f[0], CultureInfo.InvariantCulture) / (float)FramesPerSecond <= SpawnInSeconds) continue;
+            phases.step.Add(double.Parse(f[4], CultureInfo.InvariantCulture));
+            phases.submit.Add(double.Parse(f[5], CultureInfo.InvariantCulture));
+            phases.present.Add(double.Parse(f[6], CultureInfo.InvariantCulture));
+        }
+        phases.step.Sort();
+        phases.submit.Sort();
+        phases.present.Sort();
+        return phases;
     }
 
     sealed class QuitAfter : Component
