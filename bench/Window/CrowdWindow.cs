@@ -38,11 +38,23 @@ internal static class CrowdWindow
         var frameLog = logIndex >= 0 && logIndex + 1 < args.Length ? args[logIndex + 1] : Path.Combine(folder, "frames.log");
         var headless = Array.IndexOf(args, "--headless") >= 0;
         string? floorLine = null;
+        Runtime? running = null;
+        // The wave's frame with the most triangles, culled again as it was drawn; a new most costs that frame a cull.
+        FloorWindow.Frame? peak = null;
+        var peakTriangles = 0;
+        var captures = 0;
         var options = new DesktopOptions
         {
             width = option(args, "--width", DesktopOptions.DefaultWidth),
             height = option(args, "--height", DesktopOptions.DefaultHeight),
-            afterGame = floor && !headless ? () => floorLine = Floor(frameLog) : null,
+            afterGame = floor && !headless ? () => floorLine = Floor(peak, captures, frameLog) : null,
+            sceneDrawn = floor ? stats =>
+            {
+                if (running!.Clock.frameCount <= SpawnInSeconds * FramesPerSecond || stats.triangles <= peakTriangles) return;
+                peakTriangles = stats.triangles;
+                peak = FloorWindow.Capture(running);
+                captures++;
+            } : null,
             fullscreen = false, dataDir = folder, seed = 1, autoplay = true, frameLog = frameLog,
             // The run quits itself once the wave is measured; the frame limit only stops one that never loads.
             headless = headless, frames = headless ? (seconds + (int)SpawnInSeconds + 30) * FramesPerSecond : null,
@@ -54,7 +66,7 @@ internal static class CrowdWindow
             int code;
             using (var session = GameSession.Open(options, null))
             {
-                var runtime = session.runtime;
+                var runtime = running = session.runtime;
                 runtime.Settings.SetString("Mode", "Survival");
                 runtime.Scenes.LoadScene(LevelTable.SurvivalScene);
                 runtime.Scenes.sceneLoaded += scene =>
@@ -101,14 +113,18 @@ internal static class CrowdWindow
         spawner.AddComponent(new QuitAfter { seconds = SpawnInSeconds + seconds, warmUp = SpawnInSeconds });
     }
 
-    // The wave's frames drawn again with nothing but their draw calls, in the window the game leaves open.
-    static string Floor(string frameLog)
+    // The wave's peak frame drawn again with nothing but its draw calls, as many times as the wave had frames, in the
+    // window the game leaves open.
+    static string Floor(FloorWindow.Frame? peak, int captures, string frameLog)
     {
         var (wave, _, drawCalls, triangles) = Read(frameLog);
-        var (floor, drawn) = FloorWindow.Run(drawCalls, triangles, wave.Count, new Engine.Logging.Log());
+        if (peak == null) return "window floor: the wave drew nothing";
+        var (floor, submit, present, calls, drawn) = FloorWindow.Run(peak, wave.Count, new Engine.Logging.Log());
         double crowdMedian = wave[wave.Count / 2], floorMedian = floor[floor.Length / 2];
-        return $"window floor: {drawCalls} instanced calls, {drawn} triangles, {floor.Length} frames, median {floorMedian:0.00} ms, " +
-               $"p99 {floor[(int)(floor.Length * 0.99)]:0.00} ms; the crowd's median over the floor's {crowdMedian / floorMedian:0.00}";
+        return $"window floor: the wave's peak frame (kept {captures} times as the most rose), {calls} instanced calls and {drawn} triangles " +
+               $"(the crowd's most: {drawCalls} calls, particles and decals among them, and {triangles} triangles), " +
+               $"{floor.Length} frames, median {floorMedian:0.00} ms (submit {submit:0.00}, flush and present {present:0.00}), p99 {floor[(int)(floor.Length * 0.99)]:0.00} ms; " +
+               $"the crowd's median over the floor's {crowdMedian / floorMedian:0.00}";
     }
 
     static void Report(string frameLog, int zombies, int seconds)

@@ -70,6 +70,7 @@ internal static class GameWindow
                 // Cameras clear with their own settings; a scene without one still needs a clean frame.
                 if (runtime.Rendering.cameraCount == 0) Raylib.ClearBackground(Color.Black);
                 scene.Draw(runtime, width, height);
+                options.sceneDrawn?.Invoke(scene.stats);
                 ui.Draw(runtime, width, height);
                 if (runtime.Scenes.activeScene.buildIndex < 0) EmptyFrame.Draw(width, height);
                 // A game that quits by itself still leaves its last frame for --screenshot.
