@@ -38,11 +38,23 @@ internal static class CrowdWindow
         var frameLog = logIndex >= 0 && logIndex + 1 < args.Length ? args[logIndex + 1] : Path.Combine(folder, "frames.log");
         var headless = Array.IndexOf(args, "--headless") >= 0;
         string? floorLine = null;
+        Runtime? running = null;
+        // The wave's frame with the most triangles, culled again as it was drawn; a new most costs that frame a cull.
+        FloorWindow.Frame? peak = null;
+        var peakTriangles = 0;
+        var captures = 0;
         var options = new DesktopOptions
         {
             width = option(args, "--width", DesktopOptions.DefaultWidth),
             height = option(args, "--height", DesktopOptions.DefaultHeight),
-            afterGame = floor && !headless ? () => floorLine = Floor(frameLog) : null,
+            afterGame = floor && !headless ? () => floorLine = Floor(peak, captures, frameLog) : null,
+            sceneDrawn = floor ? stats =>
+            {
+                if (running!.Clock.frameCount <= SpawnInSeconds * FramesPerSecond || stats.triangles <= peakTriangles) return;
+                peakTriangles = stats.triangles;
+                peak = FloorWindow.Capture(running);
+                captures++;
+            } : null,
             fullscreen = false, dataDir = folder, seed = 1, autoplay = true, frameLog = frameLog,
             // The run quits itself once the wave is measured; the frame limit only stops one that never loads.
             headless = headless, frames = headless ? (seconds + (int)SpawnInSeconds + 30) * FramesPerSecond : null,
@@ -54,7 +66,7 @@ internal static class CrowdWindow
             int code;
             using (var session = GameSession.Open(options, null))
             {
-                var runtime = session.runtime;
+                var runtime = running = session.runtime;
                 runtime.Settings.SetString("Mode", "Survival");
                 runtime.Scenes.LoadScene(LevelTable.SurvivalScene);
                 runtime.Scenes.sceneLoaded += scene =>
@@ -101,19 +113,24 @@ internal static class CrowdWindow
         spawner.AddComponent(new QuitAfter { seconds = SpawnInSeconds + seconds, warmUp = SpawnInSeconds });
     }
 
-    // The wave's frames drawn again with nothing but their draw calls, in the window the game leaves open.
-    static string Floor(string frameLog)
+    // The wave's peak frame drawn again with nothing but its draw calls, as many times as the wave had frames, in the
+    // window the game leaves open.
+    static string Floor(FloorWindow.Frame? peak, int captures, string frameLog)
     {
         var (wave, _, drawCalls, triangles) = Read(frameLog);
-        var (floor, drawn) = FloorWindow.Run(drawCalls, triangles, wave.Count, new Engine.Logging.Log());
+        if (peak == null) return "window floor: the wave drew nothing";
+        var (floor, submit, present, calls, drawn) = FloorWindow.Run(peak, wave.Count, new Engine.Logging.Log());
         double crowdMedian = wave[wave.Count / 2], floorMedian = floor[floor.Length / 2];
-        return $"window floor: {drawCalls} instanced calls, {drawn} triangles, {floor.Length} frames, median {floorMedian:0.00} ms, " +
-               $"p99 {floor[(int)(floor.Length * 0.99)]:0.00} ms; the crowd's median over the floor's {crowdMedian / floorMedian:0.00}";
+        return $"window floor: the wave's peak frame (kept {captures} times as the most rose), {calls} instanced calls and {drawn} triangles " +
+               $"(the crowd's most: {drawCalls} calls, particles and decals among them, and {triangles} triangles), " +
+               $"{floor.Length} frames, median {floorMedian:0.00} ms (submit {submit:0.00}, flush and present {present:0.00}), p99 {floor[(int)(floor.Length * 0.99)]:0.00} ms; " +
+               $"the crowd's median over the floor's {crowdMedian / floorMedian:0.00}";
     }
 
     static void Report(string frameLog, int zombies, int seconds)
     {
         var (wave, withSpawnIn, drawCalls, triangles) = Read(frameLog);
+        var (step, submit, present) = Phases(frameLog);
         using var process = System.Diagnostics.Process.GetCurrentProcess();
         Console.WriteLine($"window crowd: {zombies} zombies, {seconds} s wave, {wave.Count} frames, median {wave[wave.Count / 2]:0.00} ms, " +
                           $"p99 {wave[(int)(wave.Count * 0.99)]:0.00} ms, max {wave[^1]:0.00} ms; at most {drawCalls} draw calls and {triangles} triangles a frame; " +
@@ -122,6 +139,9 @@ internal static class CrowdWindow
                           $"p99 {withSpawnIn[(int)(withSpawnIn.Count * 0.99)]:0.00} ms; garbage collections " +
                           $"{QuitAfter.collections} in the wave, {GC.CollectionCount(0)}/{GC.CollectionCount(1)}/{GC.CollectionCount(2)} by this report, " +
                           $"peak working set {process.PeakWorkingSet64 / (1024 * 1024)} MB");
+        Console.WriteLine($"the wave's phases, median / p99: step {step[step.Count / 2]:0.00} / {step[(int)(step.Count * 0.99)]:0.00} ms, " +
+                          $"submit {submit[submit.Count / 2]:0.00} / {submit[(int)(submit.Count * 0.99)]:0.00} ms, " +
+                          $"flush and present {present[present.Count / 2]:0.00} / {present[(int)(present.Count * 0.99)]:0.00} ms");
     }
 
     // The wave's frame times and those counting the spawn-in, sorted, and the most draw calls and triangles of a wave frame.
@@ -146,6 +166,24 @@ internal static class CrowdWindow
         wave.Sort();
         withSpawnIn.Sort();
         return (wave, withSpawnIn, drawCalls, triangles);
+    }
+
+    // The wave's milliseconds in the step, in submitting and in flushing and presenting, each sorted.
+    static (List<double> step, List<double> submit, List<double> present) Phases(string frameLog)
+    {
+        var phases = (step: new List<double>(), submit: new List<double>(), present: new List<double>());
+        foreach (var line in File.ReadLines(frameLog))
+        {
+            var f = line.Split(' ');
+            if (int.Parse(f[0], CultureInfo.InvariantCulture) / (float)FramesPerSecond <= SpawnInSeconds) continue;
+            phases.step.Add(double.Parse(f[4], CultureInfo.InvariantCulture));
+            phases.submit.Add(double.Parse(f[5], CultureInfo.InvariantCulture));
+            phases.present.Add(double.Parse(f[6], CultureInfo.InvariantCulture));
+        }
+        phases.step.Sort();
+        phases.submit.Sort();
+        phases.present.Sort();
+        return phases;
     }
 
     sealed class QuitAfter : Component

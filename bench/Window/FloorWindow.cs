@@ -10,76 +10,137 @@ using Color = Gravewatch.Engine.Rendering.Color;
 namespace Gravewatch.Bench.Window;
 
 /// <summary>
-/// What drawing alone costs: in the window the crowd just used, the same number of instanced calls and about the
-/// same triangles as the crowd's peak frame, through the game's own shader, vertex arrays and instance buffer, with
-/// no game, no culling, no sorting and no UI. Half-metre boxes of 12 triangles stand in rows that spread over the
-/// view, about a zombie's share of the screen each, without piling up in front of the camera.
+/// What drawing alone costs: in the window the crowd just used, the crowd's last frame drawn again and again from the
+/// scene it left. Each camera's renderers are culled once, as the game culls them (layers, view, the nearest boxes),
+/// so the same meshes cover the same pixels; then every frame only clears and issues their instanced calls through the
+/// game's shader variants, vertex arrays, textures and instance buffer: no game, no culling, no particles, no UI.
 /// </summary>
 internal static unsafe class FloorWindow
 {
-    const int BoxTriangles = 12;
+    // One camera's culled view, kept: its clear, its matrix, its runs and their instances in run order.
+    internal sealed record Pass(Camera camera, Matrix4x4 viewProjection, DrawRun[] runs, GpuInstance[] instances, int first,
+        Vector4[] pointPosRange, Vector4[] pointColor, int pointCount);
 
-    /// <summary>Draws <paramref name="frames"/> frames; returns their milliseconds, sorted, and the triangles drawn a frame.</summary>
-    public static (double[] sorted, int triangles) Run(int calls, int triangles, int frames, Log log)
+    /// <summary>A frame of the scene as the game culled it, kept to be drawn again.</summary>
+    internal sealed record Frame(Runtime runtime, List<Pass> passes, int instances);
+
+    /// <summary>Culls the scene as it stands, every camera that draws to the window, with the game's own draw list.</summary>
+    public static Frame Capture(Runtime runtime)
     {
-        calls = Math.Max(1, calls);
-        var boxes = Math.Max(calls, (triangles + BoxTriangles / 2) / BoxTriangles);
-        var instances = new GpuInstance[boxes];
-        var perRow = (int)MathF.Ceiling(MathF.Sqrt(boxes));
-        for (var i = 0; i < boxes; i++)
-        {
-            // Rows from 4 m to 40 m ahead, spread to the view's width at their distance.
-            var row = i / perRow;
-            var depth = 4f + 36f * row / Math.Max(1, perRow - 1);
-            var x = (i % perRow / (float)Math.Max(1, perRow - 1) - 0.5f) * depth * 1.6f;
-            var y = -1f + (i * 7 % 5) * 0.5f;
-            instances[i] = new GpuInstance(Matrix4x4.CreateScale(0.5f) * Matrix4x4.CreateTranslation(x, y, depth), 0f);
-        }
+        var world = runtime.Rendering;
+        var aspect = Math.Max(Raylib.GetScreenWidth(), 1) / (float)Math.Max(Raylib.GetScreenHeight(), 1);
+        var cameras = new List<Camera>();
+        for (var i = 0; i < world.cameraCount; i++)
+            if (world.GetCamera(i).targetTexture == null) cameras.Add(world.GetCamera(i));
 
-        var runtime = new Runtime();
-        var eye = new SceneObject(runtime, "Floor camera").AddComponent(new Camera());
-        var shader = new LitShader(log, LitFeatures.None);
-        var mesh = new GpuMesh();
-        mesh.Upload(MeshBuilder.Box(Vector3.One, new Color(0.6f, 0.55f, 0.5f)));
-        var buffer = new InstanceBuffer(log, boxes);
-        buffer.Write(instances, 0);
+        var list = new DrawList(1024);
+        var passes = new List<Pass>();
+        var total = 0;
+        // Stable: cameras of equal depth keep their order, as the game draws them.
+        foreach (var camera in cameras.OrderBy(c => c.depth))
+        {
+            var viewProjection = camera.worldToCameraMatrix * camera.ProjectionMatrix(aspect);
+            var frustum = new Frustum(viewProjection);
+            var count = list.Collect(world.renderers, camera, frustum, viewProjection);
+            // The point lights in view, as the game finds them.
+            var posRange = new Vector4[LitShaderSource.MaxPointLights];
+            var color = new Vector4[LitShaderSource.MaxPointLights];
+            var lights = 0;
+            foreach (var light in world.lights)
+            {
+                if (lights == posRange.Length || light.type != LightType.Point || light.range <= 0f) continue;
+                if (!frustum.Intersects(light.transform.position, light.range)) continue;
+                posRange[lights] = new Vector4(light.transform.position, light.range);
+                color[lights++] = new Vector4(light.color.r, light.color.g, light.color.b, 0f) * light.intensity;
+            }
+            passes.Add(new Pass(camera, viewProjection, list.runs.ToArray(), list.sortedInstances.ToArray(), total, posRange, color, lights));
+            total += count;
+        }
+        return new Frame(runtime, passes, total);
+    }
+
+    /// <summary>Draws <paramref name="frame"/> <paramref name="frames"/> times; returns their milliseconds, sorted, the medians of submitting and of flushing and presenting, and the calls and triangles drawn a frame.</summary>
+    public static (double[] sorted, double submit, double present, int calls, int triangles) Run(Frame frame, int frames, Log log)
+    {
+        var runtime = frame.runtime;
+        var passes = frame.passes;
+        var world = runtime.Rendering;
+        var lighting = world.lighting;
+
+        var sun = world.sun;
+        var sunDir = sun == null ? -Vector3.UnitY : sun.transform.forward;
+        var sunColor = sun == null ? Vector3.Zero : new Vector3(sun.color.r, sun.color.g, sun.color.b) * sun.intensity;
+        var fogEnd = lighting.fogEnd > lighting.fogStart ? lighting.fogEnd : 0f;
+        var programs = new LitShader?[(int)LitFeatures.All + 1];
+        var meshes = new MeshCache();
+        var textures = new TextureCache();
+        var buffer = new InstanceBuffer(log, Math.Max(frame.instances, 1));
+        foreach (var pass in passes) buffer.Write(pass.instances, pass.first);
         var times = new double[frames];
+        var submit = new double[frames];
+        var present = new double[frames];
+        int calls = 0, triangles = 0;
         try
         {
             var start = Stopwatch.GetTimestamp();
             for (var f = 0; f < frames; f++)
             {
-                var width = Raylib.GetScreenWidth();
-                var height = Raylib.GetScreenHeight();
+                calls = triangles = 0;
                 Raylib.BeginDrawing();
-                Rlgl.ClearColor(120, 140, 160, 255);
-                Rlgl.ClearScreenBuffers();
                 Rlgl.DrawRenderBatchActive();
-                Rlgl.EnableDepthTest();
-                Rlgl.EnableDepthMask();
-                Rlgl.EnableBackfaceCulling();
-                shader.Begin();
-                shader.SetViewProjection(eye.ViewProjectionMatrix(Math.Max(width, 1) / (float)Math.Max(height, 1)));
-                shader.SetScene(Vector3.Normalize(new Vector3(0.3f, -1f, 0.5f)), Vector3.One, new Color(0.3f, 0.3f, 0.3f),
-                    new Color(0.5f, 0.6f, 0.7f), new Color(0.5f, 0.6f, 0.7f), 0f, 0f);
-                shader.SetPointLights(null, null, 0);
-                shader.SetMaterial(Color.White, Color.Black, false);
-                Rlgl.EnableVertexArray(mesh.vao);
-                for (var c = 0; c < calls; c++)
+                for (var p = 0; p < passes.Count; p++)
                 {
-                    var first = (int)((long)boxes * c / calls);
-                    var next = (int)((long)boxes * (c + 1) / calls);
-                    buffer.Bind(first);
-                    Rlgl.DrawVertexArrayElementsInstanced(0, mesh.indexCount, null, next - first);
+                    var pass = passes[p];
+                    if (pass.camera.clearFlags == CameraClearFlags.SolidColor) Clear(pass.camera.backgroundColor);
+                    else if (p == 0 || pass.camera.clearFlags == CameraClearFlags.Skybox) Clear(lighting.sky);
+                    else if (pass.camera.clearFlags == CameraClearFlags.Depth) DepthClear.Run(log);
+                    if (pass.runs.Length == 0) continue;
+                    Rlgl.EnableDepthTest();
+                    Rlgl.EnableDepthMask();
+                    Rlgl.EnableBackfaceCulling();
+                    Rlgl.ActiveTextureSlot(0);
+                    LitShader? current = null;
+                    foreach (var run in pass.runs)
+                    {
+                        var features = (run.fading ? LitFeatures.Dissolve : LitFeatures.None)
+                            | (run.material.texture != null ? LitFeatures.Texture : LitFeatures.None);
+                        if (features != LitFeatures.None && pass.pointCount > 0) features |= LitFeatures.PointLights;
+                        var program = programs[(int)features] ??= new LitShader(log, features);
+                        if (!program.ok) continue;
+                        if (program != current)
+                        {
+                            program.Begin();
+                            program.SetViewProjection(pass.viewProjection);
+                            program.SetScene(sunDir, sunColor, lighting.ambient, lighting.sky, lighting.fogColor, lighting.fogStart, fogEnd);
+                            fixed (Vector4* pr = pass.pointPosRange)
+                            fixed (Vector4* pc = pass.pointColor)
+                                program.SetPointLights(pr, pc, pass.pointCount);
+                            current = program;
+                        }
+                        var gpu = meshes.Get(run.mesh, f);
+                        if (gpu.indexCount == 0) continue;
+                        program.SetMaterial(run.material.color, run.material.emissive, run.material.unlit);
+                        Rlgl.EnableTexture(textures.Get(run.material.texture, runtime.Application.resources));
+                        Rlgl.EnableVertexArray(gpu.vao);
+                        buffer.Bind(pass.first + run.start);
+                        Rlgl.DrawVertexArrayElementsInstanced(0, gpu.indexCount, null, run.count);
+                        calls++;
+                        triangles += gpu.indexCount / 3 * run.count;
+                    }
+                    Rlgl.DisableVertexArray();
+                    Rlgl.DisableTexture();
+                    LitShader.End();
                 }
-                Rlgl.DisableVertexArray();
-                LitShader.End();
                 Rlgl.DisableDepthTest();
                 Rlgl.DrawRenderBatchActive();
+                var submitted = Stopwatch.GetTimestamp();
                 Raylib.PollInputEvents();
+                var presenting = Stopwatch.GetTimestamp();
                 FrameFlush.Run();
                 Raylib.SwapScreenBuffer();
                 var now = Stopwatch.GetTimestamp();
+                submit[f] = Stopwatch.GetElapsedTime(start, submitted).TotalMilliseconds;
+                present[f] = Stopwatch.GetElapsedTime(presenting, now).TotalMilliseconds;
                 times[f] = Stopwatch.GetElapsedTime(start, now).TotalMilliseconds;
                 start = now;
             }
@@ -87,10 +148,20 @@ internal static unsafe class FloorWindow
         finally
         {
             buffer.Unload();
-            mesh.Release();
-            shader.Unload();
+            meshes.Unload();
+            textures.Unload();
+            foreach (var program in programs) program?.Unload();
         }
         Array.Sort(times);
-        return (times, boxes * BoxTriangles);
+        Array.Sort(submit);
+        Array.Sort(present);
+        return (times, submit[frames / 2], present[frames / 2], calls, triangles);
+    }
+
+    static void Clear(Color c)
+    {
+        var rc = GizmoDrawer.ToRaylib(c);
+        Rlgl.ClearColor(rc.R, rc.G, rc.B, 255);
+        Rlgl.ClearScreenBuffers();
     }
 }

@@ -1,3 +1,5 @@
+using Gravewatch.Desktop.Rendering;
+
 namespace Gravewatch.Desktop;
 
 /// <summary>How the program was asked to run, from its command line.</summary>
@@ -65,4 +67,7 @@ internal sealed record DesktopOptions
     /// <summary>Runs in the still-open window once the game has quit, after the frame log is written out: a benchmark
     /// draws its own frames there, in the same window and run.</summary>
     public Action? afterGame { get; init; }
+
+    /// <summary>Runs each frame once the scene is drawn, with its draw calls and triangles: a benchmark keeps what it drew.</summary>
+    public Action<RenderStats>? sceneDrawn { get; init; }
 }

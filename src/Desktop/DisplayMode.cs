@@ -14,7 +14,6 @@ namespace Gravewatch.Desktop;
 internal sealed class DisplayMode
 {
     readonly OptionsFile _options;
-    readonly Application _app;
     int _version;
     bool _fullscreen;
     int _frameCap;
@@ -28,10 +27,9 @@ internal sealed class DisplayMode
     public DisplayMode(OptionsFile options, Application app, bool? forced, bool sizeGiven)
     {
         _options = options;
-        _app = app;
         _version = options.version;
         _fullscreen = options.values.fullscreen;
-        WindowChoices.Track(app);
+        app.monitorSize = WindowChoices.MonitorSize;
         WindowChoices.ApplyVsync(options.values.vsync);
         _size = (options.values.windowWidth, options.values.windowHeight);
         if (!sizeGiven) WindowChoices.ApplySize(options.values);
@@ -43,7 +41,6 @@ internal sealed class DisplayMode
 
     public void Update(RaylibInputDevice input)
     {
-        WindowChoices.Track(_app);
         var alt = input.KeyDown(Key.LeftAlt) || input.KeyDown(Key.RightAlt);
         if (input.KeyPressed(Key.F11) || (alt && input.KeyPressed(Key.Enter)))
         {

@@ -5,13 +5,14 @@ using Gravewatch.Engine.Logging;
 namespace Gravewatch.Desktop;
 
 /// <summary>
-/// --frame-log: one line per frame, "frame milliseconds drawCalls triangles", space separated.
-/// Formats into a reused buffer so logging costs no garbage per frame.
+/// --frame-log: one line per frame, "frame milliseconds drawCalls triangles step submit present", space separated; the
+/// last three are the frame's milliseconds in the game's step, in handing the draws to the GPU, and in flushing and
+/// presenting them. Formats into a reused buffer so logging costs no garbage per frame.
 /// </summary>
 internal sealed class FrameLog : IDisposable
 {
     readonly TextWriter _writer;
-    readonly char[] _line = new char[64];
+    readonly char[] _line = new char[128];
 
     public FrameLog(TextWriter writer) => _writer = writer;
 
@@ -35,23 +36,31 @@ internal sealed class FrameLog : IDisposable
 
     public static double MillisecondsSince(long timestamp) => Stopwatch.GetElapsedTime(timestamp).TotalMilliseconds;
 
-    public void Write(int frame, double milliseconds, int drawCalls, int triangles)
+    public void Write(int frame, double milliseconds, int drawCalls, int triangles, double step, double submit, double present)
     {
         Span<char> line = _line;
-        var n = 0;
-        var invariant = CultureInfo.InvariantCulture;
-        frame.TryFormat(line, out var w, default, invariant);
-        n += w;
-        line[n++] = ' ';
-        milliseconds.TryFormat(line[n..], out w, "F3", invariant);
-        n += w;
-        line[n++] = ' ';
-        drawCalls.TryFormat(line[n..], out w, default, invariant);
-        n += w;
-        line[n++] = ' ';
-        triangles.TryFormat(line[n..], out w, default, invariant);
-        n += w;
+        frame.TryFormat(line, out var n, default, CultureInfo.InvariantCulture);
+        Append(line, ref n, milliseconds);
+        Append(line, ref n, drawCalls);
+        Append(line, ref n, triangles);
+        Append(line, ref n, step);
+        Append(line, ref n, submit);
+        Append(line, ref n, present);
         _writer.WriteLine(line[..n]);
+    }
+
+    static void Append(Span<char> line, ref int n, int value)
+    {
+        line[n++] = ' ';
+        value.TryFormat(line[n..], out var w, default, CultureInfo.InvariantCulture);
+        n += w;
+    }
+
+    static void Append(Span<char> line, ref int n, double milliseconds)
+    {
+        line[n++] = ' ';
+        milliseconds.TryFormat(line[n..], out var w, "F3", CultureInfo.InvariantCulture);
+        n += w;
     }
 
     public void Dispose() => _writer.Dispose();

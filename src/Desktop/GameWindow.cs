@@ -65,10 +65,12 @@ internal static class GameWindow
             {
                 var width = Raylib.GetScreenWidth();
                 var height = Raylib.GetScreenHeight();
+                var submitStart = FrameLog.Now();
                 Raylib.BeginDrawing();
                 // Cameras clear with their own settings; a scene without one still needs a clean frame.
                 if (runtime.Rendering.cameraCount == 0) Raylib.ClearBackground(Color.Black);
                 scene.Draw(runtime, width, height);
+                options.sceneDrawn?.Invoke(scene.stats);
                 ui.Draw(runtime, width, height);
                 if (runtime.Scenes.activeScene.buildIndex < 0) EmptyFrame.Draw(width, height);
                 // A game that quits by itself still leaves its last frame for --screenshot.
@@ -79,6 +81,7 @@ internal static class GameWindow
                     exitCode = 1;
                 }
                 Rlgl.DrawRenderBatchActive();
+                var submitted = FrameLog.Now();
                 // Input is read before the rasteriser starts: polling asks the window system for replies, and
                 // while the rasteriser's threads hold every core its answer can take milliseconds to arrive.
                 if (!last)
@@ -86,12 +89,17 @@ internal static class GameWindow
                     input.Poll();
                     closing = Raylib.WindowShouldClose();
                 }
+                var flushStart = FrameLog.Now();
                 FrameFlush.Run();
+                var presenting = FrameLog.MillisecondsSince(flushStart);
 
                 // The next frame's step runs while this one is rasterised, on the input just read; the frame time it
                 // steps by is the last one measured.
-                if (!last && !closing) Advance(runtime, display, input, loadTimes, collector, recorder, frame + 1, frameSeconds);
+                var stepping = 0.0;
+                if (!last && !closing) stepping = Advance(runtime, display, input, loadTimes, collector, recorder, frame + 1, frameSeconds);
+                var swapStart = FrameLog.Now();
                 Raylib.SwapScreenBuffer();
+                presenting += FrameLog.MillisecondsSince(swapStart);
                 display.Pace(frameStart, input);
 
                 // From one frame's presenting to the next: work, presenting and waiting for the display.
@@ -99,7 +107,8 @@ internal static class GameWindow
                 var milliseconds = Stopwatch.GetElapsedTime(frameStart, now).TotalMilliseconds;
                 frameStart = now;
                 frameSeconds = options.fixedFrameSeconds ?? (float)(milliseconds / 1000.0);
-                frameLog?.Write(frame, milliseconds, scene.stats.drawCalls, scene.stats.triangles);
+                frameLog?.Write(frame, milliseconds, scene.stats.drawCalls, scene.stats.triangles, stepping,
+                    Stopwatch.GetElapsedTime(submitStart, submitted).TotalMilliseconds, presenting);
                 loadTimes.AfterFrame(frame, now);
                 if (last) break;
             }
@@ -136,8 +145,8 @@ internal static class GameWindow
         Raylib.SetWindowPosition((int)corner.X + (monitorWidth - w) / 2, (int)corner.Y + (monitorHeight - h) / 2);
     }
 
-    // The window's size, focus and cursor lock follow the game; then the game steps on the input just polled.
-    static void Advance(Runtime runtime, DisplayMode display, RaylibInputDevice input, LoadTimes loadTimes, LoadCollector collector,
+    // The window's size, focus and cursor lock follow the game; then the game steps on the input just polled. Returns its milliseconds.
+    static double Advance(Runtime runtime, DisplayMode display, RaylibInputDevice input, LoadTimes loadTimes, LoadCollector collector,
         ReplayWriter? recorder, int frame, float seconds)
     {
         var start = FrameLog.Now();
@@ -148,5 +157,6 @@ internal static class GameWindow
         runtime.Step(seconds);
         loadTimes.AfterStep(runtime, frame, start);
         collector.AfterStep(runtime);
+        return FrameLog.MillisecondsSince(start);
     }
 }

@@ -21,7 +21,8 @@ internal static class HeadlessRun
             if (recorder != null) ReplayRun.BeginFrame(runtime, recorder, FrameSeconds);
             runtime.Step(FrameSeconds);
             collector.AfterStep(runtime);
-            frameLog?.Write(frame, FrameLog.MillisecondsSince(start), 0, 0);
+            var milliseconds = FrameLog.MillisecondsSince(start);
+            frameLog?.Write(frame, milliseconds, 0, 0, milliseconds, 0, 0);
         }
         if (recorder != null) ReplayRun.Finish(session, recorder, options.record!);
         return runtime.Application.exitCode;

@@ -15,7 +15,8 @@ internal static class Usage
           --screenshot FILE      save the last frame as a PNG and quit (with --frames N: after N frames)
           --frames N             quit after N frames
           --headless             run without a window, sound or input (needs --frames N)
-          --frame-log FILE       write one line per frame: frame, milliseconds, draw calls, triangles
+          --frame-log FILE       write one line per frame: frame, milliseconds, draw calls, triangles,
+                                 step, submit and present milliseconds
           --autoplay             the scripted player plays
           --record FILE          write everything the run reads from outside to FILE, for --replay
           --replay FILE          play FILE back headless and check it ends where the recording did

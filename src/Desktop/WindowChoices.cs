@@ -1,4 +1,3 @@
-using Gravewatch.Engine.Services;
 using Gravewatch.Engine.Settings;
 using Raylib_cs;
 
@@ -7,12 +6,14 @@ namespace Gravewatch.Desktop;
 /// <summary>The window's size and vertical sync as the player's options choose them, and the monitor's size for the game.</summary>
 internal static class WindowChoices
 {
-    /// <summary>Tells the game the size of the monitor the window is on, for the sizes the settings offer.</summary>
-    public static void Track(Application app)
+    /// <summary>
+    /// The size of the monitor the window is on, for the sizes the settings offer. Each call asks the window system
+    /// and waits for its replies, about a millisecond while the rasteriser holds the cores, so never once a frame.
+    /// </summary>
+    public static (int width, int height) MonitorSize()
     {
         var monitor = Raylib.GetCurrentMonitor();
-        app.monitorWidth = Raylib.GetMonitorWidth(monitor);
-        app.monitorHeight = Raylib.GetMonitorHeight(monitor);
+        return (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
     }
 
     public static void ApplyVsync(bool on)

@@ -38,10 +38,11 @@ public sealed class Application
 
     public int screenHeight { get; set; } = 720;
 
-    /// <summary>The size of the monitor the window is on, as the program sets it; 0 by 0 when not known.</summary>
-    public int monitorWidth { get; set; }
-
-    public int monitorHeight { get; set; }
+    /// <summary>
+    /// Asks the program for the size of the monitor the window is on; none, or 0 by 0, when not known. Asked only when
+    /// needed, since a window system can take a millisecond to answer.
+    /// </summary>
+    public Func<(int width, int height)>? monitorSize { get; set; }
 
     /// <summary>Why progress cannot be saved this run, as the program found at start; null while saving works.</summary>
     public string? saveProblem { get; set; }

@@ -13,7 +13,8 @@ internal sealed partial class SettingsPanel
         var app = runtime.Application;
         var o = options.values;
         var (width, height) = o.windowWidth > 0 ? (o.windowWidth, o.windowHeight) : (app.screenWidth, app.screenHeight);
-        var next = WindowSizes.Next(WindowSizes.Fitting(app.monitorWidth, app.monitorHeight), width, height);
+        var (monitorWidth, monitorHeight) = app.monitorSize?.Invoke() ?? (0, 0);
+        var next = WindowSizes.Next(WindowSizes.Fitting(monitorWidth, monitorHeight), width, height);
         o.windowWidth = next.width;
         o.windowHeight = next.height;
         Changed();

@@ -44,7 +44,7 @@ public sealed class SmokeTests : IDisposable
         Assert.Equal(new SmokeResult(0, "", ""), result);
         var lines = File.ReadAllLines(frameLog);
         Assert.Equal(120, lines.Length);
-        Assert.All(lines, line => Assert.Equal(4, line.Split(' ').Length));
+        Assert.All(lines, line => Assert.Equal(7, line.Split(' ').Length));
         Assert.StartsWith("120 ", lines[^1]);
         Assert.Contains("seed 7", File.ReadAllText(_folder.File("gravewatch.log")));
     }

@@ -127,7 +127,7 @@ public sealed class PlayerOptionsRunTests
     public void Display_rows_show_and_change_the_frame_cap_vsync_and_window_size_apart()
     {
         var r = new Run();
-        (r.rt.Application.monitorWidth, r.rt.Application.monitorHeight) = (1920, 1080);
+        r.rt.Application.monitorSize = () => (1920, 1080);
         r.game.Click("Settings");
         Assert.Equal(("UNCAPPED", "ON", "1280 x 720"), (r.Row("FrameCap"), r.Row("Vsync"), r.Row("WindowSize")));
 
