@@ -52,6 +52,9 @@ internal sealed class DrawList
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public int Collect(ReadOnlySpan<MeshRenderer> renderers, Camera camera, in Frustum frustum, in Matrix4x4 viewProjection)
     {
+        // Room for every renderer up front: the arrays then grow as the scene gains renderers, while a crowd spawns
+        // in, not mid-fight when more of them than ever happen to be in view at once.
+        while (_keys.Length < renderers.Length) Grow();
         var candidates = 0;
         var occluders = 0;
         var eye = camera.transform.position;
@@ -66,7 +69,6 @@ internal sealed class DrawList
             var m = r.transform.localToWorldMatrix;
             var bounds = mesh.bounds.Transformed(m);
             if (!frustum.Intersects(bounds)) continue;
-            if (candidates == _keys.Length) Grow();
             if (candidates > IndexMask) break;
             // The fade is per instance, so a fading mesh keeps its material.
             var fade = Math.Clamp(MathF.Max(r.dissolve, material.dissolve), 0f, 1f);
