@@ -34,7 +34,7 @@ internal sealed class OcclusionBuffer
     public void AddBox(in Matrix4x4 model, in Bounds local)
     {
         var toClip = model * _viewProjection;
-        if (!Project(local.min, local.max, toClip, out _, out _, out _, out _, out _)) return;
+        if (!Project(local.center, local.extents, toClip, out _, out _, out _, out _, out _)) return;
         if (_empty)
         {
             Array.Fill(_depth, float.PositiveInfinity);
@@ -50,7 +50,7 @@ internal sealed class OcclusionBuffer
     public bool Hides(in Bounds world)
     {
         if (_empty) return false;
-        if (!Project(world.min, world.max, _viewProjection, out var x0, out var y0, out var x1, out var y1, out var nearest)) return false;
+        if (!Project(world.center, world.extents, _viewProjection, out var x0, out var y0, out var x1, out var y1, out var nearest)) return false;
         // Every cell the box touches, even in part.
         var cx0 = Math.Max((int)MathF.Floor(x0), 0);
         var cy0 = Math.Max((int)MathF.Floor(y0), 0);
@@ -78,15 +78,19 @@ internal sealed class OcclusionBuffer
     }
 
     // The corners of a box in cells and view depth, with their screen rectangle; false when any corner is too near
-    // the eye (or behind it) to say anything.
-    bool Project(Vector3 min, Vector3 max, in Matrix4x4 toClip, out float x0, out float y0, out float x1, out float y1, out float nearest)
+    // the eye (or behind it) to say anything. A corner is the centre's clip position plus or minus each half size's:
+    // four products for eight corners.
+    bool Project(Vector3 center, Vector3 extents, in Matrix4x4 toClip, out float x0, out float y0, out float x1, out float y1, out float nearest)
     {
         x0 = y0 = nearest = float.PositiveInfinity;
         x1 = y1 = float.NegativeInfinity;
+        var c = Vector4.Transform(new Vector4(center, 1f), toClip);
+        var ax = new Vector4(toClip.M11, toClip.M12, toClip.M13, toClip.M14) * extents.X;
+        var ay = new Vector4(toClip.M21, toClip.M22, toClip.M23, toClip.M24) * extents.Y;
+        var az = new Vector4(toClip.M31, toClip.M32, toClip.M33, toClip.M34) * extents.Z;
         for (var i = 0; i < 8; i++)
         {
-            var corner = new Vector3((i & 1) != 0 ? max.X : min.X, (i & 2) != 0 ? max.Y : min.Y, (i & 4) != 0 ? max.Z : min.Z);
-            var clip = Vector4.Transform(new Vector4(corner, 1f), toClip);
+            var clip = c + ((i & 1) != 0 ? ax : -ax) + ((i & 2) != 0 ? ay : -ay) + ((i & 4) != 0 ? az : -az);
             if (clip.W < _near) return false;
             var inv = 1f / clip.W;
             var s = new Vector3((clip.X * inv * 0.5f + 0.5f) * Width, (0.5f - clip.Y * inv * 0.5f) * Height, clip.W);
