@@ -84,8 +84,7 @@ internal sealed class RigBinding(Component owner)
             if (c == 0) continue;
             var bone = _bones[b];
             if (bone.sceneObject.destroyed) continue;
-            if ((c & PoseBuffer.RotationChannel) != 0) bone.localRotation = _rotation[b];
-            if ((c & PoseBuffer.PositionChannel) != 0) bone.localPosition = _position[b];
+            bone.SetLocalPose((c & PoseBuffer.RotationChannel) != 0, _rotation[b], (c & PoseBuffer.PositionChannel) != 0, _position[b]);
         }
     }
 
