@@ -1,5 +1,7 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics.X86;
+using Gravewatch.Engine;
 using Gravewatch.Engine.Rendering;
 
 namespace Gravewatch.Desktop.Rendering;
@@ -18,6 +20,8 @@ internal sealed class RendererFrame
     GpuInstance[] _instances = [];
     Mesh[] _meshes = [];
     Material[] _materials = [];
+    SceneObject?[] _objects = [];
+    Transform?[] _transforms = [];
 
     /// <summary>How many renderers were read; the others (no mesh, no material, no triangles) draw nothing.</summary>
     public int count { get; private set; }
@@ -41,31 +45,59 @@ internal sealed class RendererFrame
     public void Read(ReadOnlySpan<MeshRenderer> renderers)
     {
         if (_layers.Length < renderers.Length) Grow(renderers.Length);
+        // The renderers, their objects and their transforms lie scattered through memory, and reading them is most
+        // of the cost: in passes, each one step further along (renderer, object, transform), with the objects a few
+        // places ahead asked for early, so their fetches overlap instead of waiting one after another.
         var n = 0;
         for (var i = 0; i < renderers.Length; i++)
         {
+            if (i + 8 < renderers.Length) Prefetch(renderers[i + 8], 2);
             var r = renderers[i];
             var mesh = r.mesh;
             var material = r.material;
             if (mesh == null || material == null || mesh.Triangles == 0) continue;
-            var m = r.transform.localToWorldMatrix;
             // The fade is per instance, so a fading mesh keeps its material.
             var fade = Math.Clamp(MathF.Max(r.dissolve, material.dissolve), 0f, 1f);
-            _layers[n] = r.sceneObject.layer;
-            _bounds[n] = mesh.bounds.Transformed(m);
-            _instances[n] = new GpuInstance(m, fade);
+            _objects[n] = r.sceneObject;
+            _instances[n].dissolve = fade;
             _meshes[n] = mesh;
             _materials[n] = material;
             _occludes[n] = fade == 0f && material.color.a >= 1f && mesh.isSolidBox;
             n++;
         }
-        // No references kept to what left the scene since the last read.
+        for (var i = 0; i < n; i++)
+        {
+            if (i + 8 < n) Prefetch(_objects[i + 8], 2);
+            var o = _objects[i]!;
+            _layers[i] = o.layer;
+            _transforms[i] = o.transform;
+        }
+        for (var i = 0; i < n; i++)
+        {
+            if (i + 16 < n) Prefetch(_transforms[i + 16], 4);
+            if (i + 8 < n) Prefetch(_transforms[i + 8]!.parent, 4);
+            var m = _transforms[i]!.localToWorldMatrix;
+            _instances[i].model = m;
+            _bounds[i] = _meshes[i].bounds.Transformed(m);
+        }
+        // No references kept past the read but the shared meshes and materials, and not those of renderers gone.
+        Array.Clear(_objects, 0, n);
+        Array.Clear(_transforms, 0, n);
         if (n < count)
         {
             Array.Clear(_meshes, n, count - n);
             Array.Clear(_materials, n, count - n);
         }
         count = n;
+    }
+
+    // A hint only: the address is read and dropped at once, so a collection moving the object costs nothing but
+    // the hint.
+    static unsafe void Prefetch(object? o, int lines)
+    {
+        if (!Sse.IsSupported || o == null) return;
+        var p = (byte*)Unsafe.As<object, nint>(ref o);
+        for (var k = 0; k < lines; k++) Sse.Prefetch0(p + k * 64);
     }
 
     void Grow(int atLeast)
@@ -77,5 +109,7 @@ internal sealed class RendererFrame
         Array.Resize(ref _instances, size);
         Array.Resize(ref _meshes, size);
         Array.Resize(ref _materials, size);
+        Array.Resize(ref _objects, size);
+        Array.Resize(ref _transforms, size);
     }
 }
