@@ -1,6 +1,5 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
-using System.Runtime.Intrinsics.X86;
 using Gravewatch.Engine;
 using Gravewatch.Engine.Rendering;
 
@@ -51,7 +50,7 @@ internal sealed class RendererFrame
         var n = 0;
         for (var i = 0; i < renderers.Length; i++)
         {
-            if (i + 8 < renderers.Length) Prefetch(renderers[i + 8], 2);
+            if (i + 8 < renderers.Length) Prefetch.Object(renderers[i + 8], 2);
             var r = renderers[i];
             var mesh = r.mesh;
             var material = r.material;
@@ -67,15 +66,15 @@ internal sealed class RendererFrame
         }
         for (var i = 0; i < n; i++)
         {
-            if (i + 8 < n) Prefetch(_objects[i + 8], 2);
+            if (i + 8 < n) Prefetch.Object(_objects[i + 8], 2);
             var o = _objects[i]!;
             _layers[i] = o.layer;
             _transforms[i] = o.transform;
         }
         for (var i = 0; i < n; i++)
         {
-            if (i + 16 < n) Prefetch(_transforms[i + 16], 4);
-            if (i + 8 < n) Prefetch(_transforms[i + 8]!.parent, 4);
+            if (i + 16 < n) Prefetch.Object(_transforms[i + 16], 4);
+            if (i + 8 < n) Prefetch.Object(_transforms[i + 8]!.parent, 4);
             var m = _transforms[i]!.localToWorldMatrix;
             _instances[i].model = m;
             _bounds[i] = _meshes[i].bounds.Transformed(m);
@@ -89,15 +88,6 @@ internal sealed class RendererFrame
             Array.Clear(_materials, n, count - n);
         }
         count = n;
-    }
-
-    // A hint only: the address is read and dropped at once, so a collection moving the object costs nothing but
-    // the hint.
-    static unsafe void Prefetch(object? o, int lines)
-    {
-        if (!Sse.IsSupported || o == null) return;
-        var p = (byte*)Unsafe.As<object, nint>(ref o);
-        for (var k = 0; k < lines; k++) Sse.Prefetch0(p + k * 64);
     }
 
     void Grow(int atLeast)
