@@ -48,9 +48,9 @@ internal sealed class DrawList
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public int Collect(RendererFrame frame, Camera camera, in Frustum frustum, in Matrix4x4 viewProjection)
     {
-        // Room for every renderer up front: the arrays then grow as the scene gains renderers, while a crowd spawns
-        // in, not mid-fight when more of them than ever happen to be in view at once.
-        while (_keys.Length < frame.count) Grow();
+        // Room for every renderer the frame has room for: the arrays then grow with the scene's renderers, while a
+        // crowd spawns in, not mid-fight when more of them than ever happen to be in view at once.
+        if (_keys.Length < frame.capacity) Grow(frame.capacity);
         var layers = frame.layers;
         var bounds = frame.bounds;
         var occludes = frame.occludes;
@@ -120,9 +120,8 @@ internal sealed class DrawList
         return _count;
     }
 
-    void Grow()
+    void Grow(int n)
     {
-        var n = _keys.Length * 2;
         Array.Resize(ref _keys, n);
         Array.Resize(ref _occluders, n);
         Array.Resize(ref _candidates, n);

@@ -25,6 +25,9 @@ internal sealed class RendererFrame
     /// <summary>How many renderers were read; the others (no mesh, no material, no triangles) draw nothing.</summary>
     public int count { get; private set; }
 
+    /// <summary>How many renderers fit before the arrays grow.</summary>
+    public int capacity => _layers.Length;
+
     /// <summary>The <see cref="count"/> renderers' layers.</summary>
     public ReadOnlySpan<int> layers => _layers.AsSpan(0, count);
 
@@ -90,9 +93,11 @@ internal sealed class RendererFrame
         count = n;
     }
 
+    // Twice the next power of two: a crowd spawning in grows the arrays once or twice early on, and the bodies of the
+    // fallen, lying beside the living later, still fit.
     void Grow(int atLeast)
     {
-        var size = (int)BitOperations.RoundUpToPowerOf2((uint)Math.Max(atLeast, 64));
+        var size = 2 * (int)BitOperations.RoundUpToPowerOf2((uint)Math.Max(atLeast, 32));
         Array.Resize(ref _layers, size);
         Array.Resize(ref _occludes, size);
         Array.Resize(ref _bounds, size);
