@@ -25,6 +25,7 @@ internal sealed class DrawList
     long[] _keys;
     long[] _occluders;
     int[] _candidates;
+    bool[] _hidden; // by frame index; set only for occluders found hidden, cleared as they are passed over
     GpuInstance[] _sorted;
     DrawRun[] _runs;
     int _count;
@@ -35,6 +36,7 @@ internal sealed class DrawList
         _keys = new long[capacity];
         _occluders = new long[capacity];
         _candidates = new int[capacity];
+        _hidden = new bool[capacity];
         _sorted = new GpuInstance[capacity];
         _runs = new DrawRun[capacity];
     }
@@ -82,13 +84,21 @@ internal sealed class DrawList
         for (var k = 0; k < Math.Min(occluders, MaxOccluders); k++)
         {
             var i = (int)(_occluders[k] & 0xFFFFFFFF);
-            _occlusion.AddBox(instances[i].model, meshes[i].bounds);
+            // One already hidden would change no cell: every cell it covers lies nearer than it. It stays hidden
+            // as more are drawn, so it needs no second test either.
+            if (_occlusion.Hides(bounds[i])) _hidden[i] = true;
+            else _occlusion.AddBox(instances[i].model, meshes[i].bounds);
         }
 
         _count = 0;
         for (var c = 0; c < candidates; c++)
         {
             var i = _candidates[c];
+            if (_hidden[i])
+            {
+                _hidden[i] = false;
+                continue;
+            }
             if (_occlusion.Hides(bounds[i])) continue;
             // Sort key: material, then mesh, then fading or not, then where the renderer sits in the frame. Ids are
             // cut to 20 bits; runs below compare the real objects, so a clash can only split a batch, never draw the
@@ -125,6 +135,7 @@ internal sealed class DrawList
         Array.Resize(ref _keys, n);
         Array.Resize(ref _occluders, n);
         Array.Resize(ref _candidates, n);
+        Array.Resize(ref _hidden, n);
         Array.Resize(ref _sorted, n);
         Array.Resize(ref _runs, n);
     }
