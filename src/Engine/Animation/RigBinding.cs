@@ -78,6 +78,9 @@ internal sealed class RigBinding(Component owner)
     /// <summary>Writes the pose to the bones it covers; other bones keep what scripts gave them.</summary>
     public void Apply()
     {
+        // The first write marks the whole rig dirty, visiting every bone and part at once: asked for together first,
+        // their fetches from memory overlap instead of following one another down the tree.
+        for (var b = 0; b < _bones.Count; b++) _bones[b].PrefetchWithChildren();
         for (var b = 0; b < _bones.Count; b++)
         {
             var c = _channels[b];

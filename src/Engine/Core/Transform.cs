@@ -242,6 +242,13 @@ public sealed class Transform
         MarkDirty();
     }
 
+    /// <summary>Starts fetching what marking this transform dirty reaches first: itself and its children.</summary>
+    internal void PrefetchWithChildren()
+    {
+        Prefetch.Object(this, 2);
+        for (var i = 0; i < _childCount; i++) Prefetch.Object(_children[i], 2);
+    }
+
     void AddChild(Transform child)
     {
         if (_childCount == _children.Length) Array.Resize(ref _children, Math.Max(4, _childCount * 2));
