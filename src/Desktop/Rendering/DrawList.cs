@@ -5,7 +5,7 @@ using Gravewatch.Engine.Rendering;
 namespace Gravewatch.Desktop.Rendering;
 
 /// <summary>
-/// One camera's visible renderers, culled and sorted by (material, mesh, fading) into runs, with their model matrices
+/// One camera's visible renderers of the frame, culled and sorted by (material, mesh, fading) into runs, with their model matrices
 /// and fades in run order ready for the instance buffer. Fading renderers get runs of their own, so the rest draw
 /// with a shader that never discards. All arrays are reused; they only grow.
 /// </summary>
@@ -24,9 +24,8 @@ internal sealed class DrawList
     readonly OcclusionBuffer _occlusion = new();
     long[] _keys;
     long[] _occluders;
-    MeshRenderer[] _visible;
-    GpuInstance[] _instances;
-    Bounds[] _bounds;
+    int[] _candidates;
+    bool[] _hidden; // by frame index; set only for occluders found hidden, cleared as they are passed over
     GpuInstance[] _sorted;
     DrawRun[] _runs;
     int _count;
@@ -36,9 +35,8 @@ internal sealed class DrawList
     {
         _keys = new long[capacity];
         _occluders = new long[capacity];
-        _bounds = new Bounds[capacity];
-        _visible = new MeshRenderer[capacity];
-        _instances = new GpuInstance[capacity];
+        _candidates = new int[capacity];
+        _hidden = new bool[capacity];
         _sorted = new GpuInstance[capacity];
         _runs = new DrawRun[capacity];
     }
@@ -47,72 +45,81 @@ internal sealed class DrawList
 
     public ReadOnlySpan<DrawRun> runs => _runs.AsSpan(0, _runCount);
 
-    /// <summary>Culls by layer, view and what the nearest boxes hide, sorts, and returns how many renderers are left.</summary>
+    /// <summary>Culls the frame's renderers by layer, view and what the nearest boxes hide, sorts, and returns how many are left.</summary>
     // Its loops run long on its first calls: compiled optimised at once, not swapped mid-loop on the game's thread.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public int Collect(ReadOnlySpan<MeshRenderer> renderers, Camera camera, in Frustum frustum, in Matrix4x4 viewProjection)
+    public int Collect(RendererFrame frame, Camera camera, in Frustum frustum, in Matrix4x4 viewProjection)
     {
+        // Room for every renderer the frame has room for: the arrays then grow with the scene's renderers, while a
+        // crowd spawns in, not mid-fight when more of them than ever happen to be in view at once.
+        if (_keys.Length < frame.capacity) Grow(frame.capacity);
+        var layers = frame.layers;
+        var bounds = frame.bounds;
+        var occludes = frame.occludes;
         var candidates = 0;
         var occluders = 0;
         var eye = camera.transform.position;
         var ahead = camera.transform.forward;
-        for (var i = 0; i < renderers.Length; i++)
+        for (var i = 0; i < layers.Length && i <= IndexMask; i++)
         {
-            var r = renderers[i];
-            var mesh = r.mesh;
-            var material = r.material;
-            if (mesh == null || material == null || mesh.Triangles == 0) continue;
-            if (!camera.DrawsLayer(r.sceneObject.layer)) continue;
-            var m = r.transform.localToWorldMatrix;
-            var bounds = mesh.bounds.Transformed(m);
-            if (!frustum.Intersects(bounds)) continue;
-            if (candidates == _keys.Length) Grow();
-            if (candidates > IndexMask) break;
-            // The fade is per instance, so a fading mesh keeps its material.
-            var fade = Math.Clamp(MathF.Max(r.dissolve, material.dissolve), 0f, 1f);
-            _visible[candidates] = r;
-            _instances[candidates] = new GpuInstance(m, fade);
-            _bounds[candidates] = bounds;
+            if (!camera.DrawsLayer(layers[i])) continue;
+            ref readonly var box = ref bounds[i];
+            if (!frustum.Intersects(box)) continue;
             // Near, large, solid boxes hide what is behind them; fading or see-through ones do not.
-            var depth = Vector3.Dot(bounds.center - eye, ahead);
-            if (fade == 0f && material.color.a >= 1f && depth > 0f && bounds.extents.Length() > MinOccluderSize * depth
-                && mesh.isSolidBox)
-                _occluders[occluders++] = ((long)BitConverter.SingleToInt32Bits(depth) << 32) | (long)candidates;
-            candidates++;
+            if (occludes[i])
+            {
+                var depth = Vector3.Dot(box.center - eye, ahead);
+                if (depth > 0f && box.extents.Length() > MinOccluderSize * depth)
+                    _occluders[occluders++] = ((long)BitConverter.SingleToInt32Bits(depth) << 32) | (long)i;
+            }
+            _candidates[candidates++] = i;
         }
 
         // Nearest occluders first, so the few drawn hide the most.
+        var instances = frame.instances;
+        var meshes = frame.meshes;
+        var materials = frame.materials;
         _occlusion.Begin(viewProjection, camera.nearClipPlane);
         _occluders.AsSpan(0, occluders).Sort();
         for (var k = 0; k < Math.Min(occluders, MaxOccluders); k++)
         {
             var i = (int)(_occluders[k] & 0xFFFFFFFF);
-            _occlusion.AddBox(_instances[i].model, _visible[i].mesh!.bounds);
+            // One already hidden would change no cell: every cell it covers lies nearer than it. It stays hidden
+            // as more are drawn, so it needs no second test either.
+            if (_occlusion.Hides(bounds[i])) _hidden[i] = true;
+            else _occlusion.AddBox(instances[i].model, meshes[i].bounds);
         }
 
         _count = 0;
-        for (var i = 0; i < candidates; i++)
+        for (var c = 0; c < candidates; c++)
         {
-            if (_occlusion.Hides(_bounds[i])) continue;
-            var r = _visible[i];
-            // Sort key: material, then mesh, then fading or not, then where the renderer sits here. Ids are cut to
-            // 20 bits; runs below compare the real objects, so a clash can only split a batch, never draw the wrong mesh.
-            _keys[_count++] = ((long)(r.material!.id & IdMask) << (IndexBits + 21)) | ((long)(r.mesh!.id & IdMask) << (IndexBits + 1))
-                | (_instances[i].dissolve > 0f ? FadingBit : 0L) | (long)i;
+            var i = _candidates[c];
+            if (_hidden[i])
+            {
+                _hidden[i] = false;
+                continue;
+            }
+            if (_occlusion.Hides(bounds[i])) continue;
+            // Sort key: material, then mesh, then fading or not, then where the renderer sits in the frame. Ids are
+            // cut to 20 bits; runs below compare the real objects, so a clash can only split a batch, never draw the
+            // wrong mesh.
+            _keys[_count++] = ((long)(materials[i].id & IdMask) << (IndexBits + 21)) | ((long)(meshes[i].id & IdMask) << (IndexBits + 1))
+                | (instances[i].dissolve > 0f ? FadingBit : 0L) | (long)i;
         }
         _keys.AsSpan(0, _count).Sort(); // the one-array sort of primitives allocates nothing
 
         _runCount = 0;
-        for (var i = 0; i < _count; i++)
+        for (var k = 0; k < _count; k++)
         {
-            var src = (int)(_keys[i] & IndexMask);
-            var fading = (_keys[i] & FadingBit) != 0;
-            var r = _visible[src];
-            _sorted[i] = _instances[src];
+            var src = (int)(_keys[k] & IndexMask);
+            var fading = (_keys[k] & FadingBit) != 0;
+            var mesh = meshes[src];
+            var material = materials[src];
+            _sorted[k] = instances[src];
             ref readonly var last = ref _runs[Math.Max(_runCount - 1, 0)];
-            if (_runCount == 0 || last.mesh != r.mesh || last.material != r.material || last.fading != fading)
+            if (_runCount == 0 || last.mesh != mesh || last.material != material || last.fading != fading)
             {
-                _runs[_runCount++] = new DrawRun(r.mesh!, r.material!, fading, i, 1);
+                _runs[_runCount++] = new DrawRun(mesh, material, fading, k, 1);
             }
             else
             {
@@ -120,18 +127,15 @@ internal sealed class DrawList
                 run = run with { count = run.count + 1 };
             }
         }
-        Array.Clear(_visible, 0, candidates); // no references kept past the frame
         return _count;
     }
 
-    void Grow()
+    void Grow(int n)
     {
-        var n = _keys.Length * 2;
         Array.Resize(ref _keys, n);
         Array.Resize(ref _occluders, n);
-        Array.Resize(ref _bounds, n);
-        Array.Resize(ref _visible, n);
-        Array.Resize(ref _instances, n);
+        Array.Resize(ref _candidates, n);
+        Array.Resize(ref _hidden, n);
         Array.Resize(ref _sorted, n);
         Array.Resize(ref _runs, n);
     }

@@ -34,7 +34,7 @@ internal sealed class OcclusionBuffer
     public void AddBox(in Matrix4x4 model, in Bounds local)
     {
         var toClip = model * _viewProjection;
-        if (!Project(local.min, local.max, toClip, out _, out _, out _, out _, out _)) return;
+        if (!Project(local.center, local.extents, toClip, out _, out _, out _, out _, out _)) return;
         if (_empty)
         {
             Array.Fill(_depth, float.PositiveInfinity);
@@ -50,7 +50,8 @@ internal sealed class OcclusionBuffer
     public bool Hides(in Bounds world)
     {
         if (_empty) return false;
-        if (!Project(world.min, world.max, _viewProjection, out var x0, out var y0, out var x1, out var y1, out var nearest)) return false;
+        if (CentreInView(world.center)) return false;
+        if (!Project(world.center, world.extents, _viewProjection, out var x0, out var y0, out var x1, out var y1, out var nearest)) return false;
         // Every cell the box touches, even in part.
         var cx0 = Math.Max((int)MathF.Floor(x0), 0);
         var cy0 = Math.Max((int)MathF.Floor(y0), 0);
@@ -60,6 +61,20 @@ internal sealed class OcclusionBuffer
         for (var y = cy0; y <= cy1; y++)
             if (Reaches(_depth.AsSpan(y * Width + cx0, cx1 - cx0 + 1), nearest)) return false;
         return true;
+    }
+
+    // Most boxes are in plain view. Depth is linear across a box, so its nearest corner is no farther than its centre:
+    // when the cell under the centre lies at or beyond the centre's depth, the box reaches past what was drawn there.
+    // One product instead of eight.
+    bool CentreInView(Vector3 center)
+    {
+        var clip = Vector4.Transform(new Vector4(center, 1f), _viewProjection);
+        if (clip.W < _near) return false;
+        var inv = 1f / clip.W;
+        var x = (clip.X * inv * 0.5f + 0.5f) * Width;
+        var y = (0.5f - clip.Y * inv * 0.5f) * Height;
+        if (!(x >= 0f && x < Width && y >= 0f && y < Height)) return false;
+        return _depth[(int)y * Width + (int)x] >= clip.W;
     }
 
     // True when any of the cells lies at or beyond the depth.
@@ -78,15 +93,19 @@ internal sealed class OcclusionBuffer
     }
 
     // The corners of a box in cells and view depth, with their screen rectangle; false when any corner is too near
-    // the eye (or behind it) to say anything.
-    bool Project(Vector3 min, Vector3 max, in Matrix4x4 toClip, out float x0, out float y0, out float x1, out float y1, out float nearest)
+    // the eye (or behind it) to say anything. A corner is the centre's clip position plus or minus each half size's:
+    // four products for eight corners.
+    bool Project(Vector3 center, Vector3 extents, in Matrix4x4 toClip, out float x0, out float y0, out float x1, out float y1, out float nearest)
     {
         x0 = y0 = nearest = float.PositiveInfinity;
         x1 = y1 = float.NegativeInfinity;
+        var c = Vector4.Transform(new Vector4(center, 1f), toClip);
+        var ax = new Vector4(toClip.M11, toClip.M12, toClip.M13, toClip.M14) * extents.X;
+        var ay = new Vector4(toClip.M21, toClip.M22, toClip.M23, toClip.M24) * extents.Y;
+        var az = new Vector4(toClip.M31, toClip.M32, toClip.M33, toClip.M34) * extents.Z;
         for (var i = 0; i < 8; i++)
         {
-            var corner = new Vector3((i & 1) != 0 ? max.X : min.X, (i & 2) != 0 ? max.Y : min.Y, (i & 4) != 0 ? max.Z : min.Z);
-            var clip = Vector4.Transform(new Vector4(corner, 1f), toClip);
+            var clip = c + ((i & 1) != 0 ? ax : -ax) + ((i & 2) != 0 ? ay : -ay) + ((i & 4) != 0 ? az : -az);
             if (clip.W < _near) return false;
             var inv = 1f / clip.W;
             var s = new Vector3((clip.X * inv * 0.5f + 0.5f) * Width, (0.5f - clip.Y * inv * 0.5f) * Height, clip.W);
@@ -144,12 +163,13 @@ internal sealed class OcclusionBuffer
         if (cx0 > cx1 || cy0 > cy1) return;
         // Edge functions, positive inside; a cell is covered when its worst corner is inside every edge. The covered
         // cells of a row are one run, as the outline is convex: each edge bounds it on one side.
-        Span<float> ea = stackalloc float[8], eb = stackalloc float[8], ec = stackalloc float[8];
+        Span<float> ea = stackalloc float[8], eb = stackalloc float[8], ec = stackalloc float[8], inverse = stackalloc float[8];
         n = Math.Min(n, 8);
         for (var i = 0; i < n; i++)
         {
             Edge(_hull[i], _hull[(i + 1) % n], out ea[i], out eb[i], out ec[i]);
             ec[i] += MathF.Min(ea[i], 0f) + MathF.Min(eb[i], 0f);
+            inverse[i] = ea[i] != 0f ? -1f / ea[i] : 0f; // one division an edge, not one a row
         }
         for (var y = cy0; y <= cy1; y++)
         {
@@ -158,11 +178,11 @@ internal sealed class OcclusionBuffer
             for (var i = 0; i < n && lo <= hi; i++)
             {
                 var k = eb[i] * y + ec[i];
-                if (ea[i] > 0f) lo = Math.Max(lo, (int)Math.Clamp(MathF.Ceiling(-k / ea[i]), cx0 - 1, cx1 + 1));
-                else if (ea[i] < 0f) hi = Math.Min(hi, (int)Math.Clamp(MathF.Floor(-k / ea[i]), cx0 - 1, cx1 + 1));
+                if (ea[i] > 0f) lo = Math.Max(lo, (int)Math.Clamp(MathF.Ceiling(k * inverse[i]), cx0 - 1, cx1 + 1));
+                else if (ea[i] < 0f) hi = Math.Min(hi, (int)Math.Clamp(MathF.Floor(k * inverse[i]), cx0 - 1, cx1 + 1));
                 else if (k < 0f) hi = lo - 1;
             }
-            // The division can round a boundary cell either way; the cell's own test settles it.
+            // Rounding can put a boundary cell either way; the cell's own test settles it.
             while (lo <= hi && !Inside(ea, eb, ec, n, lo, y)) lo++;
             while (hi >= lo && !Inside(ea, eb, ec, n, hi, y)) hi--;
             if (lo <= hi) Lower(_depth.AsSpan(y * Width + lo, hi - lo + 1), depth);

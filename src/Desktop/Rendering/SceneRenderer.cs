@@ -22,6 +22,7 @@ internal sealed unsafe class SceneRenderer
     readonly MeshCache _meshes = new();
     readonly TextureCache _textures = new();
     readonly DrawList _drawList = new(InitialCapacity);
+    readonly RendererFrame _renderers = new();
     readonly EffectRenderer _effects;
     readonly Vector4[] _pointPosRange = new Vector4[LitShaderSource.MaxPointLights];
     readonly Vector4[] _pointColor = new Vector4[LitShaderSource.MaxPointLights];
@@ -30,6 +31,8 @@ internal sealed unsafe class SceneRenderer
     InstanceBuffer? _instances;
     int _instanceCursor;
     int _frame;
+    // The game frame the renderers were last read at: views drawn later in the same frame reuse the read.
+    long _readAt = -1;
     int _drawCalls;
     int _triangles;
     // The camera pass being drawn and the uniforms every program used in it gets once.
@@ -60,6 +63,7 @@ internal sealed unsafe class SceneRenderer
 
         var world = runtime.Rendering;
         var lighting = world.lighting;
+        ReadRenderers(runtime);
         var count = SortCameras(world);
         var drawn = 0;
         for (var i = 0; i < count; i++)
@@ -95,6 +99,7 @@ internal sealed unsafe class SceneRenderer
     {
         var texture = camera.targetTexture;
         if (texture == null || _instances == null || !Program(LitFeatures.None).ok) return;
+        if (_readAt != runtime.Clock.frameCount) ReadRenderers(runtime);
         Rlgl.DrawRenderBatchActive(); // the UI under the view goes first
         Raylib.BeginScissorMode((int)clip.X, (int)clip.Y, (int)MathF.Ceiling(clip.Width), (int)MathF.Ceiling(clip.Height));
         if (camera.clearFlags == CameraClearFlags.SolidColor && camera.backgroundColor.a > 0f) Clear(camera.backgroundColor);
@@ -107,6 +112,12 @@ internal sealed unsafe class SceneRenderer
         Raylib.EndScissorMode();
         Rlgl.DisableDepthTest();
         stats = new RenderStats(_drawCalls, _triangles);
+    }
+
+    void ReadRenderers(Runtime runtime)
+    {
+        _renderers.Read(runtime.Rendering.renderers);
+        _readAt = runtime.Clock.frameCount;
     }
 
     static void Clear(Engine.Rendering.Color c)
@@ -144,7 +155,7 @@ internal sealed unsafe class SceneRenderer
         var frustum = new Frustum(viewProjection);
         var world = runtime.Rendering;
 
-        var visible = _drawList.Collect(world.renderers, camera, frustum, viewProjection);
+        var visible = _drawList.Collect(_renderers, camera, frustum, viewProjection);
         if (visible > 0)
         {
             instances.Reserve(_instanceCursor + visible);

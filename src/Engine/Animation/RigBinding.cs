@@ -78,14 +78,16 @@ internal sealed class RigBinding(Component owner)
     /// <summary>Writes the pose to the bones it covers; other bones keep what scripts gave them.</summary>
     public void Apply()
     {
+        // The first write marks the whole rig dirty, visiting every bone and part at once: asked for together first,
+        // their fetches from memory overlap instead of following one another down the tree.
+        for (var b = 0; b < _bones.Count; b++) _bones[b].PrefetchWithChildren();
         for (var b = 0; b < _bones.Count; b++)
         {
             var c = _channels[b];
             if (c == 0) continue;
             var bone = _bones[b];
             if (bone.sceneObject.destroyed) continue;
-            if ((c & PoseBuffer.RotationChannel) != 0) bone.localRotation = _rotation[b];
-            if ((c & PoseBuffer.PositionChannel) != 0) bone.localPosition = _position[b];
+            bone.SetLocalPose((c & PoseBuffer.RotationChannel) != 0, _rotation[b], (c & PoseBuffer.PositionChannel) != 0, _position[b]);
         }
     }
 

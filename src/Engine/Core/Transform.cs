@@ -8,7 +8,10 @@ namespace Gravewatch.Engine;
 /// </summary>
 public sealed class Transform
 {
-    readonly List<Transform> _children = new();
+    // Held inline rather than in a list: marking a bone's subtree dirty every frame then reaches each child, and a
+    // leaf's empty count, without another object in between.
+    Transform[] _children = [];
+    int _childCount;
     Vector3 _localPosition;
     Quaternion _localRotation = Quaternion.Identity;
     Vector3 _localScale = Vector3.One;
@@ -34,9 +37,10 @@ public sealed class Transform
 
     public Transform? parent => _parent;
 
-    public int childCount => _children.Count;
+    public int childCount => _childCount;
 
-    public Transform GetChild(int index) => _children[index];
+    public Transform GetChild(int index) =>
+        (uint)index < (uint)_childCount ? _children[index] : throw new ArgumentOutOfRangeException(nameof(index));
 
     public Transform root
     {
@@ -140,12 +144,12 @@ public sealed class Transform
         var worldScale = lossyScale;
         var wasInHierarchy = sceneObject.activeInHierarchy;
 
-        _parent?._children.Remove(this);
+        _parent?.RemoveChild(this);
         if (_parent == null) sceneObject.scene?.RemoveRoot(sceneObject);
         _parent = newParent;
         if (newParent != null)
         {
-            newParent._children.Add(this);
+            newParent.AddChild(this);
             sceneObject.MoveToScene(newParent.sceneObject.scene);
         }
         else sceneObject.scene?.AddRoot(sceneObject);
@@ -194,7 +198,7 @@ public sealed class Transform
         foreach (var part in path.Split('/'))
         {
             Transform? next = null;
-            for (var i = 0; i < t._children.Count; i++)
+            for (var i = 0; i < t._childCount; i++)
                 if (t._children[i].sceneObject.name == part) { next = t._children[i]; break; }
             if (next == null) return null;
             t = next;
@@ -205,14 +209,15 @@ public sealed class Transform
     /// <summary>Hangs a reused copy's object under its parent again; its own children come back after it.</summary>
     internal void ReviveLinks(Transform? parent)
     {
-        _children.Clear();
+        Array.Clear(_children, 0, _childCount);
+        _childCount = 0;
         _parent = parent;
-        parent?._children.Add(this);
+        parent?.AddChild(this);
     }
 
     internal void DetachFromParentForDestroy()
     {
-        _parent?._children.Remove(this);
+        _parent?.RemoveChild(this);
         _parent = null;
     }
 
@@ -226,7 +231,38 @@ public sealed class Transform
             movedQueued = true;
             watchers.runtime.Physics.NoteMoved(this);
         }
-        for (var i = 0; i < _children.Count; i++) _children[i].MarkDirty();
+        for (var i = 0; i < _childCount; i++) _children[i].MarkDirty();
+    }
+
+    /// <summary>An animation's write of a bone: its local rotation and/or position, with one dirty mark.</summary>
+    internal void SetLocalPose(bool rotate, Quaternion rotation, bool move, Vector3 position)
+    {
+        if (rotate) _localRotation = Quaternion.Normalize(rotation);
+        if (move) _localPosition = position;
+        MarkDirty();
+    }
+
+    /// <summary>Starts fetching what marking this transform dirty reaches first: itself and its children.</summary>
+    internal void PrefetchWithChildren()
+    {
+        Prefetch.Object(this, 2);
+        for (var i = 0; i < _childCount; i++) Prefetch.Object(_children[i], 2);
+    }
+
+    void AddChild(Transform child)
+    {
+        if (_childCount == _children.Length) Array.Resize(ref _children, Math.Max(4, _childCount * 2));
+        _children[_childCount++] = child;
+    }
+
+    // Keeps the order of the others: children are found and listed in the order they were added.
+    void RemoveChild(Transform child)
+    {
+        var i = Array.IndexOf(_children, child, 0, _childCount);
+        if (i < 0) return;
+        _childCount--;
+        Array.Copy(_children, i + 1, _children, i, _childCount - i);
+        _children[_childCount] = null!;
     }
 
     void Refresh()

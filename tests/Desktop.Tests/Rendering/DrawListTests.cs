@@ -29,8 +29,10 @@ public sealed class DrawListTests
         }
 
         var list = new DrawList(2);
+        var frame = new RendererFrame();
+        frame.Read(runtime.Rendering.renderers);
         var viewProjection = camera.ViewProjectionMatrix(16f / 9f);
-        var visible = list.Collect(runtime.Rendering.renderers, camera, new Frustum(viewProjection), viewProjection);
+        var visible = list.Collect(frame, camera, new Frustum(viewProjection), viewProjection);
 
         Assert.Equal(cases.Length, visible);
         var runs = list.runs.ToArray().Select(r => (r.material, r.fading, r.count));

@@ -63,4 +63,24 @@ public sealed class TransformTests
         Near(-Vector3.UnitZ, t.forward);
         Near(Vector3.UnitY, t.up);
     }
+
+    [Theory]
+    [InlineData(0, "b c d e f")]
+    [InlineData(2, "a b d e f")]
+    [InlineData(5, "a b c d e")]
+    public void Children_KeepTheirOrder_WhenOneLeaves_AndTheLeaverComesBackLast(int leaver, string left)
+    {
+        var f = new Fixture();
+        var parent = new SceneObject(f.runtime, "p").transform;
+        // Six children: past the first room the list grows while keeping them.
+        var children = "abcdef".Select(c => new SceneObject(f.runtime, c.ToString(), parent).transform).ToArray();
+        string Names() => string.Join(" ", Enumerable.Range(0, parent.childCount).Select(i => parent.GetChild(i).sceneObject.name));
+
+        children[leaver].SetParent(null);
+        Assert.Equal(left, Names());
+        Assert.Throws<ArgumentOutOfRangeException>(() => parent.GetChild(5));
+        children[leaver].SetParent(parent);
+        Assert.Equal(left + " " + "abcdef"[leaver], Names());
+        Assert.Same(children[leaver], parent.Find(children[leaver].sceneObject.name));
+    }
 }
