@@ -34,6 +34,8 @@ internal static unsafe class FloorWindow
             if (world.GetCamera(i).targetTexture == null) cameras.Add(world.GetCamera(i));
 
         var list = new DrawList(1024);
+        var read = new RendererFrame();
+        read.Read(world.renderers);
         var passes = new List<Pass>();
         var total = 0;
         // Stable: cameras of equal depth keep their order, as the game draws them.
@@ -41,7 +43,7 @@ internal static unsafe class FloorWindow
         {
             var viewProjection = camera.worldToCameraMatrix * camera.ProjectionMatrix(aspect);
             var frustum = new Frustum(viewProjection);
-            var count = list.Collect(world.renderers, camera, frustum, viewProjection);
+            var count = list.Collect(read, camera, frustum, viewProjection);
             // The point lights in view, as the game finds them.
             var posRange = new Vector4[LitShaderSource.MaxPointLights];
             var color = new Vector4[LitShaderSource.MaxPointLights];
