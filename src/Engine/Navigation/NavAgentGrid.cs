@@ -1,0 +1,174 @@
+using System.Numerics;
+
+namespace Gravewatch.Engine.Navigation;
+
+/// <summary>
+/// Each step's separation pushes. The agents on the mesh are sorted by grid row, then column, then list order
+/// (two counting sorts), so the three cells of a neighbouring row lie side by side, and agents taken in that order
+/// share the neighbours they read: each agent reads only the agents of its own and the eight cells around it,
+/// however dense the crowd, from memory already at hand. Buffers grow with the agent count and are reused.
+/// </summary>
+internal sealed class NavAgentGrid
+{
+    // Past this many cells across, the far cells share the last column or row: a neighbour is still found, only
+    // further agents are read.
+    const int MaxSpan = 1 << 16;
+
+    // Per agent, in list order.
+    float[] _x = [], _y = [], _z = [];
+    int[] _cellX = [], _cellZ = [];
+    Vector2[] _push = [];
+    // The agents on the mesh, sorted; _order holds each one's place in the list.
+    int[] _order = [], _byColumn = [];
+    float[] _sx = [], _sy = [], _sz = [], _sRadius = [], _sHeight = [];
+    int[] _sCellX = [];
+    int[] _columnStart = [], _rowStart = [];
+
+    /// <summary>How far agent i must move to stop overlapping its neighbours, half of each overlap.</summary>
+    public Vector2 Push(int i) => _push[i];
+
+    public void Build(List<NavAgent> agents)
+    {
+        var n = agents.Count;
+        if (_x.Length < n) Grow(Math.Max(n, _x.Length * 2));
+        Array.Clear(_push, 0, n);
+
+        var maxRadius = 0.25f;
+        for (var i = 0; i < n; i++) maxRadius = MathF.Max(maxRadius, agents[i].radius);
+        var cellSize = maxRadius * 2f;
+
+        int minX = int.MaxValue, minZ = int.MaxValue, maxX = int.MinValue, maxZ = int.MinValue, placed = 0;
+        for (var i = 0; i < n; i++)
+        {
+            var a = agents[i];
+            if (!a._onMesh) { _cellX[i] = int.MinValue; continue; }
+            var p = a._position;
+            _x[i] = p.X; _y[i] = p.Y; _z[i] = p.Z;
+            var cx = (int)MathF.Floor(p.X / cellSize);
+            var cz = (int)MathF.Floor(p.Z / cellSize);
+            _cellX[i] = cx;
+            _cellZ[i] = cz;
+            minX = Math.Min(minX, cx); maxX = Math.Max(maxX, cx);
+            minZ = Math.Min(minZ, cz); maxZ = Math.Max(maxZ, cz);
+            placed++;
+        }
+        if (placed == 0) return;
+        var columns = (int)Math.Min((long)maxX - minX + 1, MaxSpan);
+        var rows = (int)Math.Min((long)maxZ - minZ + 1, MaxSpan);
+        for (var i = 0; i < n; i++)
+        {
+            if (_cellX[i] == int.MinValue) continue;
+            _cellX[i] = (int)Math.Min((long)_cellX[i] - minX, columns - 1);
+            _cellZ[i] = (int)Math.Min((long)_cellZ[i] - minZ, rows - 1);
+        }
+
+        SortByColumn(n, columns);
+        SortByRow(agents, placed, rows);
+        Separate(rows);
+    }
+
+    // Agents on the mesh in column order, list order within a column.
+    void SortByColumn(int n, int columns)
+    {
+        if (_columnStart.Length < columns + 1) _columnStart = new int[Math.Max(columns + 1, _columnStart.Length * 2)];
+        Array.Clear(_columnStart, 0, columns + 1);
+        for (var i = 0; i < n; i++)
+            if (_cellX[i] != int.MinValue) _columnStart[_cellX[i] + 1]++;
+        for (var c = 0; c < columns; c++) _columnStart[c + 1] += _columnStart[c];
+        for (var i = 0; i < n; i++)
+            if (_cellX[i] != int.MinValue) _byColumn[_columnStart[_cellX[i]]++] = i;
+    }
+
+    // Stable by row over the column order: row, then column, then list order.
+    void SortByRow(List<NavAgent> agents, int placed, int rows)
+    {
+        if (_rowStart.Length < rows + 1) _rowStart = new int[Math.Max(rows + 1, _rowStart.Length * 2)];
+        Array.Clear(_rowStart, 0, rows + 1);
+        for (var k = 0; k < placed; k++) _rowStart[_cellZ[_byColumn[k]] + 1]++;
+        for (var r = 0; r < rows; r++) _rowStart[r + 1] += _rowStart[r];
+        for (var k = 0; k < placed; k++)
+        {
+            var i = _byColumn[k];
+            var s = _rowStart[_cellZ[i]]++;
+            _order[s] = i;
+            _sx[s] = _x[i]; _sy[s] = _y[i]; _sz[s] = _z[i];
+            _sRadius[s] = agents[i].radius;
+            _sHeight[s] = agents[i].height;
+            _sCellX[s] = _cellX[i];
+        }
+        // The fill moved each row's start to the next row's: shift them back.
+        for (var r = rows; r > 0; r--) _rowStart[r] = _rowStart[r - 1];
+        _rowStart[0] = 0;
+    }
+
+    // Walks each row in column order; in each neighbouring row a window of three columns slides along with it.
+    void Separate(int rows)
+    {
+        Span<int> lo = stackalloc int[3];
+        Span<int> hi = stackalloc int[3];
+        for (var row = 0; row < rows; row++)
+        {
+            for (var d = 0; d < 3; d++)
+            {
+                var r = row + d - 1;
+                lo[d] = hi[d] = r >= 0 && r < rows ? _rowStart[r] : 0;
+            }
+            for (var k = _rowStart[row]; k < _rowStart[row + 1]; k++)
+            {
+                var cx = _sCellX[k];
+                var push = Vector2.Zero;
+                for (var d = 0; d < 3; d++)
+                {
+                    var r = row + d - 1;
+                    if (r < 0 || r >= rows) continue;
+                    var end = _rowStart[r + 1];
+                    while (lo[d] < end && _sCellX[lo[d]] < cx - 1) lo[d]++;
+                    if (hi[d] < lo[d]) hi[d] = lo[d];
+                    while (hi[d] < end && _sCellX[hi[d]] <= cx + 1) hi[d]++;
+                    AddOverlaps(k, lo[d], hi[d], ref push);
+                }
+                _push[_order[k]] = push;
+            }
+        }
+    }
+
+    // Adds sorted agent k's push away from sorted agents [from, to), in their order, to one running sum.
+    void AddOverlaps(int k, int from, int to, ref Vector2 push)
+    {
+        float x = _sx[k], y = _sy[k], z = _sz[k], r = _sRadius[k], h = _sHeight[k];
+        var i = _order[k];
+        for (var m = from; m < to; m++)
+        {
+            if (m == k) continue;
+            if (MathF.Abs(_sy[m] - y) > MathF.Max(h, _sHeight[m])) continue;
+            var ox = x - _sx[m];
+            var oz = z - _sz[m];
+            var reach = r + _sRadius[m];
+            var d2 = ox * ox + oz * oz;
+            if (d2 >= reach * reach) continue;
+            var d = MathF.Sqrt(d2);
+            if (d < 1e-4f)
+            {
+                // Exactly on top of each other: split along a direction fixed by the pair's order.
+                var angle = (i < _order[m] ? 0f : MathF.PI) + 0.7f;
+                ox = MathF.Cos(angle);
+                oz = MathF.Sin(angle);
+                d = 1f;
+                d2 = 0f;
+            }
+            var overlap = reach - MathF.Sqrt(d2);
+            push += new Vector2(ox, oz) / d * (overlap * 0.5f);
+        }
+    }
+
+    void Grow(int size)
+    {
+        _x = new float[size]; _y = new float[size]; _z = new float[size];
+        _cellX = new int[size]; _cellZ = new int[size];
+        _push = new Vector2[size];
+        _order = new int[size]; _byColumn = new int[size];
+        _sx = new float[size]; _sy = new float[size]; _sz = new float[size];
+        _sRadius = new float[size]; _sHeight = new float[size];
+        _sCellX = new int[size];
+    }
+}
