@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 
 namespace Gravewatch.Engine.Navigation;
 
@@ -132,33 +134,64 @@ internal sealed class NavAgentGrid
         }
     }
 
-    // Adds sorted agent k's push away from sorted agents [from, to), in their order, to one running sum.
+    // Adds sorted agent k's push away from sorted agents [from, to), in their order, to one running sum. Eight at a
+    // time are tested for overlap with the same arithmetic as one at a time; only those that overlap are added.
     void AddOverlaps(int k, int from, int to, ref Vector2 push)
     {
-        float x = _sx[k], y = _sy[k], z = _sz[k], r = _sRadius[k], h = _sHeight[k];
-        var i = _order[k];
-        for (var m = from; m < to; m++)
+        var m = from;
+        if (Vector256.IsHardwareAccelerated && to - from >= 8)
         {
-            if (m == k) continue;
-            if (MathF.Abs(_sy[m] - y) > MathF.Max(h, _sHeight[m])) continue;
-            var ox = x - _sx[m];
-            var oz = z - _sz[m];
-            var reach = r + _sRadius[m];
-            var d2 = ox * ox + oz * oz;
-            if (d2 >= reach * reach) continue;
-            var d = MathF.Sqrt(d2);
-            if (d < 1e-4f)
+            var x = Vector256.Create(_sx[k]);
+            var y = Vector256.Create(_sy[k]);
+            var z = Vector256.Create(_sz[k]);
+            var r = Vector256.Create(_sRadius[k]);
+            var h = Vector256.Create(_sHeight[k]);
+            ref var sx = ref MemoryMarshal.GetArrayDataReference(_sx);
+            ref var sy = ref MemoryMarshal.GetArrayDataReference(_sy);
+            ref var sz = ref MemoryMarshal.GetArrayDataReference(_sz);
+            ref var sr = ref MemoryMarshal.GetArrayDataReference(_sRadius);
+            ref var sh = ref MemoryMarshal.GetArrayDataReference(_sHeight);
+            for (; m + 8 <= to; m += 8)
             {
-                // Exactly on top of each other: split along a direction fixed by the pair's order.
-                var angle = (i < _order[m] ? 0f : MathF.PI) + 0.7f;
-                ox = MathF.Cos(angle);
-                oz = MathF.Sin(angle);
-                d = 1f;
-                d2 = 0f;
+                var at = (nuint)m;
+                var above = Vector256.GreaterThan(Vector256.Abs(Vector256.LoadUnsafe(ref sy, at) - y), Vector256.Max(h, Vector256.LoadUnsafe(ref sh, at)));
+                var ox = x - Vector256.LoadUnsafe(ref sx, at);
+                var oz = z - Vector256.LoadUnsafe(ref sz, at);
+                var reach = r + Vector256.LoadUnsafe(ref sr, at);
+                var apart = Vector256.GreaterThanOrEqual(ox * ox + oz * oz, reach * reach);
+                var near = (~(above | apart)).ExtractMostSignificantBits();
+                while (near != 0)
+                {
+                    AddOverlap(k, m + BitOperations.TrailingZeroCount(near), ref push);
+                    near &= near - 1;
+                }
             }
-            var overlap = reach - MathF.Sqrt(d2);
-            push += new Vector2(ox, oz) / d * (overlap * 0.5f);
         }
+        for (; m < to; m++) AddOverlap(k, m, ref push);
+    }
+
+    void AddOverlap(int k, int m, ref Vector2 push)
+    {
+        if (m == k) return;
+        float x = _sx[k], y = _sy[k], z = _sz[k], r = _sRadius[k], h = _sHeight[k];
+        if (MathF.Abs(_sy[m] - y) > MathF.Max(h, _sHeight[m])) return;
+        var ox = x - _sx[m];
+        var oz = z - _sz[m];
+        var reach = r + _sRadius[m];
+        var d2 = ox * ox + oz * oz;
+        if (d2 >= reach * reach) return;
+        var d = MathF.Sqrt(d2);
+        if (d < 1e-4f)
+        {
+            // Exactly on top of each other: split along a direction fixed by the pair's order.
+            var angle = (_order[k] < _order[m] ? 0f : MathF.PI) + 0.7f;
+            ox = MathF.Cos(angle);
+            oz = MathF.Sin(angle);
+            d = 1f;
+            d2 = 0f;
+        }
+        var overlap = reach - MathF.Sqrt(d2);
+        push += new Vector2(ox, oz) / d * (overlap * 0.5f);
     }
 
     void Grow(int size)
