@@ -17,7 +17,7 @@ internal sealed class NavAgentGrid
     const int MaxSpan = 1 << 16;
 
     // Per agent, in list order.
-    float[] _x = [], _y = [], _z = [];
+    float[] _x = [], _y = [], _z = [], _radius = [], _height = [];
     int[] _cellX = [], _cellZ = [];
     Vector2[] _push = [];
     // The agents on the mesh, sorted; _order holds each one's place in the list.
@@ -35,19 +35,26 @@ internal sealed class NavAgentGrid
         if (_x.Length < n) Grow(Math.Max(n, _x.Length * 2));
         Array.Clear(_push, 0, n);
 
+        // One read of each agent; the cells wait for the largest radius.
         var maxRadius = 0.25f;
-        for (var i = 0; i < n; i++) maxRadius = MathF.Max(maxRadius, agents[i].radius);
+        for (var i = 0; i < n; i++)
+        {
+            var a = agents[i];
+            var p = a._position;
+            _x[i] = p.X; _y[i] = p.Y; _z[i] = p.Z;
+            _radius[i] = a.radius;
+            _height[i] = a.height;
+            _cellX[i] = a._onMesh ? 0 : int.MinValue;
+            maxRadius = MathF.Max(maxRadius, a.radius);
+        }
         var cellSize = maxRadius * 2f;
 
         int minX = int.MaxValue, minZ = int.MaxValue, maxX = int.MinValue, maxZ = int.MinValue, placed = 0;
         for (var i = 0; i < n; i++)
         {
-            var a = agents[i];
-            if (!a._onMesh) { _cellX[i] = int.MinValue; continue; }
-            var p = a._position;
-            _x[i] = p.X; _y[i] = p.Y; _z[i] = p.Z;
-            var cx = (int)MathF.Floor(p.X / cellSize);
-            var cz = (int)MathF.Floor(p.Z / cellSize);
+            if (_cellX[i] == int.MinValue) continue;
+            var cx = (int)MathF.Floor(_x[i] / cellSize);
+            var cz = (int)MathF.Floor(_z[i] / cellSize);
             _cellX[i] = cx;
             _cellZ[i] = cz;
             minX = Math.Min(minX, cx); maxX = Math.Max(maxX, cx);
@@ -65,7 +72,7 @@ internal sealed class NavAgentGrid
         }
 
         SortByColumn(n, columns);
-        SortByRow(agents, placed, rows);
+        SortByRow(placed, rows);
         Separate(rows);
     }
 
@@ -82,7 +89,7 @@ internal sealed class NavAgentGrid
     }
 
     // Stable by row over the column order: row, then column, then list order.
-    void SortByRow(List<NavAgent> agents, int placed, int rows)
+    void SortByRow(int placed, int rows)
     {
         if (_rowStart.Length < rows + 1) _rowStart = new int[Math.Max(rows + 1, _rowStart.Length * 2)];
         Array.Clear(_rowStart, 0, rows + 1);
@@ -94,8 +101,8 @@ internal sealed class NavAgentGrid
             var s = _rowStart[_cellZ[i]]++;
             _order[s] = i;
             _sx[s] = _x[i]; _sy[s] = _y[i]; _sz[s] = _z[i];
-            _sRadius[s] = agents[i].radius;
-            _sHeight[s] = agents[i].height;
+            _sRadius[s] = _radius[i];
+            _sHeight[s] = _height[i];
             _sCellX[s] = _cellX[i];
         }
         // The fill moved each row's start to the next row's: shift them back.
@@ -197,6 +204,7 @@ internal sealed class NavAgentGrid
     void Grow(int size)
     {
         _x = new float[size]; _y = new float[size]; _z = new float[size];
+        _radius = new float[size]; _height = new float[size];
         _cellX = new int[size]; _cellZ = new int[size];
         _push = new Vector2[size];
         _order = new int[size]; _byColumn = new int[size];
