@@ -62,12 +62,23 @@ internal static class FrameBudget
             "fire" => Kit.FiringRange.Build,
             _ => throw new ArgumentException($"unknown scenario {args[0]}"),
         };
+        // The crowd first strikes and turns some 300 frames in: a throwaway crowd runs that far first, so the JIT
+        // compiles that code before the measured frames rather than during them.
+        if (args[0] == "zombies") Rehearse(rt => Ai.ZombieCrowd.Build(rt, Math.Min(Option(args, "--zombies", 1_000), 1_000)), 600);
         runtime.Scenes.Register(new BenchScene(build));
         runtime.Scenes.LoadScene(0);
         runtime.Step(Step);
         var code = Measure(runtime, args[0], frames, FrameLog(args));
         if (args[0] == "zombies") Ai.ZombieCrowd.Report(frames);
         return code;
+    }
+
+    static void Rehearse(Action<Runtime> build, int frames)
+    {
+        var rehearsal = new Runtime(new RuntimeOptions { defaultBindings = Gravewatch.Controls.GameBindings.Create, seed = 1 });
+        rehearsal.Scenes.Register(new BenchScene(build));
+        rehearsal.Scenes.LoadScene(0);
+        for (var i = 0; i <= frames; i++) rehearsal.Step(Step);
     }
 
     static string? FrameLog(string[] args)

@@ -211,12 +211,13 @@ public sealed class NavAgent : Component
         if (Vector3.DistanceSquared(to, _position) > 1e-12f) _position = mesh.MoveOnMesh(ref _cell, _position, to);
         if (_hasPath && !_arrived) CheckArrival(dt);
 
+        // The turn is read before the move is written, so the transform and its children are marked moved once.
+        var turn = updateRotation && _velocity.X * _velocity.X + _velocity.Z * _velocity.Z > 0.01f;
+        var rotation = turn
+            ? MathUtil.RotateTowards(transform.rotation, MathUtil.LookRotation(new Vector3(_velocity.X, 0f, _velocity.Z), Vector3.UnitY), angularSpeed * dt)
+            : default;
         if (updatePosition) WriteTransform();
-        if (updateRotation && _velocity.X * _velocity.X + _velocity.Z * _velocity.Z > 0.01f)
-        {
-            var facing = MathUtil.LookRotation(new Vector3(_velocity.X, 0f, _velocity.Z), Vector3.UnitY);
-            transform.rotation = MathUtil.RotateTowards(transform.rotation, facing, angularSpeed * dt);
-        }
+        if (turn) transform.rotation = rotation;
     }
 
     Vector3 Steer(float dt)

@@ -15,7 +15,7 @@ public sealed class NavigationWorld
     readonly List<NavAgent> _agents = new();
     readonly List<NavObstacle> _obstacles = new();
     readonly Queue<NavAgent> _requests = new();
-    readonly NavAgentHash _hash = new();
+    readonly NavAgentGrid _grid = new();
     NavMesh _navMesh = NavMesh.Empty;
 
     /// <summary>Most full path searches run in one step.</summary>
@@ -108,12 +108,12 @@ public sealed class NavigationWorld
     {
         RunRequests();
         if (deltaTime <= 0f || _agents.Count == 0) return;
-        _hash.Build(_agents);
+        _grid.Build(_agents);
         var mesh = _navMesh;
         for (var i = 0; i < _agents.Count; i++)
         {
             var agent = _agents[i];
-            var push = _hash.Push(i);
+            var push = _grid.Push(i);
             // Separation never jumps more than the agent's radius in one step.
             var length = push.Length();
             if (length > agent.radius) push *= agent.radius / length;

@@ -208,7 +208,7 @@ public sealed partial class AI
         turning = false;
     }
 
-    /// <summary>Every frame, turns the model towards its moving or idle yaw; never ends.</summary>
+    /// <summary>Turns the model towards its moving or idle yaw, every frame while it turns; never ends.</summary>
     public IEnumerator<Wait> UpdateModelYaw() => _modelYawSteps.Begin();
 
     internal Wait ModelYawStep()
@@ -222,8 +222,11 @@ public sealed partial class AI
             _modelYawWritten = yawAmt;
             _modelRotationWritten = model.localRotation;
         }
-        return Wait.Frame;
+        // At a yaw neither gait turns it from, a look every few frames is enough for a settled crowd.
+        return yawAmt == movingYaw && yawAmt == idleYaw ? Wait.Seconds(SettledYawLook) : Wait.Frame;
     }
+
+    const float SettledYawLook = 0.05f;
 
     float _modelYawWritten = float.NaN;
     Quaternion _modelRotationWritten;

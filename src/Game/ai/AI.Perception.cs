@@ -58,9 +58,7 @@ public sealed partial class AI
         }
 
         // A target at the eye itself needs no ray: nothing can stand in between.
-        _hitCount = targetDistance > 1e-6f
-            ? runtime.Physics.RaycastAll(eye, targetDirection, hits, targetDistance, searchMask, QueryTriggerInteraction.UseGlobal)
-            : 0;
+        _hitCount = targetDistance > 1e-6f ? CastSight(eye) : 0;
         sightCasts++;
         sightBlocked = false;
 
@@ -74,8 +72,6 @@ public sealed partial class AI
         }
         playerIsBehind = false;
 
-        // The cast reports in no particular order: the nearest hit decides what stands in between.
-        SortHitsByDistance();
         for (var i = 0; i < _hitCount; i++)
         {
             var hitTransform = hits[i].transform;
@@ -113,6 +109,20 @@ public sealed partial class AI
             timeout = now + 6f;
         }
         targetVisible = false;
+    }
+
+    // Only the nearest hit past the NPC's own colliders decides what stands in between. The nearest hit alone is
+    // cheap however many bodies the ray crosses; only when it is the NPC's own does the sight take every hit.
+    int CastSight(Vector3 eye)
+    {
+        var physics = runtime.Physics;
+        if (!physics.Raycast(eye, targetDirection, out hits[0], targetDistance, searchMask, QueryTriggerInteraction.UseGlobal))
+            return 0;
+        if (!IsOrUnder(hits[0].transform, myTransform)) return 1;
+        _hitCount = physics.RaycastAll(eye, targetDirection, hits, targetDistance, searchMask, QueryTriggerInteraction.UseGlobal);
+        // The cast reports in no particular order.
+        SortHitsByDistance();
+        return _hitCount;
     }
 
     // Insertion sort: a sight cast meets a handful of colliders.

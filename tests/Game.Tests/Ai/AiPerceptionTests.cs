@@ -1,6 +1,7 @@
 using System.Numerics;
 using Gravewatch.Ai;
 using Gravewatch.Engine;
+using Gravewatch.Engine.Physics;
 
 namespace Gravewatch.Game.Tests.Ai;
 
@@ -35,17 +36,26 @@ public sealed class AiPerceptionTests
     }
 
     [Theory]
-    [InlineData(false, 0, true)]    // the cast hits the player: visible
-    [InlineData(false, 5, true)]    // the cast hits nothing at all: visible
-    [InlineData(true, 5, true)]     // a wall on a layer sight does not test
-    [InlineData(true, 0, false)]    // a wall on the level's layer blocks
-    public void Sight_SeesUnlessSomethingElseIsHit(bool wall, int layer, bool visible)
+    [InlineData(false, 0, false, true)]    // the cast hits the player: visible
+    [InlineData(false, 5, false, true)]    // the cast hits nothing at all: visible
+    [InlineData(true, 5, false, true)]     // a wall on a layer sight does not test
+    [InlineData(true, 0, false, false)]    // a wall on the level's layer blocks
+    [InlineData(false, 0, true, true)]     // the NPC's own collider nearest its eye is looked through
+    [InlineData(true, 0, true, false)]     // and the wall past it still blocks
+    public void Sight_SeesUnlessSomethingElseIsHit(bool wall, int layer, bool ownBox, bool visible)
     {
         var (world, npc) = Watcher(rt =>
         {
             if (wall) AiWorld.Solid(rt, "Wall", new Vector3(0f, 1.5f, 5f), new Vector3(6f, 3f, 0.5f)).layer = layer;
         });
         if (!wall) world.player.sceneObject.layer = layer;
+        if (ownBox)
+        {
+            // Outside its capsule, just in front of the eye.
+            var box = new SceneObject(world.runtime, "Shield", npc.transform) { layer = 13 };
+            box.transform.localPosition = new Vector3(0f, 0.5f, 0.8f);
+            box.AddComponent(new BoxCollider { size = new Vector3(1f, 1f, 0.2f) });
+        }
         AimAtPlayer(world, npc);
 
         npc.CanSeeTarget();
