@@ -84,10 +84,15 @@ public sealed class AudioSource : Component
 
     protected internal override void OnEnable()
     {
+        runtime.Audio.SourceEnabled();
         if (playOnAwake && clip != null) Play();
     }
 
-    protected internal override void OnDisable() => Stop();
+    protected internal override void OnDisable()
+    {
+        Stop();
+        runtime.Audio.SourceDisabled();
+    }
 
     bool CanPlay(AudioClip? c)
     {

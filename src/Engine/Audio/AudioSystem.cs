@@ -19,6 +19,7 @@ public sealed class AudioSystem
     float _effectsVolume = 1f;
     float _musicVolume = 1f;
     bool _warnedNoListener;
+    int _sources;
 
     internal AudioSystem(Runtime runtime) => _runtime = runtime;
 
@@ -77,6 +78,19 @@ public sealed class AudioSystem
     }
 
     internal void RemoveListener(AudioListener l) => _listeners.Remove(l);
+
+    // A voice ready for every enabled source, made as sources arrive: a crowd's footsteps all landing together
+    // must not grow the lists mid-fight.
+    internal void SourceEnabled()
+    {
+        if (++_sources <= _voices.Count + _pool.Count) return;
+        var room = Math.Max(_sources, 2 * (_voices.Count + _pool.Count));
+        _voices.EnsureCapacity(room);
+        _pool.EnsureCapacity(room);
+        for (var made = _voices.Count + _pool.Count; made < room; made++) _pool.Push(new Voice());
+    }
+
+    internal void SourceDisabled() => _sources--;
 
     internal Voice Start(AudioSource source, AudioClip clip, float volumeScale, bool oneShot)
     {

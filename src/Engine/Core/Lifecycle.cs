@@ -105,6 +105,17 @@ internal sealed class Lifecycle
     }
 
     // ---- the frame's passes ----
+    /// <summary>Room for <paramref name="more"/> scripted components to start and update beside those here now,
+    /// so the lists do not grow when a crowd and its remains reach a new high mid-fight.</summary>
+    public void Reserve(int more)
+    {
+        _pendingStart.EnsureCapacity(_pendingStart.Count + more);
+        _pendingSchedule.EnsureCapacity(_pendingSchedule.Count + more);
+        _updaters.EnsureCapacity(_updaters.Count + more);
+        _lateUpdaters.EnsureCapacity(_lateUpdaters.Count + more);
+        _fixedUpdaters.EnsureCapacity(_fixedUpdaters.Count + more);
+    }
+
     public void RunStarts()
     {
         // Starts may enable more components; those start in this same pass.

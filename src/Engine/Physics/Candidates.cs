@@ -22,6 +22,8 @@ internal sealed class Candidates(int capacity = 32)
     public void Reserve(int capacity)
     {
         if (_shapes.Length >= capacity) return;
+        // Doubling, so one that follows a growing crowd resizes a few times, not at every newcomer.
+        capacity = Math.Max(capacity, 2 * _shapes.Length);
         Array.Resize(ref _shapes, capacity);
         Array.Resize(ref _colliders, capacity);
     }

@@ -136,6 +136,7 @@ public sealed class CharacterController : Collider
         Segment(pos, out var a, out var b);
         var pad = new Vector3(reach + radius);
         _candidates.Clear();
+        _candidates.Reserve(world.nearbyRoom);
         world.Gather(Vector3.Min(a, b) - pad, Vector3.Max(a, b) + pad, _candidates);
         for (var round = 0; round < ResolveRounds; round++)
         {

@@ -157,10 +157,17 @@ public sealed partial class PhysicsWorld
         _joinedTree.Reserve(joined);
         // A query sees a neighbourhood, a pile of bodies at most, never the whole crowd.
         var nearby = Math.Min(n + joined, MaxReservedNearby);
+        reservedNearby = Math.Max(reservedNearby, nearby);
         _solver.Reserve(nearby);
         _triggers.Reserve(nearby);
         _dynamicDirty = true;
     }
+
+    int reservedNearby;
+
+    /// <summary>How many shapes one query's neighbourhood may gather: the reserved crowd's, or every moving one up to
+    /// the cap; a character controller sizes its list by it.</summary>
+    internal int nearbyRoom => Math.Max(reservedNearby, Math.Min(_dynamic.Count, MaxReservedNearby));
 
     // Newcomers the small tree holds before they are folded into the main one.
     const int MaxReservedNearby = 2048;

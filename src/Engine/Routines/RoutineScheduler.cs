@@ -138,6 +138,21 @@ internal sealed class RoutineScheduler
         if (resumeWaiter && waiter != null && waiter.active && waiter.kind == WaitKind.Routine) Advance(waiter);
     }
 
+    /// <summary>Room for <paramref name="records"/> routines in all, pooled now and fitting the pending lists, so
+    /// a crowd that reaches its peak of running routines mid-fight allocates nothing.</summary>
+    public void Reserve(int records)
+    {
+        if (records > _allocated)
+        {
+            var add = records - _allocated;
+            _allocated = records;
+            _pool.EnsureCapacity(_allocated);
+            for (var i = 0; i < add; i++) _pool.Push(new RoutineRecord());
+        }
+        _waiting.EnsureCapacity(records);
+        _next.EnsureCapacity(records);
+    }
+
     // Grows by half the records in use, at least a chunk: a crowd that starts a few more routines as it closes in
     // finds them pooled instead of allocating one at a time mid-game.
     void Grow()

@@ -6,7 +6,14 @@ namespace Gravewatch.Engine;
 /// </summary>
 public sealed class ShowFor
 {
-    readonly List<Run> _runs = new();
+    readonly List<Run> _runs;
+
+    /// <summary><paramref name="runs"/> runs are made now, for an object shown on every hit of a fight.</summary>
+    public ShowFor(int runs = 0)
+    {
+        _runs = new List<Run>(runs);
+        for (var i = 0; i < runs; i++) _runs.Add(new Run());
+    }
 
     /// <summary>A run for <c>StartRoutine</c>: after <paramref name="delay"/> seconds (0: the next frame) shows
     /// <paramref name="target"/>, then hides it <paramref name="seconds"/> later.</summary>

@@ -23,6 +23,7 @@ public sealed class SceneManager
     readonly Dictionary<Template, List<CopyRecord>> _shelves = new();
     // Colliders the prewarmed copies of this scene will bring, all reserved in the physics world.
     int _reservedColliders;
+    int _reservedScripted;
 
     internal SceneManager(Runtime runtime)
     {
@@ -170,6 +171,10 @@ public sealed class SceneManager
                 // So do the agent and animation lists, which the dying copies still sit in while new ones join.
                 _runtime.Navigation.Reserve((count - have) * copy.GetComponentsInChildren<Navigation.NavAgent>(includeInactive: true).Length);
                 _runtime.Animation.Reserve((count - have) * copy.GetComponentsInChildren<Animation.IAnimated>(includeInactive: true).Length);
+                // And the update lists and the routines a crowd runs all at once, one for each scripted part.
+                _reservedScripted += (count - have) * Scripted(copy);
+                _runtime.Lifecycle.Reserve(_reservedScripted);
+                _runtime.Routines.Reserve(_runtime.Routines.count + _reservedScripted);
             }
             // A body may gather every collider of its copy (a dead body's parts joining its chest) on its first life.
             foreach (var body in copy.GetComponentsInChildren<Rigidbody>(includeInactive: true)) body._colliders.EnsureCapacity(colliders);
@@ -185,6 +190,14 @@ public sealed class SceneManager
         life.DestroyNow(holder);
         // Only after building, so templates that leave each other cannot loop.
         if (template.leaves is { } leaves) Prewarm(leaves, 2 * count);
+    }
+
+    static int Scripted(SceneObject copy)
+    {
+        var n = 0;
+        foreach (var c in copy.GetComponentsInChildren<Component>(includeInactive: true))
+            if (c._hooks != Hooks.None) n++;
+        return n;
     }
 
     internal void Shelve(CopyRecord copy)
@@ -232,6 +245,7 @@ public sealed class SceneManager
         old._roots.Clear();
         _shelves.Clear();
         _reservedColliders = 0;
+        _reservedScripted = 0;
         _runtime.Physics.BeginScene();
         _runtime.Lifecycle.DropDestroyed();
         sceneUnloaded?.Invoke();

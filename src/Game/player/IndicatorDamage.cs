@@ -18,7 +18,8 @@ public sealed class IndicatorDamage : Component
     /// <summary>The last bearing, degrees: 0 ahead, +90 right, -90 left, 180 behind.</summary>
     public float angle;
 
-    readonly ShowFor _flashes = new();
+    // A crowd's blows over the arrow's two seconds each hold a run.
+    readonly ShowFor _flashes = new(32);
 
     public static IndicatorDamage? instance => FindCached(ref GlobalRefrence);
 
