@@ -25,11 +25,14 @@ internal sealed class NavAgentGrid
     float[] _sx = [], _sy = [], _sz = [], _sRadius = [], _sHeight = [];
     int[] _sCellX = [];
     int[] _columnStart = [], _rowStart = [];
+    int _roomColumns, _roomRows;
 
     /// <summary>How far agent i must move to stop overlapping its neighbours, half of each overlap.</summary>
     public Vector2 Push(int i) => _push[i];
 
-    public void Build(List<NavAgent> agents)
+    /// <param name="room">The mesh's size in metres: the sort's row and column counts are sized for all of it at
+    /// once, so a crowd spreading over more of the mesh mid-fight grows nothing.</param>
+    public void Build(List<NavAgent> agents, Vector2 room = default)
     {
         var n = agents.Count;
         if (_x.Length < n) Grow(Math.Max(n, _x.Length * 2));
@@ -48,6 +51,8 @@ internal sealed class NavAgentGrid
             maxRadius = MathF.Max(maxRadius, a.radius);
         }
         var cellSize = maxRadius * 2f;
+        _roomColumns = (int)Math.Min(room.X / cellSize + 2f, MaxSpan);
+        _roomRows = (int)Math.Min(room.Y / cellSize + 2f, MaxSpan);
 
         int minX = int.MaxValue, minZ = int.MaxValue, maxX = int.MinValue, maxZ = int.MinValue, placed = 0;
         for (var i = 0; i < n; i++)
@@ -79,7 +84,7 @@ internal sealed class NavAgentGrid
     // Agents on the mesh in column order, list order within a column.
     void SortByColumn(int n, int columns)
     {
-        if (_columnStart.Length < columns + 1) _columnStart = new int[Math.Max(columns + 1, _columnStart.Length * 2)];
+        if (_columnStart.Length < columns + 1) _columnStart = new int[Math.Max(Math.Max(columns, _roomColumns) + 1, _columnStart.Length * 2)];
         Array.Clear(_columnStart, 0, columns + 1);
         for (var i = 0; i < n; i++)
             if (_cellX[i] != int.MinValue) _columnStart[_cellX[i] + 1]++;
@@ -91,7 +96,7 @@ internal sealed class NavAgentGrid
     // Stable by row over the column order: row, then column, then list order.
     void SortByRow(int placed, int rows)
     {
-        if (_rowStart.Length < rows + 1) _rowStart = new int[Math.Max(rows + 1, _rowStart.Length * 2)];
+        if (_rowStart.Length < rows + 1) _rowStart = new int[Math.Max(Math.Max(rows, _roomRows) + 1, _rowStart.Length * 2)];
         Array.Clear(_rowStart, 0, rows + 1);
         for (var k = 0; k < placed; k++) _rowStart[_cellZ[_byColumn[k]] + 1]++;
         for (var r = 0; r < rows; r++) _rowStart[r + 1] += _rowStart[r];

@@ -108,8 +108,8 @@ public sealed class NavigationWorld
     {
         RunRequests();
         if (deltaTime <= 0f || _agents.Count == 0) return;
-        _grid.Build(_agents);
         var mesh = _navMesh;
+        _grid.Build(_agents, new Vector2(mesh.width, mesh.depth) * mesh.cellSize);
         for (var i = 0; i < _agents.Count; i++)
         {
             var agent = _agents[i];
