@@ -15,9 +15,10 @@ namespace Gravewatch.Engine.Physics;
 [SkipLocalsInit]
 internal sealed class StaticGrid
 {
-    // Cell edge over the shapes' mean extent along each axis. Each row of cells costs a lookup, and levels
-    // are far wider than tall, so cells are tall: a few storeys share one.
-    static readonly Vector3 CellPerExtent = new(1.5f, 16f, 1.5f);
+    // Cell edge over the shapes' mean extent along each axis. Each row of cells costs a lookup and a span
+    // whose end the scan mispredicts, so rows are deep: a few shapes more per span cost less than another
+    // span. Levels are far wider than tall, so cells are tall too: a few storeys share one.
+    static readonly Vector3 CellPerExtent = new(1.5f, 16f, 4.5f);
     // A row is one span however many cells it has, so cells are split finer along it: that only brings the
     // ends of a query's spans closer in.
     const int RowSplit = 8;
