@@ -16,6 +16,7 @@ internal struct OverlapVisitor : IBoxVisitor
     public float radius;
     public float reach;      // radius plus rounding slack, squared: the shape's bounds test may only reject
     public float within;     // radius less that slack, squared (or -1): bounds that are the shape may accept
+    public float shrunk;     // radius less that slack, negative when nothing is left
     public int mask;
     public bool triggers;
     public Collider[]? buffer;

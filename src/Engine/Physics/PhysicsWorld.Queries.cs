@@ -162,14 +162,18 @@ public sealed partial class PhysicsWorld
         var r = Vector128.Create(radius);
         var min = (Vector128.MinNative(pa, pb) - r).AsVector3();
         var max = (Vector128.MaxNative(pa, pb) + r).AsVector3();
+        var slack = Slack(pa, radius);
+        var grown = radius + slack;
+        var shrunk = radius - slack;
         var v = new OverlapVisitor
         {
             a = pa.AsVector3(),
             b = pb.AsVector3(),
             point = pa == pb,
             radius = radius,
-            reach = Slack(pa, radius, 1f),
-            within = Slack(pa, radius, -1f),
+            reach = grown * grown,
+            within = shrunk < 0f ? -1f : shrunk * shrunk,
+            shrunk = shrunk,
             mask = layerMask,
             triggers = HitsTriggers(triggers),
             buffer = results,
@@ -189,14 +193,9 @@ public sealed partial class PhysicsWorld
         return v.count;
     }
 
-    // The radius moved out (side 1) or in (side -1) by far more than the rounding of a distance near p, squared,
-    // so the cheap bounds test never decides otherwise than the exact one; -1 when moving in leaves nothing.
-    static float Slack(Vector128<float> p, float radius, float side)
-    {
-        var scale = 1f + radius + Largest(Vector128.Abs(p));
-        var r = radius + side * 1e-4f * scale;
-        return r < 0f ? -1f : r * r;
-    }
+    // How far to move the radius out or in so that it passes far more than the rounding of a distance near p,
+    // and the cheap bounds tests never decide otherwise than the exact one.
+    static float Slack(Vector128<float> p, float radius) => 1e-4f * (1f + radius + Largest(Vector128.Abs(p)));
 
     // Of finite values at least zero, and a last lane of zero, with the plain max instruction.
     static float Largest(Vector128<float> v)

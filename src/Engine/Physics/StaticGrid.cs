@@ -15,9 +15,10 @@ namespace Gravewatch.Engine.Physics;
 [SkipLocalsInit]
 internal sealed class StaticGrid
 {
-    // Cell edge over the shapes' mean extent along each axis. Each row of cells costs a lookup, and levels
-    // are far wider than tall, so cells are tall: a few storeys share one.
-    static readonly Vector3 CellPerExtent = new(1.5f, 16f, 1.5f);
+    // Cell edge over the shapes' mean extent along each axis. Each row of cells costs a lookup and a span
+    // whose end the scan mispredicts, so rows are deep: a few shapes more per span cost less than another
+    // span. Levels are far wider than tall, so cells are tall too: a few storeys share one.
+    static readonly Vector3 CellPerExtent = new(1.5f, 16f, 4.5f);
     // A row is one span however many cells it has, so cells are split finer along it: that only brings the
     // ends of a query's spans closer in.
     const int RowSplit = 8;
@@ -265,14 +266,19 @@ internal sealed class StaticGrid
         }
         int x0 = Clamp(a.X, _nx), y0 = Clamp(a.Y, _ny), z0 = Clamp(a.Z, _nz);
         int x1 = Clamp(c.X, _nx), y1 = Clamp(c.Y, _ny), z1 = Clamp(c.Z, _nz);
+        // A row's cells are adjacent, so their shapes are one span. The rows of one z step by nx cells; the
+        // sizes sit in locals, as the span stores would otherwise have them read again each row.
         ref var starts = ref MemoryMarshal.GetArrayDataReference(_cellStart);
+        int nx = _nx, ny = _ny, rows = y1 - y0;
         for (var z = z0; z <= z1; z++)
         {
-            for (var y = y0; y <= y1; y++)
+            ref var from = ref Unsafe.Add(ref starts, (z * ny + y0) * nx + x0);
+            ref var to = ref Unsafe.Add(ref from, x1 - x0 + 1);
+            for (var y = 0; y <= rows; y++)
             {
-                // A row's cells are adjacent, so their shapes are one span.
-                var row = (z * _ny + y) * _nx;
-                AddSpan(ref spanFrom, ref spanTo, ref spans, Unsafe.Add(ref starts, row + x0), Unsafe.Add(ref starts, row + x1 + 1));
+                AddSpan(ref spanFrom, ref spanTo, ref spans, from, to);
+                from = ref Unsafe.Add(ref from, nx);
+                to = ref Unsafe.Add(ref to, nx);
             }
         }
         Scan(spans, in q, ref visitor);
@@ -295,7 +301,7 @@ internal sealed class StaticGrid
         // A sphere's only: a capsule is not measured from one centre, and what touches its box goes on to the exact test.
         public readonly Vector256<float> reach = Vector256.Create(v.reach), within = Vector256.Create(v.within);
         // Twice the radius less slack, or NaN when nothing is left, which settles nothing.
-        public readonly Vector256<float> inside = Vector256.Create(v.within >= 0f ? 2f * MathF.Sqrt(v.within) : float.NaN);
+        public readonly Vector256<float> inside = Vector256.Create(v.shrunk >= 0f ? 2f * v.shrunk : float.NaN);
         public readonly Vector256<int> mask = Vector256.Create(v.mask);
     }
 

@@ -455,9 +455,10 @@ public sealed class QueryTests
     static readonly Vector3[] Axes = [Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ];
 
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void Overlaps_and_rays_over_a_crowded_level_match_testing_every_collider(bool moving)
+    [InlineData(false, 6f)]
+    [InlineData(true, 6f)]
+    [InlineData(false, 120f)]   // storeys far apart, so the level's grid has several rows of cells one above another
+    public void Overlaps_and_rays_over_a_crowded_level_match_testing_every_collider(bool moving, float height)
     {
         // Small boxes (some turned, some tipped), spheres and capsules, a floor far larger than the rest and a
         // few removed after the build: whatever the broad phase does, the answers must be those of testing each
@@ -468,7 +469,7 @@ public sealed class QueryTests
         var level = new List<Collider> { f.Floor() };
         for (var i = 0; i < 400; i++)
         {
-            var at = new Vector3(Next(-20f, 20f), Next(0f, 6f), Next(-20f, 20f));
+            var at = new Vector3(Next(-20f, 20f), Next(0f, height), Next(-20f, 20f));
             level.Add((i % 10) switch
             {
                 7 => f.Sphere(at, Next(0.2f, 1.5f)),
@@ -487,7 +488,7 @@ public sealed class QueryTests
 
         for (var q = 0; q < 200; q++)
         {
-            var p = new Vector3(Next(-25f, 25f), Next(-1f, 7f), Next(-25f, 25f));
+            var p = new Vector3(Next(-25f, 25f), Next(-1f, height + 1f), Next(-25f, 25f));
             var r = Next(0.1f, 6f);
             var n = f.world.OverlapSphere(p, r, overlaps);
             var expected = live.Where(c => Vector3.Distance(c.ClosestPoint(p), p) <= r).ToHashSet();
