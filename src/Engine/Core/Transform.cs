@@ -19,6 +19,9 @@ public sealed class Transform
 
     // World pose cache. Invariant: a clean transform has clean ancestors, so a dirty one has dirty descendants.
     bool _dirty = true;
+    // Set when a child may have been refreshed since this was last marked: while it is clear, every child is dirty
+    // already and marking stops here without reaching them.
+    bool _cleanChild;
     bool _matrixDirty = true;   // the matrix is built only when asked for: most reads want position or rotation
     uint _changeCount;
     Vector3 _position;
@@ -231,6 +234,8 @@ public sealed class Transform
             movedQueued = true;
             watchers.runtime.Physics.NoteMoved(this);
         }
+        if (!_cleanChild) return;
+        _cleanChild = false;
         for (var i = 0; i < _childCount; i++) _children[i].MarkDirty();
     }
 
@@ -253,6 +258,7 @@ public sealed class Transform
     {
         if (_childCount == _children.Length) Array.Resize(ref _children, Math.Max(4, _childCount * 2));
         _children[_childCount++] = child;
+        _cleanChild = true;
     }
 
     // Keeps the order of the others: children are found and listed in the order they were added.
@@ -277,6 +283,7 @@ public sealed class Transform
         else
         {
             _parent.Refresh();
+            _parent._cleanChild = true;
             _position = Vector3.Transform(_localPosition * _parent._lossyScale, _parent._rotation) + _parent._position;
             _rotation = _parent._rotation * _localRotation;
             _lossyScale = _parent._lossyScale * _localScale;

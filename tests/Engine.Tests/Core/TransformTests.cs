@@ -83,4 +83,46 @@ public sealed class TransformTests
         Assert.Equal(left + " " + "abcdef"[leaver], Names());
         Assert.Same(children[leaver], parent.Find(children[leaver].sceneObject.name));
     }
+    // Marking stops at a transform whose children are all dirty already; whichever were read between two moves,
+    // each later move still reaches every descendant and counts as a change of each one read since.
+    [Theory]
+    [InlineData("")]
+    [InlineData("b")]
+    [InlineData("a")]
+    [InlineData("c")]
+    [InlineData("b c")]
+    [InlineData("a b c")]
+    public void Moves_ReachEveryDescendant_WhicheverWereReadBetween(string readBetween)
+    {
+        var f = new Fixture();
+        var root = new SceneObject(f.runtime, "root").transform;
+        var a = new SceneObject(f.runtime, "a", root) { transform = { localPosition = new Vector3(1, 0, 0) } }.transform;
+        var b = new SceneObject(f.runtime, "b", a) { transform = { localPosition = new Vector3(0, 1, 0) } }.transform;
+        var c = new SceneObject(f.runtime, "c", root) { transform = { localPosition = new Vector3(0, 0, 1) } }.transform;
+        var nodes = new Dictionary<string, Transform> { ["a"] = a, ["b"] = b, ["c"] = c };
+        var read = readBetween.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(n => nodes[n]).ToArray();
+        foreach (var t in read) _ = t.position;
+
+        for (var step = 1; step <= 3; step++)
+        {
+            var counts = read.Select(t => t.changeCount).ToArray();
+            root.position = new Vector3(10 * step, 0, 0);
+            for (var i = 0; i < read.Length; i++)
+            {
+                Assert.NotEqual(counts[i], read[i].changeCount);
+                _ = read[i].position;
+            }
+        }
+        Near(new Vector3(31, 0, 0), a.position);
+        Near(new Vector3(31, 1, 0), b.position);
+        Near(new Vector3(30, 0, 1), c.position);
+
+        // A clean transform hung under the dirty root follows its next move too.
+        var d = new SceneObject(f.runtime, "d") { transform = { position = new Vector3(5, 0, 0) } }.transform;
+        _ = d.position;
+        d.SetParent(b);
+        _ = d.position;
+        root.position = new Vector3(40, 0, 0);
+        Near(new Vector3(15, 0, 0), d.position);
+    }
 }
