@@ -1,12 +1,13 @@
 using System.Numerics;
 using Gravewatch.Engine;
+using Gravewatch.Frontend;
 using Gravewatch.Platform.Ui;
 
 namespace Gravewatch.Scenes;
 
 /// <summary>
 /// The promotion card on the main panel's right, above the cash bonus and clear of the left column: it slides in 1.5 s after the menu opens with one of three
-/// promotions, each opening the store page it names; the cross puts it away for this visit.
+/// promotions, each opening the store page it names; the cross, shown 1.5 s after the card, puts it away for this visit.
 /// </summary>
 internal static class MenuPromotions
 {
@@ -27,7 +28,8 @@ internal static class MenuPromotions
         var page = UiPieces.Button(c, "Tavruse", "VISIT THE STORE PAGE", at, new Vector2(0f, -14f), size, ads.Tavruse, fontSize: 22).sceneObject;
         ads.Obj = [rate, more, page];
         for (var i = 0; i < ads.Obj.Length; i++) ads.Obj[i].SetActive(false);
-        UiPieces.Button(c, "ClosePromotions", "X", new Vector2(1f, 1f), new Vector2(-20f, -20f), new Vector2(32f, 32f), () => card.SetActive(false), fontSize: 20);
+        var cross = UiPieces.Button(c, "ClosePromotions", "X", new Vector2(1f, 1f), new Vector2(-20f, -20f), new Vector2(32f, 32f), () => card.SetActive(false), fontSize: 20);
+        card.AddComponent(new CloseButton { Ref = cross.sceneObject });
         return ads;
     }
 }

@@ -27,6 +27,11 @@ public sealed class FirstRunMenuTests
         var card = promotions.Ads_Panel!;
         Assert.True(card.activeInHierarchy);
         Assert.Equal(1, promotions.Obj.Count(o => o.activeSelf));
+        // Its cross follows 1.5 s after the card itself.
+        var cross = card.GetComponent<Gravewatch.Frontend.CloseButton>()!.Ref!;
+        Assert.False(cross.activeSelf);
+        run.rt.RunFor(1f, GameRun.Frame);
+        Assert.True(cross.activeInHierarchy);
         run.Click("ClosePromotions");
         Assert.False(card.activeSelf);
 
