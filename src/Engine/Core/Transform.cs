@@ -12,12 +12,19 @@ public sealed class Transform
     // leaf's empty count, without another object in between.
     Transform[] _children = [];
     int _childCount;
+    // The children marking reaches, in child order: all but followers. A follower has no children and no moving
+    // colliders; its parent moving leaves it be, and it finds out when read, from the parent's change count. A
+    // posed bone's drawn parts are followers, so a pose marks the bones alone.
+    Transform[] _marked = [];
+    int _markedCount;
+    uint _parentSeen; // a follower's parent's change count when its pose was last worked out
     Vector3 _localPosition;
     Quaternion _localRotation = Quaternion.Identity;
     Vector3 _localScale = Vector3.One;
     Transform? _parent;
 
-    // World pose cache. Invariant: a clean transform has clean ancestors, so a dirty one has dirty descendants.
+    // World pose cache. Invariant: a clean transform has clean ancestors, so a dirty one has dirty descendants,
+    // followers aside: a clean follower is current only while its parent's change count is the one it saw.
     bool _dirty = true;
     // Set when a child may have been refreshed since this was last marked: while it is clear, every child is dirty
     // already and marking stops here without reaching them.
@@ -31,7 +38,7 @@ public sealed class Transform
 
     // The moving colliders on this transform, chained through the colliders; physics hears of each move once, when
     // the pose goes stale, so it refits only what moved.
-    internal Physics.Collider? watchers;
+    Physics.Collider? _watchers;
     internal bool movedQueued;
 
     internal Transform(SceneObject owner) => sceneObject = owner;
@@ -117,7 +124,28 @@ public sealed class Transform
     }
 
     /// <summary>Bumps when the world pose may have changed since it was last read, so physics can spot moved colliders cheaply.</summary>
-    internal uint changeCount => _changeCount;
+    internal uint changeCount
+    {
+        get
+        {
+            if (_parent != null && follower) Refresh();
+            return _changeCount;
+        }
+    }
+
+    internal Physics.Collider? watchers
+    {
+        get => _watchers;
+        set
+        {
+            var was = follower;
+            if (was) CatchUp();
+            _watchers = value;
+            if (was != follower) FollowingChanged();
+        }
+    }
+
+    bool follower => _childCount == 0 && _watchers == null;
 
     public Vector3 forward
     {
@@ -214,6 +242,8 @@ public sealed class Transform
     {
         Array.Clear(_children, 0, _childCount);
         _childCount = 0;
+        Array.Clear(_marked, 0, _markedCount);
+        _markedCount = 0;
         _parent = parent;
         parent?.AddChild(this);
     }
@@ -236,7 +266,7 @@ public sealed class Transform
         }
         if (!_cleanChild) return;
         _cleanChild = false;
-        for (var i = 0; i < _childCount; i++) _children[i].MarkDirty();
+        for (var i = 0; i < _markedCount; i++) _marked[i].MarkDirty();
     }
 
     /// <summary>An animation's write of a bone: its local rotation and/or position, with one dirty mark.</summary>
@@ -247,18 +277,26 @@ public sealed class Transform
         MarkDirty();
     }
 
-    /// <summary>Starts fetching what marking this transform dirty reaches first: itself and its children.</summary>
+    /// <summary>Starts fetching what marking this transform dirty reaches first: itself and the children it marks.</summary>
     internal void PrefetchWithChildren()
     {
         Prefetch.Object(this, 2);
-        for (var i = 0; i < _childCount; i++) Prefetch.Object(_children[i], 2);
+        for (var i = 0; i < _markedCount; i++) Prefetch.Object(_marked[i], 2);
     }
 
     void AddChild(Transform child)
     {
+        var was = follower;
+        if (was) CatchUp();
         if (_childCount == _children.Length) Array.Resize(ref _children, Math.Max(4, _childCount * 2));
         _children[_childCount++] = child;
+        if (!child.follower)
+        {
+            if (_markedCount == _marked.Length) Array.Resize(ref _marked, Math.Max(4, _markedCount * 2));
+            _marked[_markedCount++] = child;
+        }
         _cleanChild = true;
+        if (was) FollowingChanged();
     }
 
     // Keeps the order of the others: children are found and listed in the order they were added.
@@ -269,11 +307,48 @@ public sealed class Transform
         _childCount--;
         Array.Copy(_children, i + 1, _children, i, _childCount - i);
         _children[_childCount] = null!;
+        var m = Array.IndexOf(_marked, child, 0, _markedCount);
+        if (m >= 0)
+        {
+            _markedCount--;
+            Array.Copy(_marked, m + 1, _marked, m, _markedCount - m);
+            _marked[_markedCount] = null!;
+        }
+        if (follower) FollowingChanged();
+    }
+
+    // A follower about to be marked again like any other child: stale, it goes dirty now, as a mark would have made it.
+    void CatchUp()
+    {
+        if (_dirty || _parent == null || _parent._changeCount == _parentSeen) return;
+        _dirty = true;
+        _changeCount++;
+    }
+
+    // This turned follower or stopped being one: the parent's marked children change. A clean child turning follower
+    // is current, so what its parent's count is now is what it saw.
+    void FollowingChanged()
+    {
+        var parent = _parent;
+        if (parent == null) return;
+        if (follower && !_dirty) _parentSeen = parent._changeCount;
+        if (parent._marked.Length < parent._childCount) Array.Resize(ref parent._marked, parent._children.Length);
+        parent._markedCount = 0;
+        for (var i = 0; i < parent._childCount; i++)
+            if (!parent._children[i].follower) parent._marked[parent._markedCount++] = parent._children[i];
+        Array.Clear(parent._marked, parent._markedCount, parent._marked.Length - parent._markedCount);
+        parent._cleanChild = true;
     }
 
     void Refresh()
     {
-        if (!_dirty) return;
+        if (!_dirty)
+        {
+            if (_parent == null || !follower) return;
+            _parent.Refresh();
+            if (_parent._changeCount == _parentSeen) return;
+            _changeCount++; // moved with its parent
+        }
         if (_parent == null)
         {
             _position = _localPosition;
@@ -283,7 +358,8 @@ public sealed class Transform
         else
         {
             _parent.Refresh();
-            _parent._cleanChild = true;
+            if (follower) _parentSeen = _parent._changeCount;
+            else _parent._cleanChild = true;
             _position = Vector3.Transform(_localPosition * _parent._lossyScale, _parent._rotation) + _parent._position;
             _rotation = _parent._rotation * _localRotation;
             _lossyScale = _parent._lossyScale * _localScale;

@@ -125,4 +125,34 @@ public sealed class TransformTests
         root.position = new Vector3(40, 0, 0);
         Near(new Vector3(15, 0, 0), d.position);
     }
+
+    // A leaf is not marked when its parent moves; it finds out when read. Gaining a child, while stale or not,
+    // makes it marked with the rest, and losing it makes it a leaf again, without either ever missing a move.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ALeafGainingAndLosingAChild_FollowsEveryMoveOfItsParent(bool staleWhenGaining)
+    {
+        var f = new Fixture();
+        var root = new SceneObject(f.runtime, "root").transform;
+        var leaf = new SceneObject(f.runtime, "leaf", root) { transform = { localPosition = new Vector3(1, 0, 0) } }.transform;
+        Near(new Vector3(1, 0, 0), leaf.position);
+        if (staleWhenGaining) root.position = new Vector3(10, 0, 0);
+        var child = new SceneObject(f.runtime, "child", leaf) { transform = { localPosition = new Vector3(0, 1, 0) } }.transform;
+        var x = staleWhenGaining ? 10 : 0;
+        Near(new Vector3(x + 1, 1, 0), child.position);
+
+        root.position = new Vector3(20, 0, 0);
+        Near(new Vector3(21, 1, 0), child.position);
+        Near(new Vector3(21, 0, 0), leaf.position);
+
+        child.SetParent(null);
+        var count = leaf.changeCount;
+        root.position = new Vector3(30, 0, 0);
+        Assert.NotEqual(count, leaf.changeCount);
+        Near(new Vector3(31, 0, 0), leaf.position);
+        Near(new Vector3(21, 1, 0), child.position);
+        root.position = new Vector3(40, 0, 0);
+        Near(new Vector3(41, 0, 0), leaf.localToWorldMatrix.Translation);
+    }
 }
