@@ -80,6 +80,8 @@ internal sealed class RendererFrame
             n++;
         }
         groupCount = 0;
+        Transform? lastRoot = null;
+        var lastGroup = 0;
         for (var i = 0; i < n; i++)
         {
             if (i + 16 < n) Prefetch.Object(_transforms[i + 16], 4);
@@ -88,7 +90,14 @@ internal sealed class RendererFrame
             var m = t.localToWorldMatrix;
             _instances[i].model = m;
             _bounds[i] = _meshes[i].bounds.Transformed(m);
-            _groups[i] = GroupOf(t.root);
+            // A body's renderers were enabled together and mostly sit side by side: the table only on a new root.
+            var root = t.root;
+            if (root != lastRoot)
+            {
+                lastRoot = root;
+                lastGroup = GroupOf(root);
+            }
+            _groups[i] = lastGroup;
         }
         // No references kept past the read but the shared meshes and materials, and not those of renderers gone.
         Array.Clear(_transforms, 0, n);

@@ -262,7 +262,7 @@ public sealed class Transform
         if (watchers != null && !movedQueued)
         {
             movedQueued = true;
-            watchers.runtime.Physics.NoteMoved(this);
+            sceneObject.runtime.Physics.NoteMoved(this); // the colliders' own object: one fetch fewer than through them
         }
         if (!_cleanChild) return;
         _cleanChild = false;
