@@ -205,6 +205,11 @@ internal sealed class OcclusionBuffer
             ec[i] += MathF.Min(ea[i], 0f) + MathF.Min(eb[i], 0f);
             inverse[i] = ea[i] != 0f ? -1f / ea[i] : 0f; // one division an edge, not one a row
         }
+        if (Vector256.IsHardwareAccelerated)
+        {
+            FillRows(ea, eb, ec, inverse, n, cx0, cy0, cx1, cy1, depth);
+            return;
+        }
         for (var y = cy0; y <= cy1; y++)
         {
             var lo = cx0;
@@ -222,6 +227,46 @@ internal sealed class OcclusionBuffer
             if (lo <= hi) Lower(_depth.AsSpan(y * Width + lo, hi - lo + 1), depth);
         }
     }
+
+    // The rows of Fill with the outline's edges side by side, one a lane; a spare lane holds an edge every cell lies
+    // inside. The same operations in the same order as one edge at a time, so the same cells.
+    void FillRows(Span<float> ea, Span<float> eb, Span<float> ec, Span<float> inverse, int n, int cx0, int cy0, int cx1, int cy1, float depth)
+    {
+        for (var i = n; i < 8; i++)
+        {
+            ea[i] = eb[i] = inverse[i] = 0f;
+            ec[i] = 1f;
+        }
+        var a = Vector256.Create<float>(ea);
+        var b = Vector256.Create<float>(eb);
+        var c = Vector256.Create<float>(ec);
+        var inv = Vector256.Create<float>(inverse);
+        var zero = Vector256<float>.Zero;
+        var rising = Vector256.GreaterThan(a, zero);
+        var falling = Vector256.LessThan(a, zero);
+        var level = Vector256.Equals(a, zero);
+        var left = Vector256.Create((float)(cx0 - 1));
+        var right = Vector256.Create((float)(cx1 + 1));
+        for (var y = cy0; y <= cy1; y++)
+        {
+            var fy = Vector256.Create((float)y);
+            var by = b * fy;
+            var k = by + c;
+            // A level edge with the row outside it leaves nothing.
+            if (Vector256.LessThanAny(Vector256.ConditionalSelect(level, k, zero), zero)) continue;
+            var q = k * inv;
+            var starts = Vector256.ConditionalSelect(rising, Vector256.Min(Vector256.Max(Vector256.Ceiling(q), left), right), left);
+            var ends = Vector256.ConditionalSelect(falling, Vector256.Min(Vector256.Max(Vector256.Floor(q), left), right), right);
+            var lo = Math.Max(cx0, (int)-Smallest(-starts));
+            var hi = Math.Min(cx1, (int)Smallest(ends));
+            while (lo <= hi && !Inside(a, by, c, lo)) lo++;
+            while (hi >= lo && !Inside(a, by, c, hi)) hi--;
+            if (lo <= hi) Lower(_depth.AsSpan(y * Width + lo, hi - lo + 1), depth);
+        }
+    }
+
+    static bool Inside(Vector256<float> a, Vector256<float> by, Vector256<float> c, int x) =>
+        !Vector256.LessThanAny(a * Vector256.Create((float)x) + by + c, Vector256<float>.Zero);
 
     static bool Inside(ReadOnlySpan<float> ea, ReadOnlySpan<float> eb, ReadOnlySpan<float> ec, int n, int x, int y)
     {
