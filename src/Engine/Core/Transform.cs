@@ -12,11 +12,10 @@ public sealed class Transform
     // leaf's empty count, without another object in between.
     Transform[] _children = [];
     int _childCount;
-    // The children marking reaches, in child order: all but followers. A follower has no children and no moving
-    // colliders; its parent moving leaves it be, and it finds out when read, from the parent's change count. A
-    // posed bone's drawn parts are followers, so a pose marks the bones alone.
-    Transform[] _marked = [];
-    int _markedCount;
+    // Which of the first 64 children are followers, one bit each: marking passes them by without reaching them. A
+    // follower has no children and no moving colliders; its parent moving leaves it be, and it finds out when read,
+    // from the parent's change count. A posed bone's drawn parts are followers, so a pose marks the bones alone.
+    ulong _followers;
     uint _parentSeen; // a follower's parent's change count when its pose was last worked out
     Vector3 _localPosition;
     Quaternion _localRotation = Quaternion.Identity;
@@ -242,8 +241,7 @@ public sealed class Transform
     {
         Array.Clear(_children, 0, _childCount);
         _childCount = 0;
-        Array.Clear(_marked, 0, _markedCount);
-        _markedCount = 0;
+        _followers = 0;
         _parent = parent;
         parent?.AddChild(this);
     }
@@ -266,7 +264,8 @@ public sealed class Transform
         }
         if (!_cleanChild) return;
         _cleanChild = false;
-        for (var i = 0; i < _markedCount; i++) _marked[i].MarkDirty();
+        for (var i = 0; i < _childCount; i++)
+            if (!Follows(i)) _children[i].MarkDirty();
     }
 
     /// <summary>An animation's write of a bone: its local rotation and/or position, with one dirty mark.</summary>
@@ -281,7 +280,8 @@ public sealed class Transform
     internal void PrefetchWithChildren()
     {
         Prefetch.Object(this, 2);
-        for (var i = 0; i < _markedCount; i++) Prefetch.Object(_marked[i], 2);
+        for (var i = 0; i < _childCount; i++)
+            if (!Follows(i)) Prefetch.Object(_children[i], 2);
     }
 
     void AddChild(Transform child)
@@ -289,12 +289,8 @@ public sealed class Transform
         var was = follower;
         if (was) CatchUp();
         if (_childCount == _children.Length) Array.Resize(ref _children, Math.Max(4, _childCount * 2));
+        SetFollows(_childCount, child.follower);
         _children[_childCount++] = child;
-        if (!child.follower)
-        {
-            if (_markedCount == _marked.Length) Array.Resize(ref _marked, Math.Max(4, _markedCount * 2));
-            _marked[_markedCount++] = child;
-        }
         _cleanChild = true;
         if (was) FollowingChanged();
     }
@@ -307,12 +303,13 @@ public sealed class Transform
         _childCount--;
         Array.Copy(_children, i + 1, _children, i, _childCount - i);
         _children[_childCount] = null!;
-        var m = Array.IndexOf(_marked, child, 0, _markedCount);
-        if (m >= 0)
+        // The bits above the one leaving move down with their children.
+        if (i < 64)
         {
-            _markedCount--;
-            Array.Copy(_marked, m + 1, _marked, m, _markedCount - m);
-            _marked[_markedCount] = null!;
+            var below = _followers & ((1UL << i) - 1);
+            var above = i < 63 ? (_followers >> (i + 1)) << i : 0UL;
+            _followers = below | above;
+            if (_childCount >= 64) SetFollows(63, _children[63].follower);
         }
         if (follower) FollowingChanged();
     }
@@ -332,12 +329,18 @@ public sealed class Transform
         var parent = _parent;
         if (parent == null) return;
         if (follower && !_dirty) _parentSeen = parent._changeCount;
-        if (parent._marked.Length < parent._childCount) Array.Resize(ref parent._marked, parent._children.Length);
-        parent._markedCount = 0;
-        for (var i = 0; i < parent._childCount; i++)
-            if (!parent._children[i].follower) parent._marked[parent._markedCount++] = parent._children[i];
-        Array.Clear(parent._marked, parent._markedCount, parent._marked.Length - parent._markedCount);
+        parent.SetFollows(Array.IndexOf(parent._children, this, 0, parent._childCount), follower);
         parent._cleanChild = true;
+    }
+
+    // Children past the first 64 are always marked.
+    bool Follows(int child) => child < 64 && (_followers & (1UL << child)) != 0;
+
+    void SetFollows(int child, bool follows)
+    {
+        if ((uint)child >= 64) return;
+        if (follows) _followers |= 1UL << child;
+        else _followers &= ~(1UL << child);
     }
 
     void Refresh()
