@@ -15,6 +15,8 @@ internal sealed class DrawList
     const long FadingBit = 1L << IndexBits;
     const long IndexMask = (1L << IndexBits) - 1;
     const int IdMask = 0xFFFFF;
+    const int GroupShown = -1;
+    const int GroupHidden = -2;
 
     // The nearest solid boxes drawn into the occlusion buffer, and how large (half-diagonal over distance) one must
     // look to be worth drawing there.
@@ -26,6 +28,10 @@ internal sealed class DrawList
     long[] _occluders;
     int[] _candidates;
     bool[] _hidden; // by frame index; set only for occluders found hidden, cleared as they are passed over
+    // By group: how many members passed the view test, then whether the group's box is hidden; and that box.
+    int[] _groupMembers;
+    Vector3[] _groupMin;
+    Vector3[] _groupMax;
     GpuInstance[] _sorted;
     DrawRun[] _runs;
     int _count;
@@ -39,6 +45,9 @@ internal sealed class DrawList
         _hidden = new bool[capacity];
         _sorted = new GpuInstance[capacity];
         _runs = new DrawRun[capacity];
+        _groupMembers = new int[capacity];
+        _groupMin = new Vector3[capacity];
+        _groupMax = new Vector3[capacity];
     }
 
     public ReadOnlySpan<GpuInstance> sortedInstances => _sorted.AsSpan(0, _count);
@@ -56,6 +65,8 @@ internal sealed class DrawList
         var layers = frame.layers;
         var bounds = frame.bounds;
         var occludes = frame.occludes;
+        var groups = frame.groups;
+        Array.Clear(_groupMembers, 0, frame.groupCount);
         var candidates = 0;
         var occluders = 0;
         var eye = camera.transform.position;
@@ -73,6 +84,17 @@ internal sealed class DrawList
                     _occluders[occluders++] = ((long)BitConverter.SingleToInt32Bits(depth) << 32) | (long)i;
             }
             _candidates[candidates++] = i;
+            var g = groups[i];
+            if (_groupMembers[g]++ == 0)
+            {
+                _groupMin[g] = box.min;
+                _groupMax[g] = box.max;
+            }
+            else
+            {
+                _groupMin[g] = Vector3.Min(_groupMin[g], box.min);
+                _groupMax[g] = Vector3.Max(_groupMax[g], box.max);
+            }
         }
 
         // Nearest occluders first, so the few drawn hide the most.
@@ -98,6 +120,14 @@ internal sealed class DrawList
             {
                 _hidden[i] = false;
                 continue;
+            }
+            // A group's box holds all its members' boxes: hidden as a whole, each of them would be found hidden.
+            var g = groups[i];
+            if (_groupMembers[g] != 1)
+            {
+                if (_groupMembers[g] != GroupShown && _groupMembers[g] != GroupHidden)
+                    _groupMembers[g] = _occlusion.Hides(GroupBox(g)) ? GroupHidden : GroupShown;
+                if (_groupMembers[g] == GroupHidden) continue;
             }
             if (_occlusion.Hides(bounds[i])) continue;
             // Sort key: material, then mesh, then fading or not, then where the renderer sits in the frame. Ids are
@@ -130,6 +160,15 @@ internal sealed class DrawList
         return _count;
     }
 
+    // Half sizes a little larger than the corners give, so the box holds every member whatever the rounding.
+    Bounds GroupBox(int g)
+    {
+        var min = _groupMin[g];
+        var max = _groupMax[g];
+        var extents = (max - min) * 0.5f;
+        return new Bounds((min + max) * 0.5f, extents * (1f + 1e-5f) + new Vector3(1e-5f));
+    }
+
     void Grow(int n)
     {
         Array.Resize(ref _keys, n);
@@ -138,5 +177,8 @@ internal sealed class DrawList
         Array.Resize(ref _hidden, n);
         Array.Resize(ref _sorted, n);
         Array.Resize(ref _runs, n);
+        Array.Resize(ref _groupMembers, n);
+        Array.Resize(ref _groupMin, n);
+        Array.Resize(ref _groupMax, n);
     }
 }

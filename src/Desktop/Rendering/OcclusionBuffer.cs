@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.Intrinsics;
 using Gravewatch.Engine.Rendering;
 
 namespace Gravewatch.Desktop.Rendering;
@@ -16,6 +17,11 @@ internal sealed class OcclusionBuffer
     public const int Height = 90;
 
     readonly float[] _depth = new float[Width * Height];
+    // Which way each of the eight corners lies from the centre along each axis, one corner a lane.
+    static readonly Vector256<float> SignX = Vector256.Create(-1f, 1f, -1f, 1f, -1f, 1f, -1f, 1f);
+    static readonly Vector256<float> SignY = Vector256.Create(-1f, -1f, 1f, 1f, -1f, -1f, 1f, 1f);
+    static readonly Vector256<float> SignZ = Vector256.Create(-1f, -1f, -1f, -1f, 1f, 1f, 1f, 1f);
+
     readonly Vector3[] _screen = new Vector3[8];
     readonly Vector2[] _sorted = new Vector2[8];
     readonly Vector2[] _hull = new Vector2[16];
@@ -34,7 +40,7 @@ internal sealed class OcclusionBuffer
     public void AddBox(in Matrix4x4 model, in Bounds local)
     {
         var toClip = model * _viewProjection;
-        if (!Project(local.center, local.extents, toClip, out _, out _, out _, out _, out _)) return;
+        if (!Project(local.center, local.extents, toClip, out _, out _, out _, out _, out _, corners: true)) return;
         if (_empty)
         {
             Array.Fill(_depth, float.PositiveInfinity);
@@ -51,7 +57,7 @@ internal sealed class OcclusionBuffer
     {
         if (_empty) return false;
         if (CentreInView(world.center)) return false;
-        if (!Project(world.center, world.extents, _viewProjection, out var x0, out var y0, out var x1, out var y1, out var nearest)) return false;
+        if (!Project(world.center, world.extents, _viewProjection, out var x0, out var y0, out var x1, out var y1, out var nearest, corners: false)) return false;
         // Every cell the box touches, even in part.
         var cx0 = Math.Max((int)MathF.Floor(x0), 0);
         var cy0 = Math.Max((int)MathF.Floor(y0), 0);
@@ -94,8 +100,9 @@ internal sealed class OcclusionBuffer
 
     // The corners of a box in cells and view depth, with their screen rectangle; false when any corner is too near
     // the eye (or behind it) to say anything. A corner is the centre's clip position plus or minus each half size's:
-    // four products for eight corners.
-    bool Project(Vector3 center, Vector3 extents, in Matrix4x4 toClip, out float x0, out float y0, out float x1, out float y1, out float nearest)
+    // four products for eight corners, and all eight side by side where the processor takes eight floats at once
+    // (the same operations in the same order, so the same results). The corners are kept only when asked for.
+    bool Project(Vector3 center, Vector3 extents, in Matrix4x4 toClip, out float x0, out float y0, out float x1, out float y1, out float nearest, bool corners)
     {
         x0 = y0 = nearest = float.PositiveInfinity;
         x1 = y1 = float.NegativeInfinity;
@@ -103,6 +110,23 @@ internal sealed class OcclusionBuffer
         var ax = new Vector4(toClip.M11, toClip.M12, toClip.M13, toClip.M14) * extents.X;
         var ay = new Vector4(toClip.M21, toClip.M22, toClip.M23, toClip.M24) * extents.Y;
         var az = new Vector4(toClip.M31, toClip.M32, toClip.M33, toClip.M34) * extents.Z;
+        if (Vector256.IsHardwareAccelerated)
+        {
+            var w = Corners(c.W, ax.W, ay.W, az.W);
+            if (Vector256.LessThanAny(w, Vector256.Create(_near))) return false;
+            var inv = Vector256<float>.One / w;
+            var half = Vector256.Create(0.5f);
+            var sx = (Corners(c.X, ax.X, ay.X, az.X) * inv * half + half) * Vector256.Create((float)Width);
+            var sy = (half - Corners(c.Y, ax.Y, ay.Y, az.Y) * inv * half) * Vector256.Create((float)Height);
+            x0 = Smallest(sx);
+            x1 = -Smallest(-sx);
+            y0 = Smallest(sy);
+            y1 = -Smallest(-sy);
+            nearest = Smallest(w);
+            if (corners)
+                for (var i = 0; i < 8; i++) _screen[i] = new Vector3(sx.GetElement(i), sy.GetElement(i), w.GetElement(i));
+            return true;
+        }
         for (var i = 0; i < 8; i++)
         {
             var clip = c + ((i & 1) != 0 ? ax : -ax) + ((i & 2) != 0 ? ay : -ay) + ((i & 4) != 0 ? az : -az);
@@ -115,6 +139,16 @@ internal sealed class OcclusionBuffer
             nearest = MathF.Min(nearest, s.Z);
         }
         return true;
+    }
+
+    static Vector256<float> Corners(float c, float x, float y, float z) => Vector256.Create(c) + SignX * x + SignY * y + SignZ * z;
+
+    static float Smallest(Vector256<float> v)
+    {
+        var m = Vector128.Min(v.GetLower(), v.GetUpper());
+        m = Vector128.Min(m, Vector128.Shuffle(m, Vector128.Create(2, 3, 0, 1)));
+        m = Vector128.Min(m, Vector128.Shuffle(m, Vector128.Create(1, 0, 3, 2)));
+        return m.ToScalar();
     }
 
     // The convex outline of the projected corners, counter-clockwise in cell space (y down), by the monotone chain.
@@ -171,6 +205,11 @@ internal sealed class OcclusionBuffer
             ec[i] += MathF.Min(ea[i], 0f) + MathF.Min(eb[i], 0f);
             inverse[i] = ea[i] != 0f ? -1f / ea[i] : 0f; // one division an edge, not one a row
         }
+        if (Vector256.IsHardwareAccelerated)
+        {
+            FillRows(ea, eb, ec, inverse, n, cx0, cy0, cx1, cy1, depth);
+            return;
+        }
         for (var y = cy0; y <= cy1; y++)
         {
             var lo = cx0;
@@ -188,6 +227,46 @@ internal sealed class OcclusionBuffer
             if (lo <= hi) Lower(_depth.AsSpan(y * Width + lo, hi - lo + 1), depth);
         }
     }
+
+    // The rows of Fill with the outline's edges side by side, one a lane; a spare lane holds an edge every cell lies
+    // inside. The same operations in the same order as one edge at a time, so the same cells.
+    void FillRows(Span<float> ea, Span<float> eb, Span<float> ec, Span<float> inverse, int n, int cx0, int cy0, int cx1, int cy1, float depth)
+    {
+        for (var i = n; i < 8; i++)
+        {
+            ea[i] = eb[i] = inverse[i] = 0f;
+            ec[i] = 1f;
+        }
+        var a = Vector256.Create<float>(ea);
+        var b = Vector256.Create<float>(eb);
+        var c = Vector256.Create<float>(ec);
+        var inv = Vector256.Create<float>(inverse);
+        var zero = Vector256<float>.Zero;
+        var rising = Vector256.GreaterThan(a, zero);
+        var falling = Vector256.LessThan(a, zero);
+        var level = Vector256.Equals(a, zero);
+        var left = Vector256.Create((float)(cx0 - 1));
+        var right = Vector256.Create((float)(cx1 + 1));
+        for (var y = cy0; y <= cy1; y++)
+        {
+            var fy = Vector256.Create((float)y);
+            var by = b * fy;
+            var k = by + c;
+            // A level edge with the row outside it leaves nothing.
+            if (Vector256.LessThanAny(Vector256.ConditionalSelect(level, k, zero), zero)) continue;
+            var q = k * inv;
+            var starts = Vector256.ConditionalSelect(rising, Vector256.Min(Vector256.Max(Vector256.Ceiling(q), left), right), left);
+            var ends = Vector256.ConditionalSelect(falling, Vector256.Min(Vector256.Max(Vector256.Floor(q), left), right), right);
+            var lo = Math.Max(cx0, (int)-Smallest(-starts));
+            var hi = Math.Min(cx1, (int)Smallest(ends));
+            while (lo <= hi && !Inside(a, by, c, lo)) lo++;
+            while (hi >= lo && !Inside(a, by, c, hi)) hi--;
+            if (lo <= hi) Lower(_depth.AsSpan(y * Width + lo, hi - lo + 1), depth);
+        }
+    }
+
+    static bool Inside(Vector256<float> a, Vector256<float> by, Vector256<float> c, int x) =>
+        !Vector256.LessThanAny(a * Vector256.Create((float)x) + by + c, Vector256<float>.Zero);
 
     static bool Inside(ReadOnlySpan<float> ea, ReadOnlySpan<float> eb, ReadOnlySpan<float> ec, int n, int x, int y)
     {

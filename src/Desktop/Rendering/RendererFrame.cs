@@ -7,7 +7,7 @@ namespace Gravewatch.Desktop.Rendering;
 
 /// <summary>
 /// The frame's drawable renderers read once into flat arrays: layer, world box, model matrix with fade, mesh and
-/// material. Every camera of the frame culls from these, so a camera that draws one layer (the gun's) scans a few
+/// material, and which group (root) each belongs to. Every camera of the frame culls from these, so a camera that draws one layer (the gun's) scans a few
 /// kilobytes of layers instead of reaching into every renderer, object and transform again. Arrays are reused;
 /// they only grow, and they grow with the scene's renderers, not with what a camera sees.
 /// </summary>
@@ -19,11 +19,18 @@ internal sealed class RendererFrame
     GpuInstance[] _instances = [];
     Mesh[] _meshes = [];
     Material[] _materials = [];
-    SceneObject?[] _objects = [];
+    int[] _groups = [];
     Transform?[] _transforms = [];
+    // The roots seen this read and their groups, at most half full.
+    Transform?[] _roots = [];
+    int[] _rootGroups = [];
+    int[] _slotOfGroup = [];
 
     /// <summary>How many renderers were read; the others (no mesh, no material, no triangles) draw nothing.</summary>
     public int count { get; private set; }
+
+    /// <summary>How many groups the renderers fall into: those under one root share one.</summary>
+    public int groupCount { get; private set; }
 
     /// <summary>How many renderers fit before the arrays grow.</summary>
     public int capacity => _layers.Length;
@@ -32,6 +39,10 @@ internal sealed class RendererFrame
     public ReadOnlySpan<int> layers => _layers.AsSpan(0, count);
 
     public ReadOnlySpan<Bounds> bounds => _bounds.AsSpan(0, count);
+
+    /// <summary>Each renderer's group, below <see cref="groupCount"/>: a zombie's parts share one, so culling can
+    /// try the whole of it once.</summary>
+    public ReadOnlySpan<int> groups => _groups.AsSpan(0, count);
 
     public ReadOnlySpan<GpuInstance> instances => _instances.AsSpan(0, count);
 
@@ -47,9 +58,9 @@ internal sealed class RendererFrame
     public void Read(ReadOnlySpan<MeshRenderer> renderers)
     {
         if (_layers.Length < renderers.Length) Grow(renderers.Length);
-        // The renderers, their objects and their transforms lie scattered through memory, and reading them is most
-        // of the cost: in passes, each one step further along (renderer, object, transform), with the objects a few
-        // places ahead asked for early, so their fetches overlap instead of waiting one after another.
+        // The renderers and their transforms lie scattered through memory, and reading them is most of the cost:
+        // in two passes, each one step further along (renderer, transform), with those a few places ahead asked for
+        // early, so their fetches overlap instead of waiting one after another.
         var n = 0;
         for (var i = 0; i < renderers.Length; i++)
         {
@@ -60,37 +71,62 @@ internal sealed class RendererFrame
             if (mesh == null || material == null || mesh.Triangles == 0) continue;
             // The fade is per instance, so a fading mesh keeps its material.
             var fade = Math.Clamp(MathF.Max(r.dissolve, material.dissolve), 0f, 1f);
-            _objects[n] = r.sceneObject;
+            _layers[n] = r.layer;
+            _transforms[n] = r.transform;
             _instances[n].dissolve = fade;
             _meshes[n] = mesh;
             _materials[n] = material;
             _occludes[n] = fade == 0f && material.color.a >= 1f && mesh.isSolidBox;
             n++;
         }
-        for (var i = 0; i < n; i++)
-        {
-            if (i + 8 < n) Prefetch.Object(_objects[i + 8], 2);
-            var o = _objects[i]!;
-            _layers[i] = o.layer;
-            _transforms[i] = o.transform;
-        }
+        groupCount = 0;
+        Transform? lastRoot = null;
+        var lastGroup = 0;
         for (var i = 0; i < n; i++)
         {
             if (i + 16 < n) Prefetch.Object(_transforms[i + 16], 4);
             if (i + 8 < n) Prefetch.Object(_transforms[i + 8]!.parent, 4);
-            var m = _transforms[i]!.localToWorldMatrix;
+            var t = _transforms[i]!;
+            var m = t.localToWorldMatrix;
             _instances[i].model = m;
             _bounds[i] = _meshes[i].bounds.Transformed(m);
+            // A body's renderers were enabled together and mostly sit side by side: the table only on a new root.
+            var root = t.root;
+            if (root != lastRoot)
+            {
+                lastRoot = root;
+                lastGroup = GroupOf(root);
+            }
+            _groups[i] = lastGroup;
         }
         // No references kept past the read but the shared meshes and materials, and not those of renderers gone.
-        Array.Clear(_objects, 0, n);
         Array.Clear(_transforms, 0, n);
+        for (var g = 0; g < groupCount; g++) _roots[_slotOfGroup[g]] = null;
         if (n < count)
         {
             Array.Clear(_meshes, n, count - n);
             Array.Clear(_materials, n, count - n);
         }
         count = n;
+    }
+
+    // The group of a root: found in a table keyed by the root, open addressing, cleared every read.
+    int GroupOf(Transform root)
+    {
+        var mask = _roots.Length - 1;
+        var slot = RuntimeHelpers.GetHashCode(root) & mask;
+        while (true)
+        {
+            var held = _roots[slot];
+            if (held == root) return _rootGroups[slot];
+            if (held == null)
+            {
+                _roots[slot] = root;
+                _slotOfGroup[groupCount] = slot;
+                return _rootGroups[slot] = groupCount++;
+            }
+            slot = (slot + 1) & mask;
+        }
     }
 
     // Twice the next power of two: a crowd spawning in grows the arrays once or twice early on, and the bodies of the
@@ -104,7 +140,10 @@ internal sealed class RendererFrame
         Array.Resize(ref _instances, size);
         Array.Resize(ref _meshes, size);
         Array.Resize(ref _materials, size);
-        Array.Resize(ref _objects, size);
+        Array.Resize(ref _groups, size);
         Array.Resize(ref _transforms, size);
+        _roots = new Transform?[2 * size];
+        _rootGroups = new int[2 * size];
+        _slotOfGroup = new int[size];
     }
 }

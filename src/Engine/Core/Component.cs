@@ -26,10 +26,12 @@ public abstract class Component
     internal long _id;
     internal Hooks _hooks;
     SceneObject? _sceneObject;
+    // An object's transform is made with it and never replaced: kept here, reaching it skips the object.
+    Transform? _transform;
 
     public SceneObject sceneObject => _sceneObject ?? throw new InvalidOperationException("component is not attached");
 
-    public Transform transform => sceneObject.transform;
+    public Transform transform => _transform ?? throw new InvalidOperationException("component is not attached");
 
     public Runtime runtime => sceneObject.runtime;
 
@@ -58,6 +60,7 @@ public abstract class Component
     internal void Attach(SceneObject owner, long id)
     {
         _sceneObject = owner;
+        _transform = owner.transform;
         _id = id;
         _hooks = HookTable.For(GetType());
     }

@@ -12,6 +12,7 @@ public static class Prefetch
 {
     const int LineBytes = 64;
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static unsafe void Object(object? o, int lines)
     {
         if (!Sse.IsSupported || o == null) return;

@@ -12,12 +12,18 @@ public sealed class Transform
     // leaf's empty count, without another object in between.
     Transform[] _children = [];
     int _childCount;
+    // Which of the first 64 children are followers, one bit each: marking passes them by without reaching them. A
+    // follower has no children and no moving colliders; its parent moving leaves it be, and it finds out when read,
+    // from the parent's change count. A posed bone's drawn parts are followers, so a pose marks the bones alone.
+    ulong _followers;
+    uint _parentSeen; // a follower's parent's change count when its pose was last worked out
     Vector3 _localPosition;
     Quaternion _localRotation = Quaternion.Identity;
     Vector3 _localScale = Vector3.One;
     Transform? _parent;
 
-    // World pose cache. Invariant: a clean transform has clean ancestors, so a dirty one has dirty descendants.
+    // World pose cache. Invariant: a clean transform has clean ancestors, so a dirty one has dirty descendants,
+    // followers aside: a clean follower is current only while its parent's change count is the one it saw.
     bool _dirty = true;
     // Set when a child may have been refreshed since this was last marked: while it is clear, every child is dirty
     // already and marking stops here without reaching them.
@@ -31,7 +37,7 @@ public sealed class Transform
 
     // The moving colliders on this transform, chained through the colliders; physics hears of each move once, when
     // the pose goes stale, so it refits only what moved.
-    internal Physics.Collider? watchers;
+    Physics.Collider? _watchers;
     internal bool movedQueued;
 
     internal Transform(SceneObject owner) => sceneObject = owner;
@@ -117,7 +123,28 @@ public sealed class Transform
     }
 
     /// <summary>Bumps when the world pose may have changed since it was last read, so physics can spot moved colliders cheaply.</summary>
-    internal uint changeCount => _changeCount;
+    internal uint changeCount
+    {
+        get
+        {
+            if (_parent != null && follower) Refresh();
+            return _changeCount;
+        }
+    }
+
+    internal Physics.Collider? watchers
+    {
+        get => _watchers;
+        set
+        {
+            var was = follower;
+            if (was) CatchUp();
+            _watchers = value;
+            if (was != follower) FollowingChanged();
+        }
+    }
+
+    bool follower => _childCount == 0 && _watchers == null;
 
     public Vector3 forward
     {
@@ -214,6 +241,7 @@ public sealed class Transform
     {
         Array.Clear(_children, 0, _childCount);
         _childCount = 0;
+        _followers = 0;
         _parent = parent;
         parent?.AddChild(this);
     }
@@ -232,11 +260,12 @@ public sealed class Transform
         if (watchers != null && !movedQueued)
         {
             movedQueued = true;
-            watchers.runtime.Physics.NoteMoved(this);
+            sceneObject.runtime.Physics.NoteMoved(this); // the colliders' own object: one fetch fewer than through them
         }
         if (!_cleanChild) return;
         _cleanChild = false;
-        for (var i = 0; i < _childCount; i++) _children[i].MarkDirty();
+        for (var i = 0; i < _childCount; i++)
+            if (!Follows(i)) _children[i].MarkDirty();
     }
 
     /// <summary>An animation's write of a bone: its local rotation and/or position, with one dirty mark.</summary>
@@ -247,18 +276,23 @@ public sealed class Transform
         MarkDirty();
     }
 
-    /// <summary>Starts fetching what marking this transform dirty reaches first: itself and its children.</summary>
+    /// <summary>Starts fetching what marking this transform dirty reaches first: itself and the children it marks.</summary>
     internal void PrefetchWithChildren()
     {
         Prefetch.Object(this, 2);
-        for (var i = 0; i < _childCount; i++) Prefetch.Object(_children[i], 2);
+        for (var i = 0; i < _childCount; i++)
+            if (!Follows(i)) Prefetch.Object(_children[i], 2);
     }
 
     void AddChild(Transform child)
     {
+        var was = follower;
+        if (was) CatchUp();
         if (_childCount == _children.Length) Array.Resize(ref _children, Math.Max(4, _childCount * 2));
+        SetFollows(_childCount, child.follower);
         _children[_childCount++] = child;
         _cleanChild = true;
+        if (was) FollowingChanged();
     }
 
     // Keeps the order of the others: children are found and listed in the order they were added.
@@ -269,11 +303,55 @@ public sealed class Transform
         _childCount--;
         Array.Copy(_children, i + 1, _children, i, _childCount - i);
         _children[_childCount] = null!;
+        // The bits above the one leaving move down with their children.
+        if (i < 64)
+        {
+            var below = _followers & ((1UL << i) - 1);
+            var above = i < 63 ? (_followers >> (i + 1)) << i : 0UL;
+            _followers = below | above;
+            if (_childCount >= 64) SetFollows(63, _children[63].follower);
+        }
+        if (follower) FollowingChanged();
+    }
+
+    // A follower about to be marked again like any other child: stale, it goes dirty now, as a mark would have made it.
+    void CatchUp()
+    {
+        if (_dirty || _parent == null || _parent._changeCount == _parentSeen) return;
+        _dirty = true;
+        _changeCount++;
+    }
+
+    // This turned follower or stopped being one: the parent's marked children change. A clean child turning follower
+    // is current, so what its parent's count is now is what it saw.
+    void FollowingChanged()
+    {
+        var parent = _parent;
+        if (parent == null) return;
+        if (follower && !_dirty) _parentSeen = parent._changeCount;
+        parent.SetFollows(Array.IndexOf(parent._children, this, 0, parent._childCount), follower);
+        parent._cleanChild = true;
+    }
+
+    // Children past the first 64 are always marked.
+    bool Follows(int child) => child < 64 && (_followers & (1UL << child)) != 0;
+
+    void SetFollows(int child, bool follows)
+    {
+        if ((uint)child >= 64) return;
+        if (follows) _followers |= 1UL << child;
+        else _followers &= ~(1UL << child);
     }
 
     void Refresh()
     {
-        if (!_dirty) return;
+        if (!_dirty)
+        {
+            if (_parent == null || !follower) return;
+            _parent.Refresh();
+            if (_parent._changeCount == _parentSeen) return;
+            _changeCount++; // moved with its parent
+        }
         if (_parent == null)
         {
             _position = _localPosition;
@@ -283,7 +361,8 @@ public sealed class Transform
         else
         {
             _parent.Refresh();
-            _parent._cleanChild = true;
+            if (follower) _parentSeen = _parent._changeCount;
+            else _parent._cleanChild = true;
             _position = Vector3.Transform(_localPosition * _parent._lossyScale, _parent._rotation) + _parent._position;
             _rotation = _parent._rotation * _localRotation;
             _lossyScale = _parent._lossyScale * _localScale;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Gravewatch.Engine.Rendering;
 
@@ -14,6 +15,7 @@ public readonly record struct Bounds(Vector3 center, Vector3 extents)
     public static Bounds FromMinMax(Vector3 min, Vector3 max) => new((min + max) * 0.5f, (max - min) * 0.5f);
 
     /// <summary>The box around this one after a transform (row-vector matrix, as Transform.localToWorldMatrix).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public Bounds Transformed(in Matrix4x4 m)
     {
         var c = Vector3.Transform(center, m);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Gravewatch.Engine.Rendering;
 
@@ -21,6 +22,8 @@ public readonly struct Frustum
     static Plane Make(float a, float b, float c, float d) => Plane.Normalize(new Plane(a, b, c, d));
 
     /// <summary>False only when the box is wholly outside one plane (may keep a few boxes just outside a corner).</summary>
+    // Inlined: culling calls it for every renderer of every camera.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public bool Intersects(in Bounds box) =>
         Inside(_left, box) && Inside(_right, box) && Inside(_bottom, box) &&
         Inside(_top, box) && Inside(_near, box) && Inside(_far, box);

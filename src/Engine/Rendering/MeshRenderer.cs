@@ -12,6 +12,8 @@ public sealed class MeshRenderer : Component
     public float dissolve;
 
     internal int _registryIndex = -1;
+    int _layer;
+    int _layerSeen = -1;
 
     public MeshRenderer() { }
 
@@ -19,6 +21,22 @@ public sealed class MeshRenderer : Component
     {
         this.mesh = mesh;
         this.material = material;
+    }
+
+    /// <summary>Its object's layer, read again only after some object's layer changed: the frame's read of every
+    /// renderer then needs no trip to the objects.</summary>
+    public int layer
+    {
+        get
+        {
+            var changes = SceneObject.layerChanges;
+            if (_layerSeen != changes)
+            {
+                _layer = sceneObject.layer;
+                _layerSeen = changes;
+            }
+            return _layer;
+        }
     }
 
     /// <summary>The world box around the mesh, or an empty box at the object without one.</summary>

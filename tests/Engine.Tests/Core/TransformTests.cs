@@ -125,4 +125,57 @@ public sealed class TransformTests
         root.position = new Vector3(40, 0, 0);
         Near(new Vector3(15, 0, 0), d.position);
     }
+
+    // A leaf is not marked when its parent moves; it finds out when read. Gaining a child, while stale or not,
+    // makes it marked with the rest, and losing it makes it a leaf again, without either ever missing a move.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ALeafGainingAndLosingAChild_FollowsEveryMoveOfItsParent(bool staleWhenGaining)
+    {
+        var f = new Fixture();
+        var root = new SceneObject(f.runtime, "root").transform;
+        var leaf = new SceneObject(f.runtime, "leaf", root) { transform = { localPosition = new Vector3(1, 0, 0) } }.transform;
+        Near(new Vector3(1, 0, 0), leaf.position);
+        if (staleWhenGaining) root.position = new Vector3(10, 0, 0);
+        var child = new SceneObject(f.runtime, "child", leaf) { transform = { localPosition = new Vector3(0, 1, 0) } }.transform;
+        var x = staleWhenGaining ? 10 : 0;
+        Near(new Vector3(x + 1, 1, 0), child.position);
+
+        root.position = new Vector3(20, 0, 0);
+        Near(new Vector3(21, 1, 0), child.position);
+        Near(new Vector3(21, 0, 0), leaf.position);
+
+        child.SetParent(null);
+        var count = leaf.changeCount;
+        root.position = new Vector3(30, 0, 0);
+        Assert.NotEqual(count, leaf.changeCount);
+        Near(new Vector3(31, 0, 0), leaf.position);
+        Near(new Vector3(21, 1, 0), child.position);
+        root.position = new Vector3(40, 0, 0);
+        Near(new Vector3(41, 0, 0), leaf.localToWorldMatrix.Translation);
+    }
+
+    // Leaves are told apart by one bit each for the first 64 children; the rest, and those moving down past a child
+    // that leaves, still follow every move.
+    [Fact]
+    public void ManyLeaves_FollowEveryMove_AsChildrenComeAndGo()
+    {
+        var f = new Fixture();
+        var root = new SceneObject(f.runtime, "root").transform;
+        var leaves = Enumerable.Range(0, 70)
+            .Select(i => new SceneObject(f.runtime, "leaf" + i, root) { transform = { localPosition = new Vector3(0, i, 0) } }.transform)
+            .ToList();
+        foreach (var leaf in leaves) _ = leaf.position;
+        for (var step = 1; step <= 3; step++)
+        {
+            leaves[step * 10].SetParent(null);
+            leaves.RemoveAt(step * 10);
+            // The one that moves down to the 64th place gains a child: it is marked from then on.
+            _ = new SceneObject(f.runtime, "hat", leaves[63]).transform;
+            root.position = new Vector3(step, 0, 0);
+            foreach (var leaf in leaves) Near(new Vector3(step, leaf.localPosition.Y, 0), leaf.position);
+            Near(new Vector3(step, leaves[63].localPosition.Y, 0), leaves[63].GetChild(leaves[63].childCount - 1).position);
+        }
+    }
 }
