@@ -20,6 +20,9 @@ internal sealed class Lifecycle
     int _stale;
     int _destroyedInAll;
     long _nextId;
+    int _joins;          // components added or revived so far: a type none had can only turn up after one joins
+    readonly int _id = Interlocked.Increment(ref _lastId);
+    static int _lastId;
 
     public Lifecycle(Runtime runtime) => _runtime = runtime;
 
@@ -46,6 +49,7 @@ internal sealed class Lifecycle
         owner._components.Add(c);
         _all.Add(c);
         c._inAll = true;
+        _joins++;
         if (_buildDepth > 0) _pendingAwake.Add(c);
         else if (owner.activeInHierarchy) AwakeAndEnable(c);
     }
@@ -266,6 +270,7 @@ internal sealed class Lifecycle
     public void Revive(Component c, Component snapshot, Action<Component, Component> copyFields)
     {
         c.ReviveFrom(snapshot, copyFields);
+        _joins++;
         if (c._inAll) _destroyedInAll--;
         else
         {
@@ -300,9 +305,21 @@ internal sealed class Lifecycle
     // ---- look-ups ----
     public T? FindFirst<T>() where T : class
     {
+        // A piece the scene lacks is asked for on every use (each strike asks for the damage indicator): the last
+        // miss holds until a component joins, rather than walking every component again.
+        if (Missing<T>.lifecycle == _id && Missing<T>.joins == _joins) return null;
         for (var i = 0; i < _all.Count; i++)
             if (!_all[i]._destroyed && _all[i] is T t) return t;
+        Missing<T>.lifecycle = _id;
+        Missing<T>.joins = _joins;
         return null;
+    }
+
+    // Per thread, as each runtime runs on one; by id, so no scene is kept alive by it.
+    static class Missing<T>
+    {
+        [ThreadStatic] public static int lifecycle;
+        [ThreadStatic] public static int joins;
     }
 
     // ---- safe calls ----

@@ -71,6 +71,29 @@ public class ReusableTemplateTests
         Assert.False(b.destroyed);
     }
 
+    [Fact]
+    public void A_type_found_missing_is_found_again_once_a_copy_comes_back_or_another_runtime_has_one()
+    {
+        var f = new Fixture();
+        var a = Make(Vector3.Zero);
+        f.Frames(1);
+        Component.Destroy(a);
+        f.Frames(70);
+        Assert.Null(f.runtime.Lifecycle.FindFirst<Counter>());
+        Assert.Null(f.runtime.Lifecycle.FindFirst<Counter>());
+
+        var b = Make(Vector3.One);
+        Assert.Same(a, b);
+        Assert.Same(b.GetComponent<Counter>(), f.runtime.Lifecycle.FindFirst<Counter>());
+
+        // Another runtime on this thread keeps its own answer, either way round.
+        var other = new Fixture();
+        Assert.Null(other.runtime.Lifecycle.FindFirst<Counter>());
+        var mine = new SceneObject(other.runtime, "Mine").AddComponent(new Counter());
+        Assert.Same(b.GetComponent<Counter>(), f.runtime.Lifecycle.FindFirst<Counter>());
+        Assert.Same(mine, other.runtime.Lifecycle.FindFirst<Counter>());
+    }
+
     [Theory]
     [InlineData("too soon")]
     [InlineData("part lives on")]
