@@ -247,6 +247,14 @@ public sealed class Transform
         MarkDirty();
     }
 
+    /// <summary>The world position and rotation if they are up to date, refreshing nothing: a pure read.</summary>
+    internal bool TryReadPose(out Vector3 position, out Quaternion rotation)
+    {
+        position = _position;
+        rotation = _rotation;
+        return !_dirty;
+    }
+
     /// <summary>Starts fetching what marking this transform dirty reaches first: itself and its children.</summary>
     internal void PrefetchWithChildren()
     {

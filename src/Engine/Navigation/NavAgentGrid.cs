@@ -9,6 +9,7 @@ namespace Gravewatch.Engine.Navigation;
 /// (two counting sorts), so the three cells of a neighbouring row lie side by side, and agents taken in that order
 /// share the neighbours they read: each agent reads only the agents of its own and the eight cells around it,
 /// however dense the crowd, from memory already at hand. Buffers grow with the agent count and are reused.
+/// The sort runs on the calling thread; the pushes, the bulk of the work, may be worked out in parts on several.
 /// </summary>
 internal sealed class NavAgentGrid
 {
@@ -26,30 +27,48 @@ internal sealed class NavAgentGrid
     int[] _sCellX = [];
     int[] _columnStart = [], _rowStart = [];
     int _roomColumns, _roomRows;
+    int _count, _placed, _rows;
 
     /// <summary>How far agent i must move to stop overlapping its neighbours, half of each overlap.</summary>
     public Vector2 Push(int i) => _push[i];
 
-    /// <param name="room">The mesh's size in metres: the sort's row and column counts are sized for all of it at
-    /// once, so a crowd spreading over more of the mesh mid-fight grows nothing.</param>
+    /// <summary>Sorts the agents and works out every push at once, on the calling thread.</summary>
     public void Build(List<NavAgent> agents, Vector2 room = default)
     {
-        var n = agents.Count;
-        if (_x.Length < n) Grow(Math.Max(n, _x.Length * 2));
-        Array.Clear(_push, 0, n);
+        Begin(agents.Count);
+        for (var i = 0; i < agents.Count; i++) Add(i, agents[i]);
+        Sort(room);
+        Separate(0, 1);
+    }
 
-        // One read of each agent; the cells wait for the largest radius.
+    /// <summary>Starts a step's snapshot of <paramref name="count"/> agents, each then taken by <see cref="Add"/>.</summary>
+    public void Begin(int count)
+    {
+        _count = count;
+        if (_x.Length < count) Grow(Math.Max(count, _x.Length * 2));
+        Array.Clear(_push, 0, count);
+        _placed = 0;
+        _rows = 0;
+    }
+
+    /// <summary>Takes agent i's place and size as they are now; agents may be taken side by side.</summary>
+    public void Add(int i, NavAgent a)
+    {
+        var p = a._position;
+        _x[i] = p.X; _y[i] = p.Y; _z[i] = p.Z;
+        _radius[i] = a.radius;
+        _height[i] = a.height;
+        _cellX[i] = a._onMesh ? 0 : int.MinValue;
+    }
+
+    /// <param name="room">The mesh's size in metres: the sort's row and column counts are sized for all of it at
+    /// once, so a crowd spreading over more of the mesh mid-fight grows nothing.</param>
+    public void Sort(Vector2 room)
+    {
+        var n = _count;
+        // The cells wait for the largest radius.
         var maxRadius = 0.25f;
-        for (var i = 0; i < n; i++)
-        {
-            var a = agents[i];
-            var p = a._position;
-            _x[i] = p.X; _y[i] = p.Y; _z[i] = p.Z;
-            _radius[i] = a.radius;
-            _height[i] = a.height;
-            _cellX[i] = a._onMesh ? 0 : int.MinValue;
-            maxRadius = MathF.Max(maxRadius, a.radius);
-        }
+        for (var i = 0; i < n; i++) maxRadius = MathF.Max(maxRadius, _radius[i]);
         var cellSize = maxRadius * 2f;
         _roomColumns = (int)Math.Min(room.X / cellSize + 2f, MaxSpan);
         _roomRows = (int)Math.Min(room.Y / cellSize + 2f, MaxSpan);
@@ -78,7 +97,33 @@ internal sealed class NavAgentGrid
 
         SortByColumn(n, columns);
         SortByRow(placed, rows);
-        Separate(rows);
+        _placed = placed;
+        _rows = rows;
+    }
+
+    /// <summary>
+    /// Works out the pushes of one of <paramref name="parts"/> runs of rows, cut where the sorted agents are split
+    /// evenly. Each push depends only on the sorted snapshot and goes to its own slot, so parts may run side by side.
+    /// </summary>
+    public void Separate(int part, int parts)
+    {
+        if (_rows == 0) return;
+        var from = FirstRowFrom((int)((long)_placed * part / parts));
+        var to = part == parts - 1 ? _rows : FirstRowFrom((int)((long)_placed * (part + 1) / parts));
+        Separate(from, to, _rows);
+    }
+
+    // The first row starting at or after sorted agent k.
+    int FirstRowFrom(int k)
+    {
+        int lo = 0, hi = _rows;
+        while (lo < hi)
+        {
+            var mid = (lo + hi) >> 1;
+            if (_rowStart[mid] < k) lo = mid + 1;
+            else hi = mid;
+        }
+        return lo;
     }
 
     // Agents on the mesh in column order, list order within a column.
@@ -116,11 +161,11 @@ internal sealed class NavAgentGrid
     }
 
     // Walks each row in column order; in each neighbouring row a window of three columns slides along with it.
-    void Separate(int rows)
+    void Separate(int fromRow, int toRow, int rows)
     {
         Span<int> lo = stackalloc int[3];
         Span<int> hi = stackalloc int[3];
-        for (var row = 0; row < rows; row++)
+        for (var row = fromRow; row < toRow; row++)
         {
             for (var d = 0; d < 3; d++)
             {
