@@ -192,7 +192,8 @@ internal sealed class NavAgentGrid
     }
 
     // Adds sorted agent k's push away from sorted agents [from, to), in their order, to one running sum. Eight at a
-    // time are tested for overlap with the same arithmetic as one at a time; only those that overlap are added.
+    // time are tested and their pushes worked out with the same arithmetic as one at a time; only the pushes of those
+    // that overlap are added, one by one in order, so the sum is the same to the last bit.
     void AddOverlaps(int k, int from, int to, ref Vector2 push)
     {
         var m = from;
@@ -203,6 +204,7 @@ internal sealed class NavAgentGrid
             var z = Vector256.Create(_sz[k]);
             var r = Vector256.Create(_sRadius[k]);
             var h = Vector256.Create(_sHeight[k]);
+            var half = Vector256.Create(0.5f);
             ref var sx = ref MemoryMarshal.GetArrayDataReference(_sx);
             ref var sy = ref MemoryMarshal.GetArrayDataReference(_sy);
             ref var sz = ref MemoryMarshal.GetArrayDataReference(_sz);
@@ -215,12 +217,21 @@ internal sealed class NavAgentGrid
                 var ox = x - Vector256.LoadUnsafe(ref sx, at);
                 var oz = z - Vector256.LoadUnsafe(ref sz, at);
                 var reach = r + Vector256.LoadUnsafe(ref sr, at);
-                var apart = Vector256.GreaterThanOrEqual(ox * ox + oz * oz, reach * reach);
+                var d2 = ox * ox + oz * oz;
+                var apart = Vector256.GreaterThanOrEqual(d2, reach * reach);
                 var near = (~(above | apart)).ExtractMostSignificantBits();
+                if (near == 0) continue;
+                var d = Vector256.Sqrt(d2);
+                var scale = (reach - d) * half;
+                var px = ox / d * scale;
+                var pz = oz / d * scale;
                 while (near != 0)
                 {
-                    AddOverlap(k, m + BitOperations.TrailingZeroCount(near), ref push);
+                    var lane = BitOperations.TrailingZeroCount(near);
                     near &= near - 1;
+                    // Itself, or one exactly on top: one at a time.
+                    if (m + lane == k || d.GetElement(lane) < 1e-4f) AddOverlap(k, m + lane, ref push);
+                    else push += new Vector2(px.GetElement(lane), pz.GetElement(lane));
                 }
             }
         }
