@@ -118,8 +118,12 @@ internal sealed class NavCrowd : WorkerPool.IJob
             var dt = crowd._deltaTime;
             var obstacles = crowd._obstacles;
             var to = crowd.First(part + 1, agents.Count);
-            for (var i = crowd.First(part, agents.Count); i < to; i++)
+            var n = agents.Count;
+            for (var i = crowd.First(part, n); i < to; i++)
             {
+                if (i + 32 < n) Prefetch.Object(agents[i + 32], 4);
+                if (i + 16 < n) Prefetch.Object(agents[i + 16].path, 1);
+                if (i + 8 < n) agents[i + 8].path.PrefetchCorners();
                 var agent = agents[i];
                 if (agent._stepping && !agent._nested) agent.Advance(dt, mesh, grid.Push(i), obstacles);
             }
