@@ -50,6 +50,7 @@ internal sealed class NavCrowd : WorkerPool.IJob
         // The pushes are worked out from where the agents stood before any of them moved this step.
         _grid.Begin(n);
         Run(pool, this, helpers);
+        // Those whose transform was touched since their last step begin theirs here, each after its snapshot.
         for (var p = 0; p < _parts; p++)
         {
             var from = First(p, n);
