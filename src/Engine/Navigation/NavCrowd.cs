@@ -102,6 +102,8 @@ internal sealed class NavCrowd : WorkerPool.IJob
     {
         if (i + 32 < n) Prefetch.Object(_agents[i + 32], 4);
         if (i + 16 < n) Prefetch.Object(_agents[i + 16]._transform, 2);
+        // The collider a moved transform tells physics about.
+        if (i + 8 < n) Prefetch.Object(_agents[i + 8]._transform!.watchers, 1);
     }
 
     sealed class Separation(NavCrowd crowd) : WorkerPool.IJob
