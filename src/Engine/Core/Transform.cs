@@ -276,6 +276,15 @@ public sealed class Transform
         MarkDirty();
     }
 
+    /// <summary>The world position and rotation if they are up to date, refreshing nothing: a pure read. A follower
+    /// under a parent answers false, since only a read that refreshes finds out whether its parent moved.</summary>
+    internal bool TryReadPose(out Vector3 position, out Quaternion rotation)
+    {
+        position = _position;
+        rotation = _rotation;
+        return !_dirty && (_parent == null || !follower);
+    }
+
     /// <summary>Starts fetching what marking this transform dirty reaches first: itself and the children it marks.</summary>
     internal void PrefetchWithChildren()
     {

@@ -24,8 +24,10 @@ public sealed class NavAgent : Component
 
     readonly NavPath _path = new(64);
     NavigationWorld? _world;
+    internal Transform? _transform;  // the object's, kept at hand for the step's loops
     internal int _index = -1;        // in the world's agent list
     internal bool _queued;
+    internal bool _nested;           // under another object: stepped whole, in list order
     internal bool _onMesh;
     internal Vector3 _position;
     internal int _cell = -1;
@@ -39,6 +41,10 @@ public sealed class NavAgent : Component
     bool _arrived;
     bool _isStopped;
     bool _warnedOffMesh;
+    // Between a step's parts: whether it moves, the rotation read at its start and then turned, whether to write it.
+    internal bool _stepping;
+    bool _turn;
+    Quaternion _rotation;
 
     public Vector3 destination
     {
@@ -139,6 +145,7 @@ public sealed class NavAgent : Component
     protected internal override void OnEnable()
     {
         _world = runtime.Navigation;
+        _transform = transform;
         _world.Register(this);
         _velocity = Vector3.Zero;
         Place(transform.position);
@@ -184,20 +191,54 @@ public sealed class NavAgent : Component
         _arrived = false;
     }
 
-    internal void Simulate(float dt, NavMesh mesh, Vector2 push, List<NavObstacle> obstacles)
+    /// <summary>
+    /// A step's first part, on the calling thread: takes the object's new place on the mesh if something else moved
+    /// it, and reads what the move needs of its transform. False when the agent does not move this step.
+    /// </summary>
+    internal bool BeginStep()
     {
-        // Something else moved the object: take its new place on the mesh.
-        if (updatePosition && Vector3.DistanceSquared(transform.position, _written) > 1e-6f)
+        var t = _transform!;
+        if (updatePosition && Vector3.DistanceSquared(t.position, _written) > 1e-6f)
         {
-            if (!Place(transform.position)) ResetPath();
+            if (!Place(t.position)) ResetPath();
         }
+        return Begin(_onMesh && updateRotation ? t.rotation : default);
+    }
+
+    /// <summary>
+    /// <see cref="BeginStep"/> for an agent whose transform is up to date and was moved by nothing else, reading
+    /// only this agent and its transform: on any thread. False when the step must begin on the calling thread.
+    /// </summary>
+    internal bool TryBeginStep()
+    {
+        if (!_transform!.TryReadPose(out var position, out var rotation)) return false;
+        if (updatePosition && Vector3.DistanceSquared(position, _written) > 1e-6f) return false;
+        Begin(rotation);
+        return true;
+    }
+
+    bool Begin(Quaternion rotation)
+    {
+        _stepping = _onMesh;
         if (!_onMesh)
         {
             _velocity = Vector3.Zero;
             _desiredVelocity = Vector3.Zero;
-            return;
+            return false;
         }
+        if (updateRotation) _rotation = rotation;
+        return true;
+    }
 
+    /// <summary>
+    /// The move itself: steering, the crowd's push, obstacles, the mesh and arrival. It reads only this agent, the
+    /// mesh and where the obstacles stood, and writes only this agent, so agents may move side by side on any thread.
+    /// </summary>
+    internal void Advance(float dt, NavMesh mesh, Vector2 push, List<NavObstacle> obstacles)
+    {
+        // Separation never jumps more than the agent's radius in one step.
+        var length = push.Length();
+        if (length > radius) push *= radius / length;
         _desiredVelocity = _hasPath && !_isStopped && !_arrived ? Steer(dt) : Vector3.Zero;
         _velocity = MathUtil.MoveTowards(_velocity, _desiredVelocity, acceleration * dt);
         var move = _velocity * dt + new Vector3(push.X, 0f, push.Y);
@@ -211,13 +252,18 @@ public sealed class NavAgent : Component
         if (Vector3.DistanceSquared(to, _position) > 1e-12f) _position = mesh.MoveOnMesh(ref _cell, _position, to);
         if (_hasPath && !_arrived) CheckArrival(dt);
 
-        // The turn is read before the move is written, so the transform and its children are marked moved once.
-        var turn = updateRotation && _velocity.X * _velocity.X + _velocity.Z * _velocity.Z > 0.01f;
-        var rotation = turn
-            ? MathUtil.RotateTowards(transform.rotation, MathUtil.LookRotation(new Vector3(_velocity.X, 0f, _velocity.Z), Vector3.UnitY), angularSpeed * dt)
-            : default;
+        _turn = updateRotation && _velocity.X * _velocity.X + _velocity.Z * _velocity.Z > 0.01f;
+        if (_turn) _rotation = MathUtil.RotateTowards(_rotation, MathUtil.LookRotation(new Vector3(_velocity.X, 0f, _velocity.Z), Vector3.UnitY), angularSpeed * dt);
+    }
+
+    /// <summary>The step's last part, on the calling thread: writes the move and the turn to the transform.</summary>
+    internal void EndStep()
+    {
+        if (!_stepping) return;
+        _stepping = false;
+        // The turn was read before the move is written, so the transform and its children are marked moved once.
         if (updatePosition) WriteTransform();
-        if (turn) transform.rotation = rotation;
+        if (_turn) _transform!.rotation = _rotation;
     }
 
     Vector3 Steer(float dt)

@@ -9,6 +9,7 @@ namespace Gravewatch.Engine.Navigation;
 /// (two counting sorts), so the three cells of a neighbouring row lie side by side, and agents taken in that order
 /// share the neighbours they read: each agent reads only the agents of its own and the eight cells around it,
 /// however dense the crowd, from memory already at hand. Buffers grow with the agent count and are reused.
+/// The sort runs on the calling thread; the pushes, the bulk of the work, may be worked out in parts on several.
 /// </summary>
 internal sealed class NavAgentGrid
 {
@@ -26,30 +27,48 @@ internal sealed class NavAgentGrid
     int[] _sCellX = [];
     int[] _columnStart = [], _rowStart = [];
     int _roomColumns, _roomRows;
+    int _count, _placed, _rows;
 
     /// <summary>How far agent i must move to stop overlapping its neighbours, half of each overlap.</summary>
     public Vector2 Push(int i) => _push[i];
 
-    /// <param name="room">The mesh's size in metres: the sort's row and column counts are sized for all of it at
-    /// once, so a crowd spreading over more of the mesh mid-fight grows nothing.</param>
+    /// <summary>Sorts the agents and works out every push at once, on the calling thread.</summary>
     public void Build(List<NavAgent> agents, Vector2 room = default)
     {
-        var n = agents.Count;
-        if (_x.Length < n) Grow(Math.Max(n, _x.Length * 2));
-        Array.Clear(_push, 0, n);
+        Begin(agents.Count);
+        for (var i = 0; i < agents.Count; i++) Add(i, agents[i]);
+        Sort(room);
+        Separate(0, 1);
+    }
 
-        // One read of each agent; the cells wait for the largest radius.
+    /// <summary>Starts a step's snapshot of <paramref name="count"/> agents, each then taken by <see cref="Add"/>.</summary>
+    public void Begin(int count)
+    {
+        _count = count;
+        if (_x.Length < count) Grow(Math.Max(count, _x.Length * 2));
+        Array.Clear(_push, 0, count);
+        _placed = 0;
+        _rows = 0;
+    }
+
+    /// <summary>Takes agent i's place and size as they are now; agents may be taken side by side.</summary>
+    public void Add(int i, NavAgent a)
+    {
+        var p = a._position;
+        _x[i] = p.X; _y[i] = p.Y; _z[i] = p.Z;
+        _radius[i] = a.radius;
+        _height[i] = a.height;
+        _cellX[i] = a._onMesh ? 0 : int.MinValue;
+    }
+
+    /// <param name="room">The mesh's size in metres: the sort's row and column counts are sized for all of it at
+    /// once, so a crowd spreading over more of the mesh mid-fight grows nothing.</param>
+    public void Sort(Vector2 room)
+    {
+        var n = _count;
+        // The cells wait for the largest radius.
         var maxRadius = 0.25f;
-        for (var i = 0; i < n; i++)
-        {
-            var a = agents[i];
-            var p = a._position;
-            _x[i] = p.X; _y[i] = p.Y; _z[i] = p.Z;
-            _radius[i] = a.radius;
-            _height[i] = a.height;
-            _cellX[i] = a._onMesh ? 0 : int.MinValue;
-            maxRadius = MathF.Max(maxRadius, a.radius);
-        }
+        for (var i = 0; i < n; i++) maxRadius = MathF.Max(maxRadius, _radius[i]);
         var cellSize = maxRadius * 2f;
         _roomColumns = (int)Math.Min(room.X / cellSize + 2f, MaxSpan);
         _roomRows = (int)Math.Min(room.Y / cellSize + 2f, MaxSpan);
@@ -78,7 +97,33 @@ internal sealed class NavAgentGrid
 
         SortByColumn(n, columns);
         SortByRow(placed, rows);
-        Separate(rows);
+        _placed = placed;
+        _rows = rows;
+    }
+
+    /// <summary>
+    /// Works out the pushes of one of <paramref name="parts"/> runs of rows, cut where the sorted agents are split
+    /// evenly. Each push depends only on the sorted snapshot and goes to its own slot, so parts may run side by side.
+    /// </summary>
+    public void Separate(int part, int parts)
+    {
+        if (_rows == 0) return;
+        var from = FirstRowFrom((int)((long)_placed * part / parts));
+        var to = part == parts - 1 ? _rows : FirstRowFrom((int)((long)_placed * (part + 1) / parts));
+        Separate(from, to, _rows);
+    }
+
+    // The first row starting at or after sorted agent k.
+    int FirstRowFrom(int k)
+    {
+        int lo = 0, hi = _rows;
+        while (lo < hi)
+        {
+            var mid = (lo + hi) >> 1;
+            if (_rowStart[mid] < k) lo = mid + 1;
+            else hi = mid;
+        }
+        return lo;
     }
 
     // Agents on the mesh in column order, list order within a column.
@@ -116,11 +161,11 @@ internal sealed class NavAgentGrid
     }
 
     // Walks each row in column order; in each neighbouring row a window of three columns slides along with it.
-    void Separate(int rows)
+    void Separate(int fromRow, int toRow, int rows)
     {
         Span<int> lo = stackalloc int[3];
         Span<int> hi = stackalloc int[3];
-        for (var row = 0; row < rows; row++)
+        for (var row = fromRow; row < toRow; row++)
         {
             for (var d = 0; d < 3; d++)
             {
@@ -147,7 +192,8 @@ internal sealed class NavAgentGrid
     }
 
     // Adds sorted agent k's push away from sorted agents [from, to), in their order, to one running sum. Eight at a
-    // time are tested for overlap with the same arithmetic as one at a time; only those that overlap are added.
+    // time are tested and their pushes worked out with the same arithmetic as one at a time; only the pushes of those
+    // that overlap are added, one by one in order, so the sum is the same to the last bit.
     void AddOverlaps(int k, int from, int to, ref Vector2 push)
     {
         var m = from;
@@ -158,6 +204,7 @@ internal sealed class NavAgentGrid
             var z = Vector256.Create(_sz[k]);
             var r = Vector256.Create(_sRadius[k]);
             var h = Vector256.Create(_sHeight[k]);
+            var half = Vector256.Create(0.5f);
             ref var sx = ref MemoryMarshal.GetArrayDataReference(_sx);
             ref var sy = ref MemoryMarshal.GetArrayDataReference(_sy);
             ref var sz = ref MemoryMarshal.GetArrayDataReference(_sz);
@@ -170,12 +217,21 @@ internal sealed class NavAgentGrid
                 var ox = x - Vector256.LoadUnsafe(ref sx, at);
                 var oz = z - Vector256.LoadUnsafe(ref sz, at);
                 var reach = r + Vector256.LoadUnsafe(ref sr, at);
-                var apart = Vector256.GreaterThanOrEqual(ox * ox + oz * oz, reach * reach);
+                var d2 = ox * ox + oz * oz;
+                var apart = Vector256.GreaterThanOrEqual(d2, reach * reach);
                 var near = (~(above | apart)).ExtractMostSignificantBits();
+                if (near == 0) continue;
+                var d = Vector256.Sqrt(d2);
+                var scale = (reach - d) * half;
+                var px = ox / d * scale;
+                var pz = oz / d * scale;
                 while (near != 0)
                 {
-                    AddOverlap(k, m + BitOperations.TrailingZeroCount(near), ref push);
+                    var lane = BitOperations.TrailingZeroCount(near);
                     near &= near - 1;
+                    // Itself, or one exactly on top: one at a time.
+                    if (m + lane == k || d.GetElement(lane) < 1e-4f) AddOverlap(k, m + lane, ref push);
+                    else push += new Vector2(px.GetElement(lane), pz.GetElement(lane));
                 }
             }
         }

@@ -19,8 +19,8 @@ public sealed class NavMesh
     internal readonly float _originX;
     internal readonly float _originZ;
     internal readonly float[] _height;   // NaN where not walkable
-    internal readonly float[] _slopeX;   // dy/dx of the cell's surface
-    internal readonly float[] _slopeZ;
+    // Per cell: height, dy/dx and dy/dz of its surface side by side, so placing a point on it reads one line.
+    readonly Vector3[] _surface;
     internal readonly byte[] _links;
     internal readonly NavRegions _regions;
     NavQuery? _query;
@@ -36,8 +36,8 @@ public sealed class NavMesh
         _originX = settings.boundsMin.X;
         _originZ = settings.boundsMin.Z;
         _height = height;
-        _slopeX = slopeX;
-        _slopeZ = slopeZ;
+        _surface = new Vector3[height.Length];
+        for (var i = 0; i < height.Length; i++) _surface[i] = new Vector3(height[i], slopeX[i], slopeZ[i]);
         _links = links;
         for (var i = 0; i < height.Length; i++)
             if (!float.IsNaN(height[i])) walkableCellCount++;
@@ -130,17 +130,24 @@ public sealed class NavMesh
 
     internal Vector3 Center(int cell) => new(CenterX(cell), _height[cell], CenterZ(cell));
 
-    internal float SurfaceY(int cell, float x, float z) =>
-        _height[cell] + _slopeX[cell] * (x - CenterX(cell)) + _slopeZ[cell] * (z - CenterZ(cell));
+    internal float SurfaceY(int cell, float x, float z) => SurfaceY(cell, cell % _width, cell / _width, x, z);
+
+    float SurfaceY(int cell, int ix, int iz, float x, float z)
+    {
+        var s = _surface[cell];
+        return s.X + s.Y * (x - (_originX + (ix + 0.5f) * _cellSize)) + s.Z * (z - (_originZ + (iz + 0.5f) * _cellSize));
+    }
 
     /// <summary>The point moved just inside the cell's square and onto its surface.</summary>
     internal Vector3 ClampToCell(int cell, Vector3 p)
     {
-        var x0 = _originX + cell % _width * _cellSize;
-        var z0 = _originZ + cell / _width * _cellSize;
+        var ix = cell % _width;
+        var iz = cell / _width;
+        var x0 = _originX + ix * _cellSize;
+        var z0 = _originZ + iz * _cellSize;
         var x = Math.Clamp(p.X, x0 + Inset, x0 + _cellSize - Inset);
         var z = Math.Clamp(p.Z, z0 + Inset, z0 + _cellSize - Inset);
-        return new Vector3(x, SurfaceY(cell, x, z), z);
+        return new Vector3(x, SurfaceY(cell, ix, iz, x, z), z);
     }
 
     /// <summary>The nearest walkable point within a distance, searching rings of cells outwards.</summary>

@@ -13,6 +13,7 @@ public sealed class NavObstacle : Component
     public float height = 2f;
 
     NavigationWorld? _world;
+    Vector3 _at;   // where it stood when the step began: agents may be moved on other threads
 
     protected internal override void OnEnable()
     {
@@ -22,10 +23,12 @@ public sealed class NavObstacle : Component
 
     protected internal override void OnDisable() => _world?.RemoveObstacle(this);
 
-    /// <summary>How far an agent at <paramref name="at"/> must move to stand clear of this obstacle.</summary>
+    internal void TakePosition() => _at = transform.position;
+
+    /// <summary>How far an agent at <paramref name="at"/> must move to stand clear of where this obstacle stood.</summary>
     internal Vector2 Push(Vector3 at, float agentRadius, float agentHeight)
     {
-        var p = transform.position;
+        var p = _at;
         if (at.Y > p.Y + height || at.Y + agentHeight < p.Y) return Vector2.Zero;
         var away = new Vector2(at.X - p.X, at.Z - p.Z);
         var reach = radius + agentRadius;

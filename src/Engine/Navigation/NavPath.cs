@@ -44,5 +44,7 @@ public sealed class NavPath
         return true;
     }
 
+    internal void PrefetchCorners() => Prefetch.Object(_corners, 2);
+
     internal void SetLast(Vector3 corner) => _corners[cornerCount - 1] = corner;
 }

@@ -15,7 +15,7 @@ public sealed class NavigationWorld
     readonly List<NavAgent> _agents = new();
     readonly List<NavObstacle> _obstacles = new();
     readonly Queue<NavAgent> _requests = new();
-    readonly NavAgentGrid _grid = new();
+    readonly NavCrowd _crowd = new();
     NavMesh _navMesh = NavMesh.Empty;
 
     /// <summary>Most full path searches run in one step.</summary>
@@ -26,6 +26,12 @@ public sealed class NavigationWorld
 
     /// <summary>How far from the mesh an agent may be placed and still be snapped onto it.</summary>
     public float placementDistance = 1f;
+
+    /// <summary>
+    /// Most threads a large crowd's step is spread over, the calling one included; 1 keeps it all on the calling
+    /// thread. Agents end each step exactly where they would on one thread.
+    /// </summary>
+    public int maxThreads = int.MaxValue;
 
     internal NavigationWorld(Runtime runtime) => _runtime = runtime;
 
@@ -108,17 +114,7 @@ public sealed class NavigationWorld
     {
         RunRequests();
         if (deltaTime <= 0f || _agents.Count == 0) return;
-        var mesh = _navMesh;
-        _grid.Build(_agents, new Vector2(mesh.width, mesh.depth) * mesh.cellSize);
-        for (var i = 0; i < _agents.Count; i++)
-        {
-            var agent = _agents[i];
-            var push = _grid.Push(i);
-            // Separation never jumps more than the agent's radius in one step.
-            var length = push.Length();
-            if (length > agent.radius) push *= agent.radius / length;
-            agent.Simulate(deltaTime, mesh, push, _obstacles);
-        }
+        _crowd.Step(_agents, _navMesh, _obstacles, deltaTime, maxThreads);
     }
 
     void RunRequests()

@@ -156,6 +156,20 @@ public sealed class TransformTests
         Near(new Vector3(41, 0, 0), leaf.localToWorldMatrix.Translation);
     }
 
+    // The pure read trusts a leaf under a parent never: its parent may have moved since, unmarked.
+    [Fact]
+    public void TryReadPose_NeverPassesOffALeafsStalePoseAsCurrent()
+    {
+        var f = new Fixture();
+        var root = new SceneObject(f.runtime, "root").transform;
+        var leaf = new SceneObject(f.runtime, "leaf", root) { transform = { localPosition = new Vector3(1, 0, 0) } }.transform;
+        _ = leaf.position;
+        root.position = new Vector3(10, 0, 0);
+        Assert.False(leaf.TryReadPose(out _, out _));
+        Assert.True(root.TryReadPose(out var rootAt, out _) || rootAt != root.position);
+        Near(new Vector3(11, 0, 0), leaf.position);
+    }
+
     // Leaves are told apart by one bit each for the first 64 children; the rest, and those moving down past a child
     // that leaves, still follow every move.
     [Fact]
