@@ -418,6 +418,9 @@ internal sealed class Bvh
         else Ray<T, Swept>(origin, direction, maxDistance, inflate, ref visitor);
     }
 
+    // Compiled on its own: inlined into a query with its set-up, the walk ran out of the JIT's inlining room
+    // and called its node test and leaf visits rather than inlining them.
+    [MethodImpl(MethodImplOptions.NoInlining)]
     void Ray<T, G>(Vector3 origin, Vector3 direction, float maxDistance, float inflate, ref T visitor) where T : struct, IRayVisitor where G : struct, IGrow
     {
         var r = new RaySlabs(origin, direction, maxDistance, inflate);
@@ -478,6 +481,8 @@ internal sealed class Bvh
         else RayEvery<T, Swept>(origin, direction, maxDistance, inflate, ref visitor);
     }
 
+    // Compiled on its own, as the nearest-first walk is.
+    [MethodImpl(MethodImplOptions.NoInlining)]
     void RayEvery<T, G>(Vector3 origin, Vector3 direction, float maxDistance, float inflate, ref T visitor) where T : struct, IRayVisitor where G : struct, IGrow
     {
         var r = new RaySlabs(origin, direction, maxDistance, inflate);

@@ -246,10 +246,13 @@ internal sealed class StaticGrid
     /// Hands the visitor each shape whose bounds touch the box and, for a sphere, come within its reach of
     /// the centre, saying whether the bounds alone already settle it.
     /// </summary>
-    // Inlined into its one caller, so the box reaches it in registers rather than in parts through memory.
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public void Overlap(Vector3 min, Vector3 max, ref OverlapVisitor visitor)
+    // Compiled on its own, so the query's own set-up inlined around it leaves it room to inline its scan; the
+    // box comes by reference, whole, rather than in parts.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    public void Overlap(in Vector128<float> low, in Vector128<float> high, ref OverlapVisitor visitor)
     {
+        var min = low.AsVector3();
+        var max = high.AsVector3();
         var q = new BoxTest(min, max, visitor);
         ref var spanFrom = ref MemoryMarshal.GetArrayDataReference(_spanFrom);
         ref var spanTo = ref MemoryMarshal.GetArrayDataReference(_spanTo);
