@@ -504,8 +504,7 @@ internal sealed class Bvh
             var room = sp + 2 * Wide <= StackSize;
             Push(ref stack, ref sp, ref a, room ? hitsA : 0u, ref order);
             Push(ref stack, ref sp, ref b, room ? hitsB : 0u, ref order);
-            VisitLeaves(ref a, hitsA, maxDistance, ref visitor);
-            VisitLeaves(ref b, hitsB, maxDistance, ref visitor);
+            VisitLeaves(ref a, ref b, hitsA, hitsB, maxDistance, ref visitor);
         }
     }
 
@@ -528,16 +527,29 @@ internal sealed class Bvh
         sp += BitOperations.PopCount(inner);
     }
 
+    // Both nodes' hit leaves in one loop, a's lanes then b's, so the visitor is inlined once and the loop
+    // ends once.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    void VisitLeaves<T>(ref WideNode w, uint hits, float maxDistance, ref T visitor) where T : struct, IRayVisitor
+    void VisitLeaves<T>(ref WideNode a, ref WideNode b, uint hitsA, uint hitsB, float maxDistance, ref T visitor) where T : struct, IRayVisitor
     {
-        ref var child = ref Unsafe.As<Vector256<int>, int>(ref w.child);
-        for (var hit = hits & w.child.AsSingle().ExtractMostSignificantBits(); hit != 0; hit &= hit - 1)
+        var hit = (hitsA & a.child.AsSingle().ExtractMostSignificantBits()) | (hitsB & b.child.AsSingle().ExtractMostSignificantBits()) << Wide;
+        if (hit == 0) return;
+        Unsafe.SkipInit(out NodePair pair);
+        ref var child = ref pair[0];
+        a.child.StoreUnsafe(ref child);
+        b.child.StoreUnsafe(ref child, Wide);
+        for (; hit != 0; hit &= hit - 1)
         {
             var leaf = ~Unsafe.Add(ref child, BitOperations.TrailingZeroCount(hit));
             var end = (leaf >> 3) + (leaf & 7);
             for (var i = leaf >> 3; i < end; i++) visitor.Visit(in _boxes[i], in _shapes[i], maxDistance);
         }
+    }
+
+    [InlineArray(2 * Wide)]
+    struct NodePair
+    {
+        int _first;
     }
 
     // A plain ray leaves the bounds as they are, which saves six of a node test's twenty-odd operations; a
