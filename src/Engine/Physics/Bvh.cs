@@ -494,7 +494,13 @@ internal sealed class Bvh
         stack = _wideCount;
         Unsafe.Add(ref stack, 1) = 0;
         var sp = 2;
-        while (sp > 1 && !visitor.done)
+        // The hit leaves are listed as the walk meets them and visited in that order once the list fills or the
+        // walk ends, so the walk's loop holds no branch on what was hit. A visit after the visitor is done adds
+        // nothing, so the order and the answers are those of visiting each pair's leaves at once.
+        Unsafe.SkipInit(out LeafList list);
+        ref var leaves = ref list[0];
+        var found = 0;
+        while (sp > 1)
         {
             ref var a = ref Unsafe.Add(ref wide, Unsafe.Add(ref stack, --sp));
             ref var b = ref Unsafe.Add(ref wide, Unsafe.Add(ref stack, sp - 1));
@@ -504,8 +510,31 @@ internal sealed class Bvh
             var room = sp + 2 * Wide <= StackSize;
             Push(ref stack, ref sp, ref a, room ? hitsA : 0u, ref order);
             Push(ref stack, ref sp, ref b, room ? hitsB : 0u, ref order);
-            VisitLeaves(ref a, ref b, hitsA, hitsB, maxDistance, ref visitor);
+            List(ref leaves, ref found, ref a, hitsA, ref order);
+            List(ref leaves, ref found, ref b, hitsB, ref order);
+            if (found <= LeafRoom - 2 * Wide) continue;
+            VisitLeaves(ref leaves, found, maxDistance, ref visitor);
+            found = 0;
+            if (visitor.done) return;
         }
+        VisitLeaves(ref leaves, found, maxDistance, ref visitor);
+    }
+
+    const int LeafRoom = 64;
+
+    [InlineArray(LeafRoom)]
+    struct LeafList
+    {
+        int _first;
+    }
+
+    // Lists the hit leaves in lane order, packed in one store, as Push does the inner nodes.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static void List(ref int leaves, ref int found, ref WideNode w, uint hits, ref ulong order)
+    {
+        var leaf = hits & w.child.AsSingle().ExtractMostSignificantBits();
+        LaneOrder.Pack(ref order, w.child, leaf).StoreUnsafe(ref leaves, (nuint)found);
+        found += BitOperations.PopCount(leaf);
     }
 
     // The walks' stacks, on their own frames: a thread's static array costs a helper call per query, and a
@@ -527,29 +556,15 @@ internal sealed class Bvh
         sp += BitOperations.PopCount(inner);
     }
 
-    // Both nodes' hit leaves in one loop, a's lanes then b's, so the visitor is inlined once and the loop
-    // ends once.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    void VisitLeaves<T>(ref WideNode a, ref WideNode b, uint hitsA, uint hitsB, float maxDistance, ref T visitor) where T : struct, IRayVisitor
+    void VisitLeaves<T>(ref int leaves, int found, float maxDistance, ref T visitor) where T : struct, IRayVisitor
     {
-        var hit = (hitsA & a.child.AsSingle().ExtractMostSignificantBits()) | (hitsB & b.child.AsSingle().ExtractMostSignificantBits()) << Wide;
-        if (hit == 0) return;
-        Unsafe.SkipInit(out NodePair pair);
-        ref var child = ref pair[0];
-        a.child.StoreUnsafe(ref child);
-        b.child.StoreUnsafe(ref child, Wide);
-        for (; hit != 0; hit &= hit - 1)
+        for (var k = 0; k < found; k++)
         {
-            var leaf = ~Unsafe.Add(ref child, BitOperations.TrailingZeroCount(hit));
+            var leaf = ~Unsafe.Add(ref leaves, k);
             var end = (leaf >> 3) + (leaf & 7);
             for (var i = leaf >> 3; i < end; i++) visitor.Visit(in _boxes[i], in _shapes[i], maxDistance);
         }
-    }
-
-    [InlineArray(2 * Wide)]
-    struct NodePair
-    {
-        int _first;
     }
 
     // A plain ray leaves the bounds as they are, which saves six of a node test's twenty-odd operations; a
