@@ -418,6 +418,9 @@ internal sealed class Bvh
         else Ray<T, Swept>(origin, direction, maxDistance, inflate, ref visitor);
     }
 
+    // Compiled on its own: inlined into a query with its set-up, the walk ran out of the JIT's inlining room
+    // and called its node test and leaf visits rather than inlining them.
+    [MethodImpl(MethodImplOptions.NoInlining)]
     void Ray<T, G>(Vector3 origin, Vector3 direction, float maxDistance, float inflate, ref T visitor) where T : struct, IRayVisitor where G : struct, IGrow
     {
         var r = new RaySlabs(origin, direction, maxDistance, inflate);
@@ -478,6 +481,8 @@ internal sealed class Bvh
         else RayEvery<T, Swept>(origin, direction, maxDistance, inflate, ref visitor);
     }
 
+    // Compiled on its own, as the nearest-first walk is.
+    [MethodImpl(MethodImplOptions.NoInlining)]
     void RayEvery<T, G>(Vector3 origin, Vector3 direction, float maxDistance, float inflate, ref T visitor) where T : struct, IRayVisitor where G : struct, IGrow
     {
         var r = new RaySlabs(origin, direction, maxDistance, inflate);
@@ -489,7 +494,13 @@ internal sealed class Bvh
         stack = _wideCount;
         Unsafe.Add(ref stack, 1) = 0;
         var sp = 2;
-        while (sp > 1 && !visitor.done)
+        // The hit leaves are listed as the walk meets them and visited in that order once the list fills or the
+        // walk ends, so the walk's loop holds no branch on what was hit. A visit after the visitor is done adds
+        // nothing, so the order and the answers are those of visiting each pair's leaves at once.
+        Unsafe.SkipInit(out LeafList list);
+        ref var leaves = ref list[0];
+        var found = 0;
+        while (sp > 1)
         {
             ref var a = ref Unsafe.Add(ref wide, Unsafe.Add(ref stack, --sp));
             ref var b = ref Unsafe.Add(ref wide, Unsafe.Add(ref stack, sp - 1));
@@ -499,9 +510,31 @@ internal sealed class Bvh
             var room = sp + 2 * Wide <= StackSize;
             Push(ref stack, ref sp, ref a, room ? hitsA : 0u, ref order);
             Push(ref stack, ref sp, ref b, room ? hitsB : 0u, ref order);
-            VisitLeaves(ref a, hitsA, maxDistance, ref visitor);
-            VisitLeaves(ref b, hitsB, maxDistance, ref visitor);
+            List(ref leaves, ref found, ref a, hitsA, ref order);
+            List(ref leaves, ref found, ref b, hitsB, ref order);
+            if (found <= LeafRoom - 2 * Wide) continue;
+            VisitLeaves(ref leaves, found, maxDistance, ref visitor);
+            found = 0;
+            if (visitor.done) return;
         }
+        VisitLeaves(ref leaves, found, maxDistance, ref visitor);
+    }
+
+    const int LeafRoom = 64;
+
+    [InlineArray(LeafRoom)]
+    struct LeafList
+    {
+        int _first;
+    }
+
+    // Lists the hit leaves in lane order, packed in one store, as Push does the inner nodes.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static void List(ref int leaves, ref int found, ref WideNode w, uint hits, ref ulong order)
+    {
+        var leaf = hits & w.child.AsSingle().ExtractMostSignificantBits();
+        LaneOrder.Pack(ref order, w.child, leaf).StoreUnsafe(ref leaves, (nuint)found);
+        found += BitOperations.PopCount(leaf);
     }
 
     // The walks' stacks, on their own frames: a thread's static array costs a helper call per query, and a
@@ -524,12 +557,11 @@ internal sealed class Bvh
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    void VisitLeaves<T>(ref WideNode w, uint hits, float maxDistance, ref T visitor) where T : struct, IRayVisitor
+    void VisitLeaves<T>(ref int leaves, int found, float maxDistance, ref T visitor) where T : struct, IRayVisitor
     {
-        ref var child = ref Unsafe.As<Vector256<int>, int>(ref w.child);
-        for (var hit = hits & w.child.AsSingle().ExtractMostSignificantBits(); hit != 0; hit &= hit - 1)
+        for (var k = 0; k < found; k++)
         {
-            var leaf = ~Unsafe.Add(ref child, BitOperations.TrailingZeroCount(hit));
+            var leaf = ~Unsafe.Add(ref leaves, k);
             var end = (leaf >> 3) + (leaf & 7);
             for (var i = leaf >> 3; i < end; i++) visitor.Visit(in _boxes[i], in _shapes[i], maxDistance);
         }

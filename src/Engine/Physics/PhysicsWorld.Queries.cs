@@ -160,8 +160,8 @@ public sealed partial class PhysicsWorld
         Prepare();
         // The points are finite, so the plain min and max instructions answer as the library's would, for less.
         var r = Vector128.Create(radius);
-        var min = (Vector128.MinNative(pa, pb) - r).AsVector3();
-        var max = (Vector128.MaxNative(pa, pb) + r).AsVector3();
+        var low = Vector128.MinNative(pa, pb) - r;
+        var high = Vector128.MaxNative(pa, pb) + r;
         var slack = Slack(pa, radius);
         var grown = radius + slack;
         var shrunk = radius - slack;
@@ -183,9 +183,11 @@ public sealed partial class PhysicsWorld
         v.owners = _staticOwners;
         v.info = _staticInfo;
         // A sphere lets the grid drop shapes whose bounds are out of reach before the exact test.
-        if (_staticGrid.usable) _staticGrid.Overlap(min, max, ref v);
-        else _staticTree.Overlap(min, max, ref v);
+        if (_staticGrid.usable) _staticGrid.Overlap(in low, in high, ref v);
+        else _staticTree.Overlap(low.AsVector3(), high.AsVector3(), ref v);
         if (_dynamicOwnerCount == 0) return v.count;
+        var min = low.AsVector3();
+        var max = high.AsVector3();
         v.owners = _dynamicOwners;
         v.info = _dynamicInfo;
         _dynamicTree.Overlap(min, max, ref v);

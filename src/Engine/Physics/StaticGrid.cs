@@ -46,10 +46,11 @@ internal sealed class StaticGrid
     Shape[] _shapes = [];
     int[] _entryOfSlot = [];
     int[] _cellStart = new int[1];
-    // A query's spans are gathered first and scanned as one run, so a short row costs no loop exit of its own.
-    // There is room for every row of cells and the list of large shapes, so gathering never stops to scan.
-    int[] _spanFrom = [];
-    int[] _spanTo = [];
+    // A query's spans are cut into loads of eight first and scanned as one run, so the end of a span costs the
+    // scan no loop exit of its own, only the last load does. There is room for every row of cells and the list
+    // of large shapes, and for the four loads a span always writes, so gathering never stops to scan.
+    int[] _loadFrom = [];
+    int[] _loadTo = [];
     // The scan's survivors, packed eight lanes at a time: those the bounds settle, and those needing the exact
     // test. Visiting them apart from the scan keeps its loop free of branches on which lanes passed.
     // Each has room for every entry, as no query's spans hold one twice, so the scan never stops to visit.
@@ -59,6 +60,9 @@ internal sealed class StaticGrid
     Vector3 _reach;     // the largest half size: how far a shape pokes out of its cell
     Vector3 _inverseCell;
     int _nx, _ny, _nz;
+    // The same for a query, whole in registers: the last cell along each axis, and the cell counts (the fourth
+    // lane open), so a query finds its range of cells in a few vector steps rather than a branch per bound.
+    Vector128<float> _origin, _reachOut, _perCell, _lastCell, _cellEnd;
     int _cellCount;
     int _count;
 
@@ -124,8 +128,9 @@ internal sealed class StaticGrid
             _cellStart[c + 1] += _cellStart[c];
         }
         if (large > MaxLarge || n - large > (long)MaxCrowd * Math.Max(nonEmpty, 1)) return;
-        Grow(ref _spanFrom, _ny * _nz + 1);
-        Grow(ref _spanTo, _ny * _nz + 1);
+        var loads = (n + Lanes - 1) / Lanes + _ny * _nz + 1 + SpanLoads;
+        Grow(ref _loadFrom, loads);
+        Grow(ref _loadTo, loads);
         Grow(ref _settled, n + Lanes);
         Grow(ref _unsettled, n + Lanes);
         Grow(ref _colliders, n);
@@ -164,6 +169,11 @@ internal sealed class StaticGrid
         for (var e = n; e < n + Lanes; e++) SetNowhere(e);
         // A centre is rounded, so it may sit a hair further out than the half size says.
         _reach = _reach * 1.0001f + new Vector3(1e-4f);
+        _origin = Vector128.Create(_min.X, _min.Y, _min.Z, 0f);
+        _reachOut = Vector128.Create(_reach.X, _reach.Y, _reach.Z, 0f);
+        _perCell = Vector128.Create(_inverseCell.X, _inverseCell.Y, _inverseCell.Z, 0f);
+        _lastCell = Vector128.Create(_nx - 1, _ny - 1, _nz - 1, 0f);
+        _cellEnd = Vector128.Create(_nx, _ny, _nz, float.PositiveInfinity);
         // The cursors ended at each cell's end, which is the next cell's start: shift back by one.
         for (var c = _cellCount; c > 0; c--) _cellStart[c] = _cellStart[c - 1];
         _cellStart[0] = 0;
@@ -246,26 +256,30 @@ internal sealed class StaticGrid
     /// Hands the visitor each shape whose bounds touch the box and, for a sphere, come within its reach of
     /// the centre, saying whether the bounds alone already settle it.
     /// </summary>
-    // Inlined into its one caller, so the box reaches it in registers rather than in parts through memory.
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public void Overlap(Vector3 min, Vector3 max, ref OverlapVisitor visitor)
+    // Compiled on its own, so the query's own set-up inlined around it leaves it room to inline its scan; the
+    // box comes by reference, whole, rather than in parts.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    public void Overlap(in Vector128<float> low, in Vector128<float> high, ref OverlapVisitor visitor)
     {
-        var q = new BoxTest(min, max, visitor);
-        ref var spanFrom = ref MemoryMarshal.GetArrayDataReference(_spanFrom);
-        ref var spanTo = ref MemoryMarshal.GetArrayDataReference(_spanTo);
-        var spans = 0;
-        AddSpan(ref spanFrom, ref spanTo, ref spans, _cellStart[_cellCount], _count);
+        var q = new BoxTest(low.AsVector3(), high.AsVector3(), visitor);
+        ref var loadFrom = ref MemoryMarshal.GetArrayDataReference(_loadFrom);
+        ref var loadTo = ref MemoryMarshal.GetArrayDataReference(_loadTo);
+        var loads = 0;
+        AddSpan(ref loadFrom, ref loadTo, ref loads, _cellStart[_cellCount], _count);
         // A shape's centre lies within its half size of the box, and so within the widened box; the cells'
         // float steps are monotonic, so every cell such a centre maps to is in range.
-        var a = (min - _reach - _min) * _inverseCell;
-        var c = (max + _reach - _min) * _inverseCell;
-        if (!(c.X >= 0f && c.Y >= 0f && c.Z >= 0f && a.X <= _nx && a.Y <= _ny && a.Z <= _nz))
+        var a = (low.WithElement(3, 0f) - _reachOut - _origin) * _perCell;
+        var c = (high.WithElement(3, 0f) + _reachOut - _origin) * _perCell;
+        if (!Vector128.GreaterThanOrEqualAll(c, Vector128<float>.Zero) || !Vector128.LessThanOrEqualAll(a, _cellEnd))
         {
-            Scan(spans, in q, ref visitor);
+            Scan(loads, in q, ref visitor);
             return;
         }
-        int x0 = Clamp(a.X, _nx), y0 = Clamp(a.Y, _ny), z0 = Clamp(a.Z, _nz);
-        int x1 = Clamp(c.X, _nx), y1 = Clamp(c.Y, _ny), z1 = Clamp(c.Z, _nz);
+        // Clamped as Clamp does, then truncated: the same cells.
+        var first = Vector128.ConvertToInt32Native(Vector128.MinNative(Vector128.MaxNative(a, Vector128<float>.Zero), _lastCell));
+        var last = Vector128.ConvertToInt32Native(Vector128.MinNative(Vector128.MaxNative(c, Vector128<float>.Zero), _lastCell));
+        int x0 = first.ToScalar(), y0 = first.GetElement(1), z0 = first.GetElement(2);
+        int x1 = last.ToScalar(), y1 = last.GetElement(1), z1 = last.GetElement(2);
         // A row's cells are adjacent, so their shapes are one span. The rows of one z step by nx cells; the
         // sizes sit in locals, as the span stores would otherwise have them read again each row.
         ref var starts = ref MemoryMarshal.GetArrayDataReference(_cellStart);
@@ -276,19 +290,32 @@ internal sealed class StaticGrid
             ref var to = ref Unsafe.Add(ref from, x1 - x0 + 1);
             for (var y = 0; y <= rows; y++)
             {
-                AddSpan(ref spanFrom, ref spanTo, ref spans, from, to);
+                AddSpan(ref loadFrom, ref loadTo, ref loads, from, to);
                 from = ref Unsafe.Add(ref from, nx);
                 to = ref Unsafe.Add(ref to, nx);
             }
         }
-        Scan(spans, in q, ref visitor);
+        Scan(loads, in q, ref visitor);
     }
 
-    static void AddSpan(ref int spanFrom, ref int spanTo, ref int spans, int from, int to)
+    const int SpanLoads = 4;    // the loads one store of a span writes
+    static readonly Vector128<int> LoadSteps = Vector128.Create(0, Lanes, 2 * Lanes, 3 * Lanes);
+
+    // Writes a span's first four loads whatever its length and counts those it needs; only a span longer than
+    // that, which is rare, loops.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static void AddSpan(ref int loadFrom, ref int loadTo, ref int loads, int from, int to)
     {
-        Unsafe.Add(ref spanFrom, spans) = from;
-        Unsafe.Add(ref spanTo, spans) = to;
-        spans += to > from ? 1 : 0;
+        for (; to - from > SpanLoads * Lanes; from += SpanLoads * Lanes, loads += SpanLoads) StoreLoads(ref loadFrom, ref loadTo, loads, from, to);
+        StoreLoads(ref loadFrom, ref loadTo, loads, from, to);
+        loads += (to - from + Lanes - 1) / Lanes;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static void StoreLoads(ref int loadFrom, ref int loadTo, int at, int from, int to)
+    {
+        (Vector128.Create(from) + LoadSteps).StoreUnsafe(ref loadFrom, (nuint)at);
+        Vector128.Create(to).StoreUnsafe(ref loadTo, (nuint)at);
     }
 
     // Built in place in the query's frame: a call would zero it and copy its 400 bytes back.
@@ -308,17 +335,17 @@ internal sealed class StaticGrid
     static readonly Vector256<int> Iota = Vector256.Create(0, 1, 2, 3, 4, 5, 6, 7);
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    void Scan(int spans, in BoxTest q, ref OverlapVisitor visitor)
+    void Scan(int loads, in BoxTest q, ref OverlapVisitor visitor)
     {
-        if (spans == 0) return;
+        if (loads == 0) return;
         var anyLayer = !_offLayer && ((uint)visitor.mask & _layers) == _layers;
         if (visitor.point)
         {
-            if (anyLayer) Scan<SphereTest, AnyLayer>(spans, in q, ref visitor);
-            else Scan<SphereTest, MaskedLayers>(spans, in q, ref visitor);
+            if (anyLayer) Scan<SphereTest, AnyLayer>(loads, in q, ref visitor);
+            else Scan<SphereTest, MaskedLayers>(loads, in q, ref visitor);
         }
-        else if (anyLayer) Scan<BoxOnly, AnyLayer>(spans, in q, ref visitor);
-        else Scan<BoxOnly, MaskedLayers>(spans, in q, ref visitor);
+        else if (anyLayer) Scan<BoxOnly, AnyLayer>(loads, in q, ref visitor);
+        else Scan<BoxOnly, MaskedLayers>(loads, in q, ref visitor);
     }
 
     // A sphere is measured from its centre, and its box test adds nothing to that; a capsule has only the box.
@@ -330,7 +357,7 @@ internal sealed class StaticGrid
     struct MaskedLayers : ILayers { public static bool masked => true; }
     struct AnyLayer : ILayers { public static bool masked => false; }
 
-    void Scan<T, L>(int spans, in BoxTest q, ref OverlapVisitor visitor) where T : struct, ITest where L : struct, ILayers
+    void Scan<T, L>(int loads, in BoxTest q, ref OverlapVisitor visitor) where T : struct, ITest where L : struct, ILayers
     {
         ref var minX = ref MemoryMarshal.GetArrayDataReference(_minX);
         ref var minY = ref MemoryMarshal.GetArrayDataReference(_minY);
@@ -343,12 +370,13 @@ internal sealed class StaticGrid
         ref var settledList = ref MemoryMarshal.GetArrayDataReference(_settled);
         ref var unsettledList = ref MemoryMarshal.GetArrayDataReference(_unsettled);
         ref var order = ref LaneOrder.start;
+        ref var loadFrom = ref MemoryMarshal.GetArrayDataReference(_loadFrom);
+        ref var loadTo = ref MemoryMarshal.GetArrayDataReference(_loadTo);
         int settled = 0, unsettled = 0;
-        var k = 0;
-        var j = _spanFrom[0];
-        var end = _spanTo[0];
-        while (true)
+        for (var k = 0; k < loads; k++)
         {
+            var j = Unsafe.Add(ref loadFrom, k);
+            var end = Unsafe.Add(ref loadTo, k);
             var bMinX = Vector256.LoadUnsafe(ref minX, (nuint)j);
             var bMinY = Vector256.LoadUnsafe(ref minY, (nuint)j);
             var bMinZ = Vector256.LoadUnsafe(ref minZ, (nuint)j);
@@ -391,11 +419,6 @@ internal sealed class StaticGrid
                 Append(ref order, ref settledList, ref settled, at, sure);
                 Append(ref order, ref unsettledList, ref unsettled, at, hits & ~sure);
             }
-            j += Lanes;
-            if (j < end) continue;
-            if (++k == spans) break;
-            j = _spanFrom[k];
-            end = _spanTo[k];
         }
         Visit(settled, unsettled, ref visitor);
     }

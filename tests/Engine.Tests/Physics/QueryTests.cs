@@ -196,6 +196,33 @@ public sealed class QueryTests
         }
     }
 
+    [Theory]
+    [InlineData(false, 0)]
+    [InlineData(false, 1)]
+    [InlineData(false, 70)]
+    [InlineData(false, 150)]
+    [InlineData(false, 200)]
+    [InlineData(true, 70)]
+    [InlineData(true, 200)]
+    public void A_ray_along_a_long_row_reports_each_collider_once_up_to_the_buffer(bool moving, int size)
+    {
+        // More leaves along the ray than the walk lists before it visits them: the hits are the first ones the
+        // buffer takes, each collider once, and a long buffer takes the whole row.
+        var f = new PhysicsFixture();
+        var row = new List<Collider>();
+        for (var i = 0; i < 150; i++) row.Add(f.Box(new Vector3(i % 3 * 0.01f, 0f, 2f + i * 1.5f), new Vector3(1f, 1f, 0.5f)));
+        if (moving)
+            foreach (var c in row) c.sceneObject.AddComponent(new Rigidbody { useGravity = false }).isKinematic = true;
+        f.world.Raycast(Vector3.Zero, Forward, out _);
+        var buffer = new RaycastHit[size];
+
+        var count = f.world.RaycastAll(Vector3.Zero, Forward, buffer, 1000f);
+
+        Assert.Equal(Math.Min(size, row.Count), count);
+        Assert.Equal(count, buffer.Take(count).Select(h => h.collider).Distinct().Count());
+        Assert.All(buffer.Take(count), h => Assert.Equal(h.collider!.transform.position.Z - 0.25f, h.distance, 4));
+    }
+
     public static TheoryData<Vector3, float, float, Vector3> Sweeps => new()
     {
         // origin, radius, expected distance (-1 = miss), expected hit point; against a 2 m box at (0, 0, 10)
