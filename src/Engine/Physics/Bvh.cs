@@ -11,7 +11,7 @@ namespace Gravewatch.Engine.Physics;
 /// keeps the topology and recomputes bounds, for shapes that move a little each step.
 /// </summary>
 [SkipLocalsInit]
-internal sealed class Bvh
+internal sealed partial class Bvh
 {
     /// <summary>Prices split planes along the widest spread of centres only, a third of the binning, for the moving
     /// set and its newcomers, rebuilt as colliders join and leave.</summary>
@@ -77,6 +77,7 @@ internal sealed class Bvh
         _shapeCount = _nodeCount = _wideCount = 0;
         if (n <= 0) return;
         GrowForShapes(n);
+        GrowLinear(n);
         // A binary tree over n shapes has fewer than 2n nodes, and the wide copy no more than that.
         GrowWide(2 * n + 1);
         Grow(ref _wideSource, 2 * n * Wide);
@@ -106,7 +107,10 @@ internal sealed class Bvh
             _shapes[i] = input[p];
             _boxes[i] = new LeafBox { min = _min[p], max = _max[p], owner = input[p].owner, exact = LeafBox.Exact(input[p]) };
             _slotOfInput[p] = i;
+            _inputOfSlot[i] = p;
         }
+        FitBinaryNodes();
+        _builtCost = _refitCost;
         GrowWide(_nodeCount + 1);
         Grow(ref _wideSource, _nodeCount * Wide);
         // A root that is a leaf still gets one wide node above it.
@@ -228,6 +232,15 @@ internal sealed class Bvh
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void RefitNodes()
     {
+        FitBinaryNodes();
+        for (var i = 0; i < _wideCount; i++) CopyWideBounds(i);
+    }
+
+    // Children sit after their parents, so one backward pass fits every node; it prices the tree on the way.
+    void FitBinaryNodes()
+    {
+        if (_nodeCount == 0) return;
+        var area = 0f;
         for (var i = _nodeCount - 1; i >= 0; i--)
         {
             ref var node = ref _nodes[i];
@@ -250,8 +263,10 @@ internal sealed class Bvh
                 node.min = Vector3.Min(l.min, r.min);
                 node.max = Vector3.Max(l.max, r.max);
             }
+            area += Area(node.max - node.min);
         }
-        for (var i = 0; i < _wideCount; i++) CopyWideBounds(i);
+        var root = Area(_nodes[0].max - _nodes[0].min);
+        _refitCost = root > 0f ? area / root : 0f;
     }
 
     void Split(int nodeIndex, int start, int count, int depth)
@@ -397,6 +412,7 @@ internal sealed class Bvh
         Grow(ref _shapes, n);
         Grow(ref _boxes, n);
         Grow(ref _slotOfInput, n);
+        Grow(ref _inputOfSlot, n);
         Grow(ref _nodes, 2 * n);
     }
 
