@@ -77,7 +77,6 @@ internal sealed partial class Bvh
         _shapeCount = _nodeCount = _wideCount = 0;
         if (n <= 0) return;
         GrowForShapes(n);
-        GrowLinear(n);
         // A binary tree over n shapes has fewer than 2n nodes, and the wide copy no more than that.
         GrowWide(2 * n + 1);
         Grow(ref _wideSource, 2 * n * Wide);
@@ -414,6 +413,8 @@ internal sealed partial class Bvh
         Grow(ref _slotOfInput, n);
         Grow(ref _inputOfSlot, n);
         Grow(ref _nodes, 2 * n);
+        // A moving tree is laid out afresh mid-run: its scratch comes with it, not in the frame that first needs it.
+        if (quickBuild) GrowLinear(n);
     }
 
     static void Grow<T>(ref T[] array, int size)
