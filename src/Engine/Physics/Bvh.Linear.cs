@@ -162,6 +162,9 @@ internal sealed partial class Bvh
         Grow(ref _key, n);
         Grow(ref _keyScratch, n);
         Grow(ref _codeSorted, n);
+        // Leaves of one shape: fewer than n inner nodes, so no more wide ones, and the empty one after them.
+        GrowWide(n + 1);
+        Grow(ref _wideSource, (n + 1) * Wide);
         // The gathered arrays swap with the tree's own, so each pair keeps one size.
         Grow(ref _inputScratch, _inputOfSlot.Length);
         Grow(ref _shapeScratch, _shapes.Length);
