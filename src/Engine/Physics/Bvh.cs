@@ -11,7 +11,7 @@ namespace Gravewatch.Engine.Physics;
 /// keeps the topology and recomputes bounds, for shapes that move a little each step.
 /// </summary>
 [SkipLocalsInit]
-internal sealed class Bvh
+internal sealed partial class Bvh
 {
     /// <summary>Prices split planes along the widest spread of centres only, a third of the binning, for the moving
     /// set and its newcomers, rebuilt as colliders join and leave.</summary>
@@ -106,7 +106,10 @@ internal sealed class Bvh
             _shapes[i] = input[p];
             _boxes[i] = new LeafBox { min = _min[p], max = _max[p], owner = input[p].owner, exact = LeafBox.Exact(input[p]) };
             _slotOfInput[p] = i;
+            _inputOfSlot[i] = p;
         }
+        FitBinaryNodes();
+        _builtCost = _refitCost;
         GrowWide(_nodeCount + 1);
         Grow(ref _wideSource, _nodeCount * Wide);
         // A root that is a leaf still gets one wide node above it.
@@ -228,6 +231,15 @@ internal sealed class Bvh
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void RefitNodes()
     {
+        FitBinaryNodes();
+        for (var i = 0; i < _wideCount; i++) CopyWideBounds(i);
+    }
+
+    // Children sit after their parents, so one backward pass fits every node; it prices the tree on the way.
+    void FitBinaryNodes()
+    {
+        if (_nodeCount == 0) return;
+        var area = 0f;
         for (var i = _nodeCount - 1; i >= 0; i--)
         {
             ref var node = ref _nodes[i];
@@ -250,8 +262,10 @@ internal sealed class Bvh
                 node.min = Vector3.Min(l.min, r.min);
                 node.max = Vector3.Max(l.max, r.max);
             }
+            area += Area(node.max - node.min);
         }
-        for (var i = 0; i < _wideCount; i++) CopyWideBounds(i);
+        var root = Area(_nodes[0].max - _nodes[0].min);
+        _refitCost = root > 0f ? area / root : 0f;
     }
 
     void Split(int nodeIndex, int start, int count, int depth)
@@ -397,7 +411,10 @@ internal sealed class Bvh
         Grow(ref _shapes, n);
         Grow(ref _boxes, n);
         Grow(ref _slotOfInput, n);
+        Grow(ref _inputOfSlot, n);
         Grow(ref _nodes, 2 * n);
+        // A moving tree is laid out afresh mid-run: its scratch comes with it, not in the frame that first needs it.
+        if (quickBuild) GrowLinear(n);
     }
 
     static void Grow<T>(ref T[] array, int size)

@@ -448,7 +448,12 @@ public sealed partial class PhysicsWorld
             }
         }
         _moved.Clear();
-        if (movedMain) _dynamicTree.RefitNodes();
+        if (movedMain)
+        {
+            _dynamicTree.RefitNodes();
+            // Refits only stretch the nodes; once the crowd has wandered far from its first neighbours a fresh layout pays.
+            _dynamicTree.RebuildIfWorn();
+        }
         if (movedJoined) _joinedTree.RefitNodes();
     }
 
