@@ -121,20 +121,8 @@ public sealed partial class AI
         if (!IsOrUnder(hits[0].transform, myTransform)) return 1;
         _hitCount = physics.RaycastAll(eye, targetDirection, hits, targetDistance, searchMask, QueryTriggerInteraction.UseGlobal);
         // The cast reports in no particular order.
-        SortHitsByDistance();
+        RaycastHit.SortByDistance(hits.AsSpan(0, _hitCount));
         return _hitCount;
-    }
-
-    // Insertion sort: a sight cast meets a handful of colliders.
-    void SortHitsByDistance()
-    {
-        for (var i = 1; i < _hitCount; i++)
-        {
-            var hit = hits[i];
-            var j = i - 1;
-            for (; j >= 0 && hits[j].distance > hit.distance; j--) hits[j + 1] = hits[j];
-            hits[j + 1] = hit;
-        }
     }
 
     bool HeardShot(float now, float d, Platform.Shooter.KitWalker walker)

@@ -201,6 +201,8 @@ public sealed class BeamKitWeapon : Component
         runtime.Effects.Flash(from, beamColor, 3f, 8f, 0.12f);
 
         var n = runtime.Physics.RaycastAll(origin, dir, _hits, range, hitMask, QueryTriggerInteraction.Ignore);
+        // The cast reports in no particular order: nearest first, each zombie is struck where the shot enters it.
+        RaycastHit.SortByDistance(_hits.AsSpan(0, n));
         // The first thing that is not a zombie stops the shot; every zombie before it is struck once.
         var wall = -1;
         for (var i = 0; i < n; i++)
