@@ -64,6 +64,54 @@ public sealed class BeamKitTests
         Assert.DoesNotContain(level.log.Lines, l => l.Contains("Exception", StringComparison.Ordinal));
     }
 
+    // A rail shot strikes each body where it enters it, whichever of its boxes the cast happens to list first: two
+    // boxes of one zombie on the line, the nearer plain and the farther worth five times as much, made in both orders
+    // and shot along each way of both axes, so the cast lists them both ways round.
+    [Theory]
+    [InlineData(false, 0f)]
+    [InlineData(true, 0f)]
+    [InlineData(false, 90f)]
+    [InlineData(true, 90f)]
+    [InlineData(false, 180f)]
+    [InlineData(true, 180f)]
+    [InlineData(false, 270f)]
+    [InlineData(true, 270f)]
+    public void RailShot_StrikesABodyThroughItsNearestBox(bool farMadeFirst, float yaw)
+    {
+        var level = new ExectiveLevel(0);
+        var gun = level.held;
+        var aim = gun.aimTransform!;
+        foreach (var look in level.beam.GetComponentsInChildren<KitMouseLook>()) look.rotationX = yaw;
+        level.RunFor(GameFixture.Frame);
+        var npc = level.npcs[0];
+        var damage = npc.GetComponent<CharacterDamage>()!;
+        damage.hitPoints = 10000f;
+        Transform Box(float multiplier)
+        {
+            var part = new SceneObject(level.rt, "Part", npc.transform);
+            part.AddComponent<Gravewatch.Engine.Physics.BoxCollider>().size = new System.Numerics.Vector3(0.2f);
+            part.AddComponent(new KitHitBox { damageMultiplier = multiplier, headShotSloMoChance = 0f });
+            return part.transform;
+        }
+        var far = farMadeFirst ? Box(5f) : null;
+        var near = Box(1f);
+        far ??= Box(5f);
+        // The zombie itself stands well off the line, the level's others well behind the player.
+        void Step()
+        {
+            level.Place(npc, 0f, 8f);
+            for (var i = 1; i < level.npcs.Count; i++) level.Place(level.npcs[i], -12f, 2f * i);
+            near.position = aim.position + aim.forward * 1f;
+            far.position = aim.position + aim.forward * 1.5f;
+            level.rt.Step(GameFixture.Frame);
+        }
+        level.rt.Input.SetVirtualButton("Fire1", true);
+        for (var t = 0f; t < 0.45f; t += GameFixture.Frame) Step();
+        level.rt.Input.SetVirtualButton("Fire1", false);
+        for (var t = 0f; t < 0.2f; t += GameFixture.Frame) Step();
+        Assert.Equal(10000f - gun.damage, damage.hitPoints, 0.01f);
+    }
+
     static float Nearest(ExectiveLevel level) =>
         level.npcs.Count == 0 ? -1f : level.npcs.Min(n => System.Numerics.Vector3.Distance(n.transform.position, level.beam.transform.position));
 
