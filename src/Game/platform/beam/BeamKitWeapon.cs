@@ -205,16 +205,15 @@ public sealed class BeamKitWeapon : Component
         RaycastHit.SortByDistance(_hits.AsSpan(0, n));
         // The first thing that is not a zombie stops the shot; every zombie before it is struck once.
         var wall = -1;
-        for (var i = 0; i < n; i++)
-            if (!IsOwn(_hits[i].collider!) && _hits[i].collider!.GetComponent<KitHitBox>() == null
-                && (wall < 0 || _hits[i].distance < _hits[wall].distance)) wall = i;
+        for (var i = 0; i < n && wall < 0; i++)
+            if (!IsOwn(_hits[i].collider!) && _hits[i].collider!.GetComponent<KitHitBox>() == null) wall = i;
         var stop = wall >= 0 ? _hits[wall].distance : range;
         var struck = 0;
         var marker = false;
         for (var i = 0; i < n; i++)
         {
             ref var hit = ref _hits[i];
-            if (hit.distance > stop) continue;
+            if (hit.distance > stop) break;
             var box = hit.collider!.GetComponent<KitHitBox>();
             if (box == null) continue;
             var body = box.GetComponentInParent<CharacterDamage>();
